@@ -1,0 +1,160 @@
+using RampJet.Engine.Assets;
+using RampJet.Engine.Platform;
+using RampJet.Engine.Scenes;
+using RampJet.Engine.Storage;
+using RampJet.Engine.Timing;
+
+namespace RampJet.Engine;
+
+/// <summary>
+/// One running engine: scenes, components, time, routines, random numbers, preferences, log,
+/// assets and the engine systems. <see cref="RunFrame"/> is the whole frame; a window host calls it
+/// with the real frame time, the headless host with a fixed one so runs replay exactly.
+/// The host is current on the thread that created it, which is how <c>new GameObject(...)</c> and
+/// the static helpers find it.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    [ThreadStatic] private static GameHost? t_current;
+
+    private readonly List<IEngineSystem> _systems = new();
+    private readonly List<IEngineSystem>[] _byStage;
+    private readonly List<Action> _endOfFrame = new();
+
+    public GameHost(HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        Log = options.Log ?? new StandardErrorLog(LogLevel.Info);
+        Prefs = options.Prefs ?? new PreferenceStore();
+        Random = new GameRandom(options.Seed);
+        Time = new GameTime();
+        Routines = new RoutineScheduler(Time);
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        _byStage = new List<IEngineSystem>[Enum.GetValues<SystemStage>().Length];
+        for (int i = 0; i < _byStage.Length; i++) _byStage[i] = new List<IEngineSystem>();
+        t_current = this;
+    }
+
+    /// <summary>The host running on this thread.</summary>
+    public static GameHost Current => t_current ?? throw new InvalidOperationException("No game host is running on this thread.");
+
+    public static GameHost? CurrentOrNull => t_current;
+
+    public GameTime Time { get; }
+
+    public GameRandom Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public ILog Log { get; }
+
+    public AssetRegistry Assets { get; } = new();
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Number of components enabled on active objects (what a frame updates).</summary>
+    public int ActiveComponentCount => Lifecycle.ActiveCount;
+
+    /// <summary>Set by <see cref="Quit"/>; the window and headless hosts stop their loops on it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Makes this host current on the calling thread (a host is current where it was created).</summary>
+    public void MakeCurrent() => t_current = this;
+
+    // ---- systems -------------------------------------------------------------------------
+
+    public T AddSystem<T>(T system) where T : IEngineSystem
+    {
+        _systems.Add(system);
+        _byStage[(int)system.Stage].Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class
+    {
+        foreach (var s in _systems) if (s is T t) return t;
+        return null;
+    }
+
+    public T RequireSystem<T>() where T : class =>
+        GetSystem<T>() ?? throw new InvalidOperationException($"The engine has no {typeof(T).Name}; add it to the host first.");
+
+    /// <summary>Runs <paramref name="action"/> once at the end of the current frame, after destruction.</summary>
+    public void AtEndOfFrame(Action action) => _endOfFrame.Add(action);
+
+    // ---- the frame -----------------------------------------------------------------------
+
+    /// <summary>
+    /// One frame: input → starts → fixed steps (component fixed updates, physics, fixed-step routines)
+    /// → updates → routines → tweens → late updates → layout → draw → end of frame (destruction,
+    /// scene load, preference write).
+    /// </summary>
+    public void RunFrame(float deltaTime)
+    {
+        t_current = this;
+        Time.BeginFrame(deltaTime);
+        RunStage(SystemStage.Input);
+        Lifecycle.RunStarts();
+
+        while (Time.TryBeginFixedStep())
+        {
+            try
+            {
+                Lifecycle.RunFixedUpdates();
+                RunStage(SystemStage.FixedStep);
+                Routines.RunFixedStep();
+            }
+            finally
+            {
+                Time.EndFixedStep();
+            }
+            Lifecycle.RunStarts();
+        }
+
+        Lifecycle.RunUpdates();
+        Routines.RunFrame();
+        RunStage(SystemStage.Tweens);
+        Lifecycle.RunLateUpdates();
+        RunStage(SystemStage.Layout);
+        RunStage(SystemStage.Draw);
+        EndFrame();
+    }
+
+    private void RunStage(SystemStage stage)
+    {
+        var list = _byStage[(int)stage];
+        for (int i = 0; i < list.Count; i++) list[i].Run(this);
+    }
+
+    private void EndFrame()
+    {
+        Lifecycle.ProcessDestroyQueue();
+        Scenes.CompactObjects();
+        Scenes.ProcessPendingLoad();
+        if (_endOfFrame.Count > 0)
+        {
+            for (int i = 0; i < _endOfFrame.Count; i++) _endOfFrame[i]();
+            _endOfFrame.Clear();
+        }
+        if (Prefs.IsDirty) Prefs.Flush();
+    }
+
+    /// <summary>Asks the loop to stop after this frame and writes the preferences now.</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        Prefs.Flush();
+    }
+
+    public void Dispose()
+    {
+        Prefs.Flush();
+        (Log as IDisposable)?.Dispose();
+        if (ReferenceEquals(t_current, this)) t_current = null;
+    }
+}

@@ -1,0 +1,16 @@
+using RampJet.Engine.Platform;
+using RampJet.Engine.Storage;
+
+namespace RampJet.Engine;
+
+/// <summary>What a host is built with; everything has a default suitable for tests.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Seed of the shared random source.</summary>
+    public ulong Seed { get; init; } = 1;
+
+    public ILog? Log { get; init; }
+
+    /// <summary>The preference store; in memory when not given.</summary>
+    public PreferenceStore? Prefs { get; init; }
+}

@@ -1,0 +1,20 @@
+namespace RampJet.Engine.Platform;
+
+/// <summary>
+/// The engine log as game code uses it: one line per event, sent to the running host's log
+/// (or to standard error when no host runs on this thread).
+/// </summary>
+public static class Log
+{
+    private static readonly ILog Fallback = new StandardErrorLog(LogLevel.Info);
+
+    private static ILog Sink => GameHost.CurrentOrNull?.Log ?? Fallback;
+
+    public static void Debug(string message) => Sink.Write(LogLevel.Debug, message);
+
+    public static void Info(string message) => Sink.Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Sink.Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Sink.Write(LogLevel.Error, message);
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace RampJet.Engine.Scenes;
+
+/// <summary>
+/// Deep copy of an object tree: objects, transforms and components (field values copied member by
+/// member, then <see cref="Component.OnCloned"/> re-points references into the copy). The copy wakes
+/// only after the whole tree exists, so Awake sees a complete tree.
+/// </summary>
+internal static class Cloner
+{
+    public static GameObject Clone(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation, CloneMap? map = null)
+    {
+        if (original.IsDestroyed) throw new InvalidOperationException($"Cannot clone destroyed object '{original.Name}'.");
+        var host = GameHost.Current;
+        map ??= new CloneMap();
+        var pending = new List<Component>();
+
+        host.Lifecycle.BeginBatch();
+        GameObject root;
+        try
+        {
+            root = CopyTree(original, parent, map, pending, isRoot: true);
+            foreach (var c in pending) c.OnCloned(map);
+            if (position.HasValue) root.Transform.Position = position.Value;
+            if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
+        }
+        finally
+        {
+            host.Lifecycle.EndBatch();
+        }
+        return root;
+    }
+
+    private static GameObject CopyTree(GameObject source, Transform? parent, CloneMap map, List<Component> pending, bool isRoot)
+    {
+        var copy = new GameObject(isRoot ? source.Name + "(Clone)" : source.Name, parent)
+        {
+            Tag = source.Tag,
+            Layer = source.Layer,
+        };
+        if (!source.ActiveSelf) copy.SetActive(false);
+        copy.Transform.CopyLocalFrom(source.Transform);
+        map.Add(source, copy);
+        map.Add(source.Transform, copy.Transform);
+
+        foreach (var component in source.Components)
+        {
+            if (component.IsDestroyed) continue;
+            var c = component.CloneShallow();
+            map.Add(component, c);
+            pending.Add(c);
+            copy.AddComponent(c);
+        }
+        foreach (var child in source.Transform.Children)
+        {
+            CopyTree(child.GameObject, copy.Transform, map, pending, isRoot: false);
+        }
+        return copy;
+    }
+}

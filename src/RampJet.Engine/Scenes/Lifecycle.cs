@@ -1,0 +1,264 @@
+namespace RampJet.Engine.Scenes;
+
+/// <summary>
+/// Drives the components' life cycle: decides when a component wakes, is enabled, starts, is
+/// updated, is disabled and is destroyed, each hook called exactly once per change.
+/// Components are updated in the order they were enabled; lists are never changed while they are
+/// being walked (removals leave a hole that is compacted afterwards, additions wait for Start).
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly GameHost _host;
+    private readonly List<Component?> _active = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startWork = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<Component> _batchQueue = new();
+    private int _holes;
+    private int _walkers;
+    private int _batchDepth;
+
+    public Lifecycle(GameHost host) => _host = host;
+
+    /// <summary>Number of components currently enabled on active objects.</summary>
+    public int ActiveCount => _active.Count - _holes;
+
+    // ---- batching: a scene build or a clone wakes its components only once the whole tree exists ----
+
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        // Refresh may add to the queue (a component's Awake creating objects); walk by index.
+        for (int i = 0; i < _batchQueue.Count; i++) Refresh(_batchQueue[i]);
+        _batchQueue.Clear();
+    }
+
+    // ---- state changes -------------------------------------------------------------------
+
+    /// <summary>Recomputes whether <paramref name="go"/> and its subtree are active and calls the hooks that changes.</summary>
+    public void RefreshHierarchy(GameObject go)
+    {
+        if (!go.UpdateActiveInHierarchy()) return;
+        bool wentInactive = !go.ActiveInHierarchy;
+        // By index: a hook may add components (handled by AddComponent) or reparent objects.
+        var components = go.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (wentInactive) _host.Routines.StopAll(c);
+            Refresh(c);
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) RefreshHierarchy(t.GetChild(i).GameObject);
+    }
+
+    public void Refresh(Component c)
+    {
+        var owner = c.State.Owner;
+        if (owner is null || owner.IsTemplate || c.IsDestroyed) return;
+        if (_batchDepth > 0)
+        {
+            _batchQueue.Add(c);
+            return;
+        }
+        // An object destroyed this frame keeps running until the frame ends, as callers expect.
+        if (owner.ActiveInHierarchy && !c.State.Awoken)
+        {
+            c.State.Awoken = true;
+            c.Awake();
+            if (c.IsDestroyed) return;
+        }
+        bool want = owner.ActiveInHierarchy && c.Enabled;
+        if (want && !c.State.EnabledHooked)
+        {
+            c.State.EnabledHooked = true;
+            if (!c.State.InUpdateList)
+            {
+                c.State.InUpdateList = true;
+                _active.Add(c);
+            }
+            if (!c.State.Started && !c.State.StartQueued)
+            {
+                c.State.StartQueued = true;
+                _startQueue.Add(c);
+            }
+            c.OnEnable();
+        }
+        else if (!want && c.State.EnabledHooked)
+        {
+            c.State.EnabledHooked = false;
+            RemoveFromActive(c);
+            c.OnDisable();
+        }
+    }
+
+    private void RemoveFromActive(Component c)
+    {
+        if (!c.State.InUpdateList) return;
+        c.State.InUpdateList = false;
+        int index = _active.IndexOf(c);
+        if (index < 0) return;
+        if (_walkers > 0)
+        {
+            _active[index] = null;
+            _holes++;
+        }
+        else
+        {
+            _active.RemoveAt(index);
+        }
+    }
+
+    // ---- destruction ---------------------------------------------------------------------
+
+    public void QueueDestroy(EngineObject target)
+    {
+        if (target.IsDestroyPending) return;
+        target.IsDestroyPending = true;
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>Destroys everything queued this frame (and anything destroyed while doing so).</summary>
+    public void ProcessDestroyQueue()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case GameObject go:
+                    DestroyNow(go);
+                    break;
+                case Component c:
+                    DestroyComponentNow(c);
+                    break;
+            }
+        }
+        _destroyQueue.Clear();
+    }
+
+    /// <summary>Destroys an object tree at once: children first are disabled top-down, then destroyed.</summary>
+    public void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        go.IsDestroyPending = true;
+        // Disable the whole tree first so no component sees a half-destroyed neighbour as enabled.
+        DisableTree(go);
+        DestroyTree(go);
+        go.Transform.Parent?.DetachChildForDestroy(go.Transform);
+    }
+
+    private void DisableTree(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            _host.Routines.StopAll(c);
+            if (c.State.EnabledHooked)
+            {
+                c.State.EnabledHooked = false;
+                RemoveFromActive(c);
+                c.OnDisable();
+            }
+        }
+        for (int i = 0; i < go.Transform.ChildCount; i++) DisableTree(go.Transform.GetChild(i).GameObject);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        for (int i = 0; i < go.Transform.ChildCount; i++) DestroyTree(go.Transform.GetChild(i).GameObject);
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            c.IsDestroyPending = true;
+            if (c.State.Awoken) c.OnDestroy();
+            c.IsDestroyed = true;
+        }
+        go.MarkDestroyedSelf();
+        _host.Scenes.Unregister(go);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed || c.State.Owner is null) return;
+        _host.Routines.StopAll(c);
+        if (c.State.EnabledHooked)
+        {
+            c.State.EnabledHooked = false;
+            RemoveFromActive(c);
+            c.OnDisable();
+        }
+        if (c.State.Awoken) c.OnDestroy();
+        c.IsDestroyed = true;
+        c.State.Owner.RemoveComponentEntry(c);
+    }
+
+    // ---- per-frame calls -----------------------------------------------------------------
+
+    /// <summary>Calls Start on every component enabled since the last pass that is still enabled.</summary>
+    public void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startWork.Clear();
+            _startWork.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var c in _startWork)
+            {
+                c.State.StartQueued = false;
+                if (c.State.Started || !c.State.EnabledHooked || c.IsDestroyed) continue;
+                c.State.Started = true;
+                c.Start();
+            }
+        }
+    }
+
+    public void RunFixedUpdates()
+    {
+        _walkers++;
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _active[i];
+            if (c is not null && c.State.Started && c.State.EnabledHooked) c.FixedUpdate();
+        }
+        EndWalk();
+    }
+
+    public void RunUpdates()
+    {
+        _walkers++;
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _active[i];
+            if (c is not null && c.State.Started && c.State.EnabledHooked) c.Update();
+        }
+        EndWalk();
+    }
+
+    public void RunLateUpdates()
+    {
+        _walkers++;
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _active[i];
+            if (c is not null && c.State.Started && c.State.EnabledHooked) c.LateUpdate();
+        }
+        EndWalk();
+    }
+
+    private void EndWalk()
+    {
+        if (--_walkers > 0 || _holes == 0) return;
+        _active.RemoveAll(static c => c is null);
+        _holes = 0;
+    }
+}

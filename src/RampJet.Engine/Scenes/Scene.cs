@@ -1,0 +1,19 @@
+namespace RampJet.Engine.Scenes;
+
+/// <summary>A loaded scene: its name, its build index (-1 for the keep-alive scene) and its objects.</summary>
+public sealed class Scene
+{
+    internal Scene(string name, int buildIndex)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public string Name { get; }
+
+    public int BuildIndex { get; }
+
+    public bool IsLoaded { get; internal set; } = true;
+
+    public override string ToString() => $"{Name} (#{BuildIndex})";
+}

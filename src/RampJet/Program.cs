@@ -1,0 +1,6 @@
+namespace RampJet;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
