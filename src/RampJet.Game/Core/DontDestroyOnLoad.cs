@@ -1,0 +1,23 @@
+using RampJet.Engine.Scenes;
+
+namespace RampJet.Game.Core;
+
+/// <summary>
+/// Keeps its object alive across scene loads. Only the first one lives: a later one (a boot scene
+/// object met again) destroys its own object as soon as it is created.
+/// </summary>
+public sealed class DontDestroyOnLoad : Component
+{
+    [ThreadStatic] private static DontDestroyOnLoad? s_instance;
+
+    protected override void Awake()
+    {
+        if (s_instance != null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        s_instance = this;
+        Host.Scenes.KeepAlive(GameObject);
+    }
+}
