@@ -55,6 +55,9 @@ public sealed class GameHost : IDisposable
 
     public AssetRegistry Assets { get; } = new();
 
+    /// <summary>Window size; the backend keeps it current, headless runs keep the default.</summary>
+    public Screen Screen { get; } = new();
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Number of components enabled on active objects (what a frame updates).</summary>
