@@ -27,6 +27,7 @@ public sealed class GameHost : IDisposable
         Log = options.Log ?? new StandardErrorLog(LogLevel.Info);
         Prefs = options.Prefs ?? new PreferenceStore();
         Random = new GameRandom(options.Seed);
+        DataDirectory = options.DataDirectory;
         Time = new GameTime();
         Routines = new RoutineScheduler(Time);
         Lifecycle = new Lifecycle(this);
@@ -52,6 +53,9 @@ public sealed class GameHost : IDisposable
     public PreferenceStore Prefs { get; }
 
     public ILog Log { get; }
+
+    /// <summary>The data directory files are kept in, or null when the host keeps everything in memory.</summary>
+    public string? DataDirectory { get; }
 
     public AssetRegistry Assets { get; } = new();
 

@@ -13,4 +13,7 @@ public sealed class HostOptions
 
     /// <summary>The preference store; in memory when not given.</summary>
     public PreferenceStore? Prefs { get; init; }
+
+    /// <summary>Where the game keeps its files (preferences, events, log); null keeps everything in memory.</summary>
+    public string? DataDirectory { get; init; }
 }
