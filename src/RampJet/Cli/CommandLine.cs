@@ -1,0 +1,86 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace RampJet.Cli;
+
+/// <summary>
+/// The command line of <c>rampjet</c>. A bad flag or value prints one line naming it and exits with
+/// code 2; <c>--help</c> and <c>--version</c> print and exit 0.
+/// </summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    /// <summary>What runs a parsed command: the window, a headless simulation, ... (swapped in tests).</summary>
+    public interface IActions
+    {
+        int Play(GameOptions options);
+
+        int Simulate(SimulateOptions options);
+    }
+
+    public static int Run(string[] args, IActions actions, TextWriter output, TextWriter error)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, events and the log in DIR.", HelpName = "DIR", Recursive = true };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540, HelpName = "PX" };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960, HelpName = "PX" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Play --frames frames, save a PNG of the window to FILE and exit.", HelpName = "FILE" };
+        var frames = new Option<int>("--frames") { Description = "Frames to play before the screenshot.", DefaultValueFactory = _ => 60, HelpName = "N" };
+        var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in autopilot play (a demo mode)." };
+        var showcase = new Option<bool>("--showcase") { Description = "Show the drawing showcase instead of the game.", Hidden = true };
+        var seed = new Option<ulong>("--seed") { Description = "Seed of the random source.", DefaultValueFactory = _ => 1UL, HelpName = "S", Recursive = true };
+
+        Positive(width, 64, 16384);
+        Positive(height, 64, 16384);
+        Positive(frames, 1, 1_000_000);
+
+        var root = new RootCommand("RampJet: steer the car up the ramp, launch the rider, land in the finish zone.")
+        {
+            dataDir, width, height, screenshot, frames, autopilot, showcase, seed,
+        };
+
+        var runs = new Option<int>("--runs") { Description = "Number of runs to play.", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var json = new Option<bool>("--json") { Description = "Print each run as a JSON object." };
+        Positive(runs, 1, 1_000_000);
+        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run.") { runs, json };
+        root.Add(simulate);
+
+        root.SetAction(parse => actions.Play(new GameOptions
+        {
+            DataDir = parse.GetValue(dataDir),
+            Width = parse.GetValue(width),
+            Height = parse.GetValue(height),
+            ScreenshotPath = parse.GetValue(screenshot),
+            Frames = parse.GetValue(frames),
+            Autopilot = parse.GetValue(autopilot),
+            Showcase = parse.GetValue(showcase),
+            Seed = parse.GetValue(seed),
+        }));
+        simulate.SetAction(parse => actions.Simulate(new SimulateOptions
+        {
+            Runs = parse.GetValue(runs),
+            Seed = parse.GetValue(seed),
+            DataDir = parse.GetValue(dataDir),
+            Json = parse.GetValue(json),
+        }));
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"rampjet: {result.Errors[0].Message} (see rampjet --help)");
+            return UsageError;
+        }
+        var config = new InvocationConfiguration { Output = output, Error = error };
+        return result.Invoke(config);
+    }
+
+    private static void Positive(Option<int> option, int min, int max)
+    {
+        option.Validators.Add(r =>
+        {
+            // Only judge a value that parsed; a non-number already carries the parser's own error.
+            if (r.Tokens.Count != 1 || !int.TryParse(r.Tokens[0].Value, out int value)) return;
+            if (value < min || value > max) r.AddError($"{option.Name} must be between {min} and {max}, got {value}.");
+        });
+    }
+}

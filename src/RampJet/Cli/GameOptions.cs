@@ -1,0 +1,21 @@
+namespace RampJet.Cli;
+
+/// <summary>What the player asked for on the command line, validated.</summary>
+public sealed record GameOptions
+{
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string? ScreenshotPath { get; init; }
+
+    public int Frames { get; init; } = 60;
+
+    public bool Autopilot { get; init; }
+
+    public bool Showcase { get; init; }
+
+    public ulong Seed { get; init; } = 1;
+}
