@@ -8,9 +8,9 @@ public sealed class CloneMap
     internal void Add(EngineObject original, EngineObject copy) => _map[original] = copy;
 
     /// <summary>The copy of <paramref name="original"/> when it is inside the cloned tree; otherwise the original itself.</summary>
-    public T Remap<T>(T original) where T : EngineObject
+    public T Remap<T>(T original) where T : EngineObject?
     {
-        if (original is null) return original!;
+        if (original is null) return original;
         return _map.TryGetValue(original, out var copy) ? (T)copy : original;
     }
 

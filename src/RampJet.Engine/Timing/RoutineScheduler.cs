@@ -74,7 +74,8 @@ public sealed class RoutineScheduler
         return r.Wait switch
         {
             Routine.WaitKind.Frame => true,
-            Routine.WaitKind.Seconds => _time.TimeSinceStart + 1e-9 >= r.ResumeAt,
+            // Frame times are floats; a few microseconds of slack keeps 5 x 0.02 s from missing 0.1 s.
+            Routine.WaitKind.Seconds => _time.TimeSinceStart + 1e-5 >= r.ResumeAt,
             Routine.WaitKind.Until => r.Until!(),
             Routine.WaitKind.Nested => r.WaitingFor is null || !r.WaitingFor.IsRunning,
             _ => false,
