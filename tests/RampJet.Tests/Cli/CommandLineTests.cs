@@ -1,0 +1,74 @@
+using RampJet.Cli;
+
+namespace RampJet.Tests.Cli;
+
+public sealed class CommandLineTests
+{
+    private sealed class Capture : CommandLine.IActions
+    {
+        public GameOptions? Played;
+        public SimulateOptions? Simulated;
+
+        public int Play(GameOptions options) { Played = options; return 0; }
+
+        public int Simulate(SimulateOptions options) { Simulated = options; return 0; }
+    }
+
+    private static (int rc, string output, string error, Capture actions) Run(params string[] args)
+    {
+        var actions = new Capture();
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int rc = CommandLine.Run(args, actions, output, error);
+        return (rc, output.ToString(), error.ToString(), actions);
+    }
+
+    [Fact]
+    public void FlagsReachThePlayAction()
+    {
+        var (rc, _, _, actions) = Run("--data-dir", "/tmp/x", "--width", "720", "--height", "1280", "--screenshot", "a.png", "--frames", "5", "--autopilot", "--seed", "9");
+        Assert.Equal(0, rc);
+        Assert.Equal(new GameOptions { DataDir = "/tmp/x", Width = 720, Height = 1280, ScreenshotPath = "a.png", Frames = 5, Autopilot = true, Seed = 9 }, actions.Played);
+    }
+
+    [Fact]
+    public void SimulateTakesItsOwnAndSharedFlags()
+    {
+        var (rc, _, _, actions) = Run("simulate", "--runs", "3", "--seed", "4", "--data-dir", "d", "--json");
+        Assert.Equal(0, rc);
+        Assert.Equal(new SimulateOptions { Runs = 3, Seed = 4, DataDir = "d", Json = true }, actions.Simulated);
+        Assert.Null(actions.Played);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--width", "abc")]
+    [InlineData("--width", "10")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames")]
+    [InlineData("simulate", "--runs", "0")]
+    [InlineData("simulate", "--runs", "many")]
+    [InlineData("simulate", "extra")]
+    public void BadInputPrintsOneLineAndExitsWithTwo(params string[] args)
+    {
+        var (rc, output, error, actions) = Run(args);
+        Assert.Equal(2, rc);
+        Assert.Null(actions.Played);
+        Assert.Null(actions.Simulated);
+        Assert.Equal("", output);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("rampjet: ", lines[0]);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--version")]
+    public void HelpAndVersionPrintAndSucceed(string flag)
+    {
+        var (rc, output, _, actions) = Run(flag);
+        Assert.Equal(0, rc);
+        Assert.NotEqual("", output.Trim());
+        Assert.Null(actions.Played);
+    }
+}
