@@ -61,7 +61,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             Write(LogLevel.Warning, $"Preferences in {FilePath} cannot be read fully ({problem}) and no copy of it can be kept; playing from defaults for what was unreadable and leaving the file as it is.");
             return;
         }
-        Write(LogLevel.Warning, $"Preferences in {FilePath} cannot be read fully ({problem}); kept the file as {Path.GetFileName(kept)} and use defaults for what was unreadable.");
+        Write(LogLevel.Warning, $"Preferences in {FilePath} cannot be read fully ({problem}); kept the file as {Path.GetFileName(kept)} using defaults for what was unreadable.");
         // Store the salvaged values at once, so the next start reads a clean file.
         Save(into);
     }

@@ -195,6 +195,7 @@ internal static class PreferenceFileFormat
         {
             0 => null,
             1 => _first,
+            2 => $"{_first}, and 1 more unreadable entry",
             _ => $"{_first}, and {_count - 1} more unreadable entries",
         };
     }
