@@ -54,7 +54,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         string? problem = PreferenceFileFormat.Read(bytes, into);
         if (problem is null) return;
 
-        string? kept = TryKeepCopy();
+        string? kept = TryKeepCopy(bytes);
         if (kept is null)
         {
             _mustNotOverwrite = true;
@@ -96,8 +96,12 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         return false;
     }
 
-    /// <summary>Copies the unreadable file aside under a name no earlier copy has; null when that fails.</summary>
-    private string? TryKeepCopy()
+    /// <summary>
+    /// Writes the unreadable content aside under a name no earlier copy has, synced to disk before the
+    /// salvaged values replace the file; null when that fails. A kill part-way leaves the file itself
+    /// untouched, so the next start simply keeps another copy.
+    /// </summary>
+    private string? TryKeepCopy(byte[] content)
     {
         string stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'.'fffffff'Z'", CultureInfo.InvariantCulture);
         string stem = FilePath + ".corrupt-" + stamp;
@@ -107,7 +111,9 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             {
                 string candidate = n == 0 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
                 if (File.Exists(candidate)) continue;
-                File.Copy(FilePath, candidate, overwrite: false);
+                using var copy = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                copy.Write(content);
+                copy.Flush(flushToDisk: true);
                 return candidate;
             }
         }
