@@ -66,6 +66,7 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
+    /// <summary>Stores text; half of a surrogate pair, which no file can hold, is kept as U+FFFD.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);

@@ -174,6 +174,28 @@ public sealed class FilePreferenceBackendTests : IDisposable
         Assert.Single(Directory.GetFiles(_dir.Path, FilePreferenceBackend.FileName + ".corrupt-*"));
     }
 
+    [Theory]
+    [InlineData("{}", 0)]
+    [InlineData("{\"int\":{\"coin\":7}}", 7)]
+    [InlineData("\uFEFF{\"int\":{\"coin\":7},\"float\":{},\"string\":{}}", 7)]
+    public void AFileWithoutSomeSectionsOrWithAByteOrderMarkIsRead(string json, int coin)
+    {
+        File.WriteAllText(PrefsFile, json);
+        Assert.Equal(coin, OpenStore().GetInt("coin"));
+        Assert.Empty(_log.Lines);
+        Assert.Equal(new[] { FilePreferenceBackend.FileName }, _dir.Names());
+    }
+
+    [Fact]
+    public void AWrongTypedSectionLeavesTheOtherSectionsRead()
+    {
+        File.WriteAllText(PrefsFile, "{\"int\":{\"coin\":7},\"float\":\"oops\",\"string\":{\"s\":\"x\"}}");
+        var store = OpenStore();
+        Assert.Equal(7, store.GetInt("coin"));
+        Assert.Equal("x", store.GetString("s"));
+        Assert.Contains("\"float\"", Assert.Single(_log.Lines).Message);
+    }
+
     [Fact]
     public void ReadableValuesAreKeptBesideAWrongTypedOne()
     {
