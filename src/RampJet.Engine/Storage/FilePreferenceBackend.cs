@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Security;
+using RampJet.Engine.Platform;
+
+namespace RampJet.Engine.Storage;
+
+/// <summary>
+/// Keeps preferences in <c>prefs.json</c> in a data directory, replaced atomically on every save.
+/// A file that cannot be read fully is never overwritten blindly: it is first copied aside as
+/// <c>prefs.json.corrupt-&lt;UTC time&gt;</c>, the values that could be read are kept, and the log says so
+/// in one line. A directory that cannot be written gives one warning, and the game plays on in memory.
+/// </summary>
+public sealed class FilePreferenceBackend : IPreferenceBackend
+{
+    public const string FileName = "prefs.json";
+
+    private readonly ILog? _log;
+    private readonly Func<DateTime> _utcNow;
+    private bool _warnedUnwritable;
+    private bool _mustNotOverwrite;
+
+    /// <param name="directory">The data directory; created on the first save when missing.</param>
+    /// <param name="log">Where problems are reported; the engine log when null.</param>
+    /// <param name="utcNow">The clock that names kept copies; the system clock when null.</param>
+    public FilePreferenceBackend(string directory, ILog? log = null, Func<DateTime>? utcNow = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(directory);
+        Directory = Path.GetFullPath(directory);
+        FilePath = Path.Combine(Directory, FileName);
+        _log = log;
+        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+    }
+
+    public string Directory { get; }
+
+    public string FilePath { get; }
+
+    public void Load(PreferenceData into)
+    {
+        AtomicFile.DeleteLeftovers(FilePath);
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath) && !System.IO.Directory.Exists(FilePath)) return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            _mustNotOverwrite = true;
+            Write(LogLevel.Warning, $"Preferences in {FilePath} cannot be read ({e.Message}); playing from defaults and leaving the file as it is.");
+            return;
+        }
+
+        string? problem = PreferenceFileFormat.Read(bytes, into);
+        if (problem is null) return;
+
+        string? kept = TryKeepCopy(bytes);
+        if (kept is null)
+        {
+            _mustNotOverwrite = true;
+            Write(LogLevel.Warning, $"Preferences in {FilePath} cannot be read fully ({problem}) and no copy of it can be kept; playing from defaults for what was unreadable and leaving the file as it is.");
+            return;
+        }
+        Write(LogLevel.Warning, $"Preferences in {FilePath} cannot be read fully ({problem}); kept the file as {Path.GetFileName(kept)} using defaults for what was unreadable.");
+        // Store the salvaged values at once, so the next start reads a clean file.
+        Save(into);
+    }
+
+    public bool Save(PreferenceData data)
+    {
+        if (_mustNotOverwrite) return WarnUnwritable("the file there could not be read and is left as it is");
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            AtomicFile.WriteAllBytes(FilePath, PreferenceFileFormat.Write(data));
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            return WarnUnwritable(e.Message);
+        }
+        if (_warnedUnwritable)
+        {
+            _warnedUnwritable = false;
+            Write(LogLevel.Info, $"Preferences are saved to {FilePath} again.");
+        }
+        return true;
+    }
+
+    private bool WarnUnwritable(string reason)
+    {
+        if (!_warnedUnwritable)
+        {
+            _warnedUnwritable = true;
+            Write(LogLevel.Warning, $"Preferences cannot be saved to {FilePath} ({reason}); the game goes on and keeps them in memory only.");
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Writes the unreadable content aside under a name no earlier copy has, synced to disk before the
+    /// salvaged values replace the file; null when that fails. A kill part-way leaves the file itself
+    /// untouched, so the next start simply keeps another copy.
+    /// </summary>
+    private string? TryKeepCopy(byte[] content)
+    {
+        string stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'.'fffffff'Z'", CultureInfo.InvariantCulture);
+        string stem = FilePath + ".corrupt-" + stamp;
+        try
+        {
+            for (int n = 0; n < 1000; n++)
+            {
+                string candidate = n == 0 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+                if (File.Exists(candidate)) continue;
+                using var copy = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                copy.Write(content);
+                copy.Flush(flushToDisk: true);
+                return candidate;
+            }
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+        }
+        return null;
+    }
+
+    private static bool IsFileSystemError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException;
+
+    private void Write(LogLevel level, string message)
+    {
+        if (_log is not null) _log.Write(level, message);
+        else if (level == LogLevel.Warning) Log.Warning(message);
+        else Log.Info(message);
+    }
+}
