@@ -70,8 +70,16 @@ public static class CommandLine
             error.WriteLine($"rampjet: {result.Errors[0].Message} (see rampjet --help)");
             return UsageError;
         }
-        var config = new InvocationConfiguration { Output = output, Error = error };
-        return result.Invoke(config);
+        var config = new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false };
+        try
+        {
+            return result.Invoke(config);
+        }
+        catch (UsageException e)
+        {
+            error.WriteLine($"rampjet: {e.Message}");
+            return UsageError;
+        }
     }
 
     private static void Positive(Option<int> option, int min, int max)

@@ -9,7 +9,7 @@ public sealed class GameActions : CommandLine.IActions
     public int Play(GameOptions options)
     {
         // Until the window lands, play a few headless frames of an empty boot scene.
-        using var host = new GameHost(new HostOptions { Seed = options.Seed });
+        using var host = Boot.HostFactory.Create(options.DataDir, options.Seed);
         host.Scenes.Add(new SceneDefinition(0, "StartScene", _ => { }));
         host.Scenes.LoadSceneNow(0);
         for (int i = 0; i < 10; i++) host.RunFrame(1f / 60f);

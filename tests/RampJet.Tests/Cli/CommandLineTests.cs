@@ -61,6 +61,15 @@ public sealed class CommandLineTests
         Assert.StartsWith("rampjet: ", lines[0]);
     }
 
+    [Fact]
+    public void UnusableDataDirectoryIsAUsageError()
+    {
+        var error = new StringWriter();
+        int rc = CommandLine.Run(new[] { "--data-dir", "" }, new GameActions(), new StringWriter(), error);
+        Assert.Equal(2, rc);
+        Assert.Equal("rampjet: --data-dir needs a directory path; it was empty.", error.ToString().Trim());
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("--version")]

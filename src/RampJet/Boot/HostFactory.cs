@@ -1,0 +1,29 @@
+using RampJet.Engine;
+using RampJet.Engine.Platform;
+using RampJet.Engine.Storage;
+
+namespace RampJet.Boot;
+
+/// <summary>Builds the engine the executable runs: data directory, log, preference store, seed.</summary>
+public static class HostFactory
+{
+    /// <summary>
+    /// A host keeping its files in the resolved data directory. Throws <see cref="Cli.UsageException"/>
+    /// with a message for the player when the directory flag is unusable.
+    /// </summary>
+    public static GameHost Create(string? dataDirFlag, ulong seed, LogLevel minimumLog = LogLevel.Info)
+    {
+        string dataDir;
+        try
+        {
+            dataDir = DataDirectory.Resolve(dataDirFlag);
+        }
+        catch (ArgumentException e)
+        {
+            throw new Cli.UsageException(e.Message.Split(" (Parameter")[0]);
+        }
+        var log = new FileLog(dataDir, minimumLog);
+        var prefs = PreferenceStore.Open(dataDir, log);
+        return new GameHost(new HostOptions { Seed = seed, Log = log, Prefs = prefs, DataDirectory = dataDir });
+    }
+}
