@@ -120,14 +120,36 @@ public abstract partial class Tween
         return _customEase is null ? Easing.Evaluate(Ease, t) : _customEase(t);
     }
 
-    /// <summary>True when the object is destroyed or being destroyed this frame; null means "not bound" and is never gone.</summary>
-    protected static bool IsGone(EngineObject? target) => target is not null && (target.IsDestroyed || target.IsDestroyPending);
+    /// <summary>
+    /// True when the object is destroyed, or is being destroyed this frame (itself, its object or an
+    /// object above it); null means "not bound" and is never gone.
+    /// </summary>
+    protected static bool IsGone(EngineObject? target)
+    {
+        if (target is null) return false;
+        if (target.IsDestroyed || target.IsDestroyPending) return true;
+        var owner = target switch
+        {
+            GameObject go => go,
+            Transform t => t.GameObject,
+            Component c => c.State.Owner,
+            _ => null,
+        };
+        // Destroying an object marks only that object until the end of the frame.
+        for (var t = owner?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.IsDestroyPending || t.GameObject.IsDestroyed) return true;
+        }
+        return false;
+    }
 
     // ---- the clock ---------------------------------------------------------------------------
 
     /// <summary>Moves the clock on by <paramref name="deltaTime"/>; a tween whose target is gone is killed first.</summary>
     internal void Advance(float deltaTime)
     {
+        // A stopped clock (time scale 0) has nothing new to show.
+        if (deltaTime <= 0f && HasStarted) return;
         try
         {
             GoTo(_position + deltaTime);

@@ -131,7 +131,7 @@ public sealed class TweenSequence : Tween
             float local = time - entry.Start;
             if (local < 0f || tween.IsKilled) continue;
             // A tween already shown at its end stays there; showing it again would undo later tweens of the same value.
-            if (tween.IsComplete && tween.Elapsed >= tween.TotalDuration) continue;
+            if (tween.IsComplete && AtEnd(tween, local)) continue;
             tween.GoTo(local);
             if (Halted()) return;
         }
@@ -144,11 +144,13 @@ public sealed class TweenSequence : Tween
             var tween = _entries[i].Tween;
             if (tween is null || tween.IsKilled || !tween.HasStarted) continue;
             float local = time - _entries[i].Start;
-            if (local <= 0f && tween.Elapsed <= 0f) continue;
+            if (AtEnd(tween, local) || (local <= 0f && tween.Elapsed <= 0f)) continue;
             tween.GoTo(local);
             if (Halted()) return;
         }
     }
+
+    private static bool AtEnd(Tween tween, float local) => local >= tween.TotalDuration && tween.Elapsed >= tween.TotalDuration;
 
     private bool Halted()
     {
