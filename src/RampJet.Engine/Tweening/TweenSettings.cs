@@ -35,6 +35,14 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Eases with an authored curve, evaluated at the fraction t in [0, 1].</summary>
+    public static T SetEase<T>(this T tween, EaseCurve curve) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        tween.SetEaseCore(curve.Evaluate);
+        return tween;
+    }
+
     /// <summary>Runs on real time (true) or on game time, which the time scale slows or stops (false, the default).</summary>
     public static T SetUnscaled<T>(this T tween, bool unscaled = true) where T : Tween
     {
