@@ -89,7 +89,7 @@ public abstract partial class Tween
         return Sequence(target).AppendInterval(seconds).OnComplete(callback);
     }
 
-    /// <summary>Kills the tweens bound to <paramref name="target"/>, optionally completing them first; returns how many.</summary>
+    /// <summary>Kills the tweens bound to <paramref name="target"/> (see <see cref="TweenManager.Kill"/>), optionally completing them first; returns how many.</summary>
     public static int Kill(EngineObject target, bool complete = false) => TweenManager.For(GameHost.Current).Kill(target, complete);
 
     /// <summary>True while a tween bound to <paramref name="target"/> is playing or paused.</summary>

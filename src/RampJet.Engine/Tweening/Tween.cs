@@ -74,6 +74,22 @@ public abstract partial class Tween
 
     internal bool IsKilled => _killed;
 
+    /// <summary>
+    /// True when the tween, or anything it plays, is bound to <paramref name="target"/> — or, when
+    /// <paramref name="target"/> is an object, to its transform or one of its components.
+    /// </summary>
+    internal virtual bool IsBoundTo(EngineObject target)
+    {
+        if (ReferenceEquals(Target, target)) return true;
+        if (target is not GameObject go) return false;
+        return Target switch
+        {
+            Transform t => ReferenceEquals(t.GameObject, go),
+            Component c => ReferenceEquals(c.State.Owner, go),
+            _ => false,
+        };
+    }
+
     /// <summary>True when the tween's target, or the target of anything it plays, is gone or going.</summary>
     internal virtual bool HasDeadTarget => IsGone(Target);
 

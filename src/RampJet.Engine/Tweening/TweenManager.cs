@@ -53,8 +53,9 @@ public sealed class TweenManager : IEngineSystem
     }
 
     /// <summary>
-    /// Kills every tween bound to <paramref name="target"/> (sequences by their own target); with
-    /// <paramref name="complete"/> each first jumps to its end and calls OnComplete. Returns how many.
+    /// Kills every tween bound to <paramref name="target"/> — for an object, also those bound to its
+    /// transform or its components; a sequence when any tween in it is. With <paramref name="complete"/>
+    /// each first jumps to its end and calls OnComplete. Returns how many were killed.
     /// </summary>
     public int Kill(EngineObject target, bool complete = false)
     {
@@ -71,11 +72,11 @@ public sealed class TweenManager : IEngineSystem
         for (int i = 0; i < b; i++) if (IsRunningAlone(_joining[i])) _joining[i].Kill(complete);
     }
 
-    /// <summary>True while a tween bound to <paramref name="target"/> is playing or paused.</summary>
+    /// <summary>True while a tween bound to <paramref name="target"/> (as <see cref="Kill"/> counts it) is playing or paused.</summary>
     public bool IsTweening(EngineObject target)
     {
-        foreach (var t in _tweens) if (IsRunningAlone(t) && ReferenceEquals(t.Target, target)) return true;
-        foreach (var t in _joining) if (IsRunningAlone(t) && ReferenceEquals(t.Target, target)) return true;
+        foreach (var t in _tweens) if (IsRunningAlone(t) && t.IsBoundTo(target)) return true;
+        foreach (var t in _joining) if (IsRunningAlone(t) && t.IsBoundTo(target)) return true;
         return false;
     }
 
@@ -89,7 +90,7 @@ public sealed class TweenManager : IEngineSystem
         for (int i = 0; i < count; i++)
         {
             var tween = list[i];
-            if (!IsRunningAlone(tween) || !ReferenceEquals(tween.Target, target)) continue;
+            if (!IsRunningAlone(tween) || !tween.IsBoundTo(target)) continue;
             tween.Kill(complete);
             killed++;
         }

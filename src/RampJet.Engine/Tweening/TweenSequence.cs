@@ -48,6 +48,17 @@ public sealed class TweenSequence : Tween
         }
     }
 
+    internal override bool IsBoundTo(EngineObject target)
+    {
+        if (base.IsBoundTo(target)) return true;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var tween = _entries[i].Tween;
+            if (tween is not null && tween.IsBoundTo(target)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Plays <paramref name="tween"/> after everything on the timeline so far.</summary>
     public TweenSequence Append(Tween tween) => Insert(_duration, tween);
 

@@ -216,6 +216,22 @@ public sealed class TweenTimelineTests
     }
 
     [Fact]
+    public void KillByObjectReachesItsTransformAndTheSequencesThatAnimateIt()
+    {
+        using var f = new TweenFixture();
+        var icon = f.Target.Transform;
+        var pulse = Tween.Sequence().Append(Tween.Scale(icon, 1.1f, 0.1f)).Append(Tween.Scale(icon, 1f, 0.1f));
+        var move = Tween.MoveLocal(icon, System.Numerics.Vector3.One, 1f);
+        var unrelated = Tween.Float(null, () => 0f, _ => { }, 1f, 1f);
+
+        Assert.True(Tween.IsTweening(f.Target));
+        Assert.Equal(2, Tween.Kill(f.Target));
+
+        Assert.False(pulse.IsActive || move.IsActive);
+        Assert.True(unrelated.IsActive);
+    }
+
+    [Fact]
     public void ZeroDurationTweenShowsItsEndOnTheFirstStep()
     {
         using var f = new TweenFixture();
