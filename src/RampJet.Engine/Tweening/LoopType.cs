@@ -1,0 +1,10 @@
+namespace RampJet.Engine.Tweening;
+
+/// <summary>How a looping tween starts its next round.</summary>
+public enum LoopType
+{
+    /// <summary>Jump back to the start and play forward again.</summary>
+    Restart,
+    /// <summary>Play backward to the start, then forward again, and so on.</summary>
+    Yoyo,
+}
