@@ -5,7 +5,7 @@ namespace RampJet.Engine.Rendering;
 /// <summary>The shared low-poly meshes of the <see cref="PrimitiveShape"/>s, built once.</summary>
 public static class PrimitiveMeshes
 {
-    private const int RoundSides = 14;
+    private const int RoundSides = 16;
     private const int SphereRings = 8;
     private const int CapRings = 4;
     private const float R = 0.5f;
