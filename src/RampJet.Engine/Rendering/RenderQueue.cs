@@ -6,7 +6,8 @@ namespace RampJet.Engine.Rendering;
 /// </summary>
 public sealed class RenderQueue
 {
-    private static readonly FarToNear s_farToNear = new();
+    // A cached delegate: sorting with a comparer object would allocate a delegate on every call.
+    private static readonly Comparison<DrawItem> s_farToNear = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
 
@@ -46,10 +47,5 @@ public sealed class RenderQueue
     }
 
     /// <summary>Orders the blended items far to near so nearer ones blend over farther ones.</summary>
-    public void SortTransparent() => Array.Sort(_transparent, 0, TransparentCount, s_farToNear);
-
-    private sealed class FarToNear : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
+    public void SortTransparent() => _transparent.AsSpan(0, TransparentCount).Sort(s_farToNear);
 }
