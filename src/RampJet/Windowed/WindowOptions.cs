@@ -13,4 +13,13 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
 
     public int Frames { get; init; } = 60;
+
+    /// <summary>
+    /// Called once the window is open, before the first frame, with its input source, text measurer
+    /// and render world, so the caller can plug them into the input and UI systems.
+    /// </summary>
+    public Action<WindowServices>? Connected { get; init; }
+
+    /// <summary>Folder holding <c>Fonts/</c> and <c>Sprites/</c>; the program's own <c>Assets</c> folder when not set.</summary>
+    public string? AssetDirectory { get; init; }
 }

@@ -1,0 +1,124 @@
+using System.Numerics;
+using RampJet.Engine.Rendering;
+using RampJet.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace RampJet.Engine.Raylib;
+
+/// <summary>
+/// Draws a host's <see cref="RenderWorld"/> into the open window: sky gradient, the solid scene lit
+/// and fogged by the scene shader, skid marks and shadow blobs, blended meshes, trails and
+/// particles, then the UI draw lists on top. Call <see cref="Draw"/> between BeginDrawing and
+/// EndDrawing.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    private const int CullFaceFront = 0;
+    private const int CullFaceBack = 1;
+
+    private readonly GameHost _host;
+    private readonly SceneShader _shader;
+    private readonly MeshCache _meshes = new();
+    private readonly FontSet _fonts;
+    private readonly SpriteSet _sprites;
+    private readonly UiDrawer _ui;
+    private readonly EffectDrawer _effects;
+    private readonly RenderQueue _queue = new();
+    private Raylib_cs.Material _material;
+
+    /// <summary>Needs an open window. Fonts are read from <c>Fonts/</c> and sprites from <c>Sprites/</c> under <paramref name="assetDirectory"/>.</summary>
+    public RaylibRenderer(GameHost host, string assetDirectory)
+    {
+        _host = host;
+        World = RenderWorld.For(host);
+        _shader = new SceneShader();
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _fonts = new FontSet(Path.Combine(assetDirectory, "Fonts"));
+        _sprites = new SpriteSet(Path.Combine(assetDirectory, "Sprites"));
+        _ui = new UiDrawer(_fonts, _sprites);
+        _effects = new EffectDrawer(_sprites.Soft);
+    }
+
+    public RenderWorld World { get; }
+
+    /// <summary>Measures text with the fonts the UI is drawn in.</summary>
+    public ITextMeasurer TextMeasurer => _fonts;
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int MeshDrawCount { get; private set; }
+
+    /// <summary>Effect quads (marks, blobs, trails, particles) drawn in the last frame.</summary>
+    public int EffectQuadCount => _effects.QuadCount;
+
+    public void Draw()
+    {
+        int width = GetScreenWidth();
+        int height = GetScreenHeight();
+        var settings = World.Settings;
+        ClearBackground(ColorConvert.ToColor(settings.SkyBottom));
+        DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToColor(settings.SkyTop), ColorConvert.ToColor(settings.SkyBottom));
+
+        var camera = World.MainCamera;
+        MeshDrawCount = 0;
+        if (camera is not null && width > 0 && height > 0) DrawScene(camera, (float)width / height);
+
+        for (int i = 0; i < World.Overlays.Count; i++) _ui.Draw(World.Overlays[i]);
+        _meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _fonts.Dispose();
+        _sprites.Dispose();
+        _shader.Dispose();
+    }
+
+    private void DrawScene(Camera camera, float aspect)
+    {
+        var shake = World.ShakeSource?.ShakeOffset ?? Vector3.Zero;
+        var t = camera.Transform;
+        var eye = t.Position + shake;
+        var view = camera.GetViewMatrix(shake);
+        var projection = camera.GetProjectionMatrix(aspect);
+        World.Collect(camera, aspect, _queue);
+
+        BeginMode3D(new Camera3D(eye, eye + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective));
+        // Our own matrices: the camera's clip planes, and the mirrored view that keeps +x on the right.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        _shader.SetFrame(World.Settings, eye);
+
+        // The mirrored view turns windings over: the faces to drop are the ones the GPU calls front.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceFront);
+        DrawMeshes(_queue.Opaque);
+        Rlgl.SetCullFace(CullFaceBack);
+        Rlgl.DisableBackfaceCulling();
+
+        _effects.Begin(World.Settings, eye, t.Right, t.Up);
+        Rlgl.DisableDepthMask();
+        _effects.DrawGround(World);
+        Rlgl.DrawRenderBatchActive();
+        DrawMeshes(_queue.Transparent);
+        _effects.DrawAir(World);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+    }
+
+    private void DrawMeshes(ReadOnlySpan<DrawItem> items)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToColor(item.Color);
+            _shader.SetUnlit(item.Unlit);
+            DrawMesh(_meshes.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
+            MeshDrawCount++;
+        }
+    }
+}

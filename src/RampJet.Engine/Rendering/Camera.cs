@@ -1,0 +1,92 @@
+using System.Numerics;
+using RampJet.Engine.Scenes;
+
+namespace RampJet.Engine.Rendering;
+
+/// <summary>
+/// A perspective view from its object's transform: looking along the transform's forward (+z) axis
+/// with +y up and +x to the right of the picture. The main camera is the one tagged "MainCamera"
+/// or flagged <see cref="IsMain"/> (the earliest created wins when several are).
+/// </summary>
+public sealed class Camera : RenderComponent
+{
+    public const string MainCameraTag = "MainCamera";
+
+    private float _fieldOfView = 60f;
+    private float _near = 0.3f;
+    private float _far = 1000f;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set
+        {
+            if (!(value > 0f && value < 180f)) throw new ArgumentOutOfRangeException(nameof(value), value, "The field of view is an angle between 0 and 180 degrees.");
+            _fieldOfView = value;
+        }
+    }
+
+    public float NearClip
+    {
+        get => _near;
+        set
+        {
+            if (!(value > 0f) || value >= _far) throw new ArgumentOutOfRangeException(nameof(value), value, $"The near clip must be above 0 and below the far clip ({_far}).");
+            _near = value;
+        }
+    }
+
+    public float FarClip
+    {
+        get => _far;
+        set
+        {
+            if (!(value > _near) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"The far clip must be finite and beyond the near clip ({_near}).");
+            _far = value;
+        }
+    }
+
+    /// <summary>Marks the main camera without the tag.</summary>
+    public bool IsMain { get; set; }
+
+    /// <summary>Layers drawn by this camera, one bit per layer; all by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    public bool IsMainCandidate => IsMain || CompareTag(MainCameraTag);
+
+    /// <summary>
+    /// World to view space. The view is mirrored in x so that the world's +x (the right of the
+    /// transform) stays on the right of the picture while clip space keeps its usual handedness.
+    /// </summary>
+    public Matrix4x4 GetViewMatrix(Vector3 offset = default)
+    {
+        var t = Transform;
+        var position = t.Position + offset;
+        var lookAt = Matrix4x4.CreateLookAt(position, position + t.Forward, t.Up);
+        return lookAt * Matrix4x4.CreateScale(-1f, 1f, 1f);
+    }
+
+    public Matrix4x4 GetProjectionMatrix(float aspect)
+    {
+        if (!(aspect > 0f)) throw new ArgumentOutOfRangeException(nameof(aspect), aspect, "The aspect ratio must be positive.");
+        return Matrix4x4.CreatePerspectiveFieldOfView(_fieldOfView * MathUtil.Deg2Rad, aspect, _near, _far);
+    }
+
+    /// <summary>
+    /// Window position (pixels, origin top left, y down) of a world point, and its distance in front of
+    /// the camera in z (negative when behind it).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, int screenWidth, int screenHeight)
+    {
+        var viewProjection = GetViewMatrix() * GetProjectionMatrix((float)screenWidth / screenHeight);
+        var clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
+        float depth = Vector3.Dot(world - Transform.Position, Transform.Forward);
+        if (MathF.Abs(clip.W) < 1e-12f) return new Vector3(screenWidth * 0.5f, screenHeight * 0.5f, depth);
+        float x = clip.X / clip.W;
+        float y = clip.Y / clip.W;
+        return new Vector3((x + 1f) * 0.5f * screenWidth, (1f - y) * 0.5f * screenHeight, depth);
+    }
+
+    private protected override void Register(RenderWorld world) => world.Add(this);
+}

@@ -1,0 +1,86 @@
+using RampJet.Engine.Scenes;
+
+namespace RampJet.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh (a <see cref="PrimitiveShape"/> or any <see cref="MeshData"/>) at its object's
+/// transform with a <see cref="Rendering.Material"/>. Switching it off (<see cref="Component.Enabled"/>)
+/// hides the mesh and leaves the object alone.
+/// </summary>
+public sealed class MeshRenderer : RenderComponent
+{
+    private MeshData _mesh = PrimitiveMeshes.Get(PrimitiveShape.Box);
+    private PrimitiveShape? _shape = PrimitiveShape.Box;
+    private Material? _shared;
+    private bool _ownsMaterial;
+
+    /// <summary>The primitive drawn, or null when a custom mesh is set.</summary>
+    public PrimitiveShape? Shape
+    {
+        get => _shape;
+        set
+        {
+            _shape = value;
+            if (value is { } shape) _mesh = PrimitiveMeshes.Get(shape);
+        }
+    }
+
+    public MeshData Mesh
+    {
+        get => _mesh;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _mesh = value;
+            _shape = null;
+            for (int i = 0; i < 6; i++)
+            {
+                if (ReferenceEquals(value, PrimitiveMeshes.Get((PrimitiveShape)i))) _shape = (PrimitiveShape)i;
+            }
+        }
+    }
+
+    /// <summary>The material as given; other renderers may share it, so a colour set here shows on all of them.</summary>
+    public Material SharedMaterial
+    {
+        get => _shared ??= new Material("Default", Palette.Rgb(0xCCCCCC));
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _shared = value;
+            _ownsMaterial = false;
+        }
+    }
+
+    /// <summary>This renderer's own material: on first use a copy of the shared one is made, so changing it affects no other renderer.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (!_ownsMaterial)
+            {
+                _shared = SharedMaterial.Clone();
+                _ownsMaterial = true;
+            }
+            return _shared!;
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _shared = value;
+            _ownsMaterial = true;
+        }
+    }
+
+    /// <summary>The mesh's box in world space.</summary>
+    public Bounds Bounds => _mesh.LocalBounds.Transform(Transform.LocalToWorld);
+
+    private protected override void Register(RenderWorld world) => world.Add(this);
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        // A copy keeps sharing a shared material but must not share an owned one.
+        if (_ownsMaterial && _shared is not null) _shared = _shared.Clone();
+    }
+}

@@ -1,0 +1,17 @@
+namespace RampJet.Engine.Rendering;
+
+/// <summary>
+/// The built-in meshes, all of unit size centred on the object (the transform's scale sizes them):
+/// box 1×1×1; cylinder and sphere of diameter 1 (the cylinder 1 high, along y); capsule of diameter 1
+/// and height 2 along y; plane 1×1 in x-z facing up; ramp wedge 1×1×1 rising from its front (−z, bottom)
+/// to its back (+z, top).
+/// </summary>
+public enum PrimitiveShape
+{
+    Box,
+    Cylinder,
+    Sphere,
+    Capsule,
+    Plane,
+    Ramp,
+}

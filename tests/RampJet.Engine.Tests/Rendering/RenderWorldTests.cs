@@ -1,0 +1,187 @@
+using System.Numerics;
+using RampJet.Engine.Rendering;
+using RampJet.Engine.Scenes;
+
+namespace RampJet.Engine.Tests.Rendering;
+
+public sealed class RenderWorldTests
+{
+    private static MeshRenderer Box(string name, Vector3 position, uint color = 0xFF0000, float alpha = 1f)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Shape = PrimitiveShape.Box;
+        r.SharedMaterial = new Material(name, color, alpha);
+        return r;
+    }
+
+    private static Camera CameraAt(Vector3 position, string tag = Camera.MainCameraTag)
+    {
+        var go = new GameObject("camera") { Tag = tag };
+        go.Transform.Position = position;
+        return go.AddComponent<Camera>();
+    }
+
+    [Fact]
+    public void RenderersRegisterWhenEnabledAndLeaveWhenDisabledOrDestroyed()
+    {
+        using var host = new GameHost();
+        var a = Box("a", Vector3.Zero);
+        var b = Box("b", Vector3.Zero);
+        var c = Box("c", Vector3.Zero);
+        var world = RenderWorld.For(host);
+        Assert.Equal(3, world.Renderers.Count);
+
+        a.Enabled = false;
+        b.GameObject.SetActive(false);
+        Assert.Equal([c], world.Renderers.Items.ToArray());
+
+        a.Enabled = true;
+        b.GameObject.SetActive(true);
+        GameObject.Destroy(c.GameObject);
+        host.RunFrame(0.02f);
+        Assert.Equal(2, world.Renderers.Count);
+        Assert.Contains(a, world.Renderers.Items.ToArray());
+        Assert.Contains(b, world.Renderers.Items.ToArray());
+        Assert.All(world.Renderers.Items.ToArray(), r => Assert.True(r.IsRegistered));
+        Assert.False(c.IsRegistered);
+    }
+
+    [Fact]
+    public void ATemplateRegistersNothingUntilCloned()
+    {
+        using var host = new GameHost();
+        var template = GameObject.CreateTemplate("car");
+        template.AddComponent<MeshRenderer>();
+        var world = RenderWorld.For(host);
+        Assert.Equal(0, world.Renderers.Count);
+        GameObject.Instantiate(template);
+        GameObject.Instantiate(template);
+        Assert.Equal(2, world.Renderers.Count);
+    }
+
+    [Fact]
+    public void MainCameraIsTheEarliestTaggedOrFlaggedOne()
+    {
+        using var host = new GameHost();
+        var untagged = CameraAt(Vector3.Zero, tag: "Untagged");
+        var world = RenderWorld.For(host);
+        Assert.Same(untagged, world.MainCamera);
+        var tagged = CameraAt(Vector3.Zero);
+        var flagged = CameraAt(Vector3.Zero, tag: "Untagged");
+        flagged.IsMain = true;
+        Assert.Same(tagged, world.MainCamera);
+        tagged.Enabled = false;
+        Assert.Same(flagged, world.MainCamera);
+    }
+
+    [Fact]
+    public void CollectSkipsWhatTheCameraCannotSeeAndSortsBlendedItemsFarToNear()
+    {
+        using var host = new GameHost();
+        var camera = CameraAt(new Vector3(0, 0, -10));
+        var ahead = Box("ahead", new Vector3(0, 0, 10));
+        Box("behind", new Vector3(0, 0, -30));
+        Box("beyond far clip", new Vector3(0, 0, 2000));
+        var hiddenLayer = Box("other layer", new Vector3(0, 0, 5));
+        hiddenLayer.GameObject.Layer = 4;
+        camera.CullingMask = ~(1 << 4);
+        var nearGlass = Box("near glass", new Vector3(0, 0, 0), alpha: 0.5f);
+        var farGlass = Box("far glass", new Vector3(0, 0, 40), alpha: 0.5f);
+
+        var queue = new RenderQueue();
+        RenderWorld.For(host).Collect(camera, 9f / 16f, queue);
+
+        Assert.Equal(1, queue.OpaqueCount);
+        Assert.Same(ahead.Mesh, queue.Opaque[0].Mesh);
+        Assert.Equal(ahead.Transform.LocalToWorld, queue.Opaque[0].World);
+        Assert.Equal(2, queue.TransparentCount);
+        Assert.Equal(farGlass.Transform.Position, queue.Transparent[0].World.Translation);
+        Assert.Equal(nearGlass.Transform.Position, queue.Transparent[1].World.Translation);
+        Assert.Equal(3, queue.CulledCount);
+    }
+
+    [Fact]
+    public void ACameraSeesTheWorldsRightOnTheRightOfThePicture()
+    {
+        using var host = new GameHost();
+        var camera = CameraAt(Vector3.Zero);
+        camera.Transform.Rotation = Quaternion.Identity; // looking along +z
+        var right = camera.WorldToScreenPoint(new Vector3(1, 0, 5), 540, 960);
+        var up = camera.WorldToScreenPoint(new Vector3(0, 1, 5), 540, 960);
+        var centre = camera.WorldToScreenPoint(new Vector3(0, 0, 5), 540, 960);
+        Assert.True(right.X > 270f, $"+x drawn at {right.X}");
+        Assert.True(up.Y < 480f, $"+y drawn at {up.Y}");
+        Assert.Equal(new Vector3(270, 480, 5), centre, new ToleranceComparer(1e-3f));
+        Assert.True(camera.WorldToScreenPoint(new Vector3(0, 0, -5), 540, 960).Z < 0f);
+    }
+
+    [Fact]
+    public void SharedMaterialsChangeTogetherAndOwnedOnesAlone()
+    {
+        using var host = new GameHost();
+        var shared = new Material("car body", 0xFF0000);
+        var a = Box("a", Vector3.Zero);
+        var b = Box("b", Vector3.Zero);
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+        shared.Color = Palette.Rgb(0x00FF00);
+        Assert.Equal(shared.Color, b.SharedMaterial.Color);
+
+        a.Material.Color = Palette.Rgb(0x0000FF);
+        Assert.Equal(Palette.Rgb(0x00FF00), b.SharedMaterial.Color);
+        Assert.NotSame(shared, a.SharedMaterial);
+
+        var copy = GameObject.Instantiate(a.GameObject).GetComponent<MeshRenderer>()!;
+        copy.SharedMaterial.Color = Vector4.Zero;
+        Assert.Equal(Palette.Rgb(0x0000FF), a.SharedMaterial.Color);
+    }
+
+    [Theory]
+    [InlineData(0f, true, 0.45f)]
+    [InlineData(3f, true, 0.225f)]
+    [InlineData(6f, false, 0f)]
+    [InlineData(-1f, false, 0f)]
+    public void ShadowBlobsFadeWithHeightAboveTheGround(float height, bool visible, float alpha)
+    {
+        using var host = new GameHost();
+        var blob = new GameObject("car").AddComponent<ShadowBlob>();
+        blob.MaxHeight = 6f;
+        blob.Opacity = 0.45f;
+        blob.GroundHeight = 2f;
+        blob.Transform.Position = new Vector3(4, 2f + height, 7);
+        host.RunFrame(0.02f);
+        Assert.Equal(visible, blob.Visible);
+        if (!visible) return;
+        Assert.Equal(alpha, blob.CurrentAlpha, 4);
+        Assert.Equal(4f, blob.GroundPoint.X);
+        Assert.Equal(7f, blob.GroundPoint.Z);
+    }
+
+    private sealed class SlopeProbe : IGroundProbe
+    {
+        public bool TryFindGround(Vector3 from, float maxDistance, out Vector3 point, out Vector3 normal)
+        {
+            point = new Vector3(from.X, 1f, from.Z);
+            normal = Vector3.Normalize(new Vector3(0, 1, -1));
+            return from.X < 100f;
+        }
+    }
+
+    [Fact]
+    public void ShadowBlobsUseTheGroundProbeWhenThereIsOne()
+    {
+        using var host = new GameHost();
+        RenderWorld.For(host).GroundProbe = new SlopeProbe();
+        var blob = new GameObject("rider").AddComponent<ShadowBlob>();
+        blob.Transform.Position = new Vector3(0, 1.5f, 0);
+        host.RunFrame(0.02f);
+        Assert.True(blob.Visible);
+        Assert.True(blob.GroundPoint.Y > 1f);
+        Assert.Equal(Vector3.Normalize(new Vector3(0, 1, -1)), blob.GroundNormal);
+        blob.Transform.Position = new Vector3(200, 1.5f, 0);
+        host.RunFrame(0.02f);
+        Assert.False(blob.Visible);
+    }
+}
