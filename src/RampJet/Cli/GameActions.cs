@@ -1,5 +1,6 @@
-using RampJet.Engine;
-using RampJet.Engine.Scenes;
+using RampJet.Boot;
+using RampJet.Showcase;
+using RampJet.Windowed;
 
 namespace RampJet.Cli;
 
@@ -8,12 +9,11 @@ public sealed class GameActions : CommandLine.IActions
 {
     public int Play(GameOptions options)
     {
-        // Until the window lands, play a few headless frames of an empty boot scene.
-        using var host = Boot.HostFactory.Create(options.DataDir, options.Seed);
-        host.Scenes.Add(new SceneDefinition(0, "StartScene", _ => { }));
-        host.Scenes.LoadSceneNow(0);
-        for (int i = 0; i < 10; i++) host.RunFrame(1f / 60f);
-        return 0;
+        using var host = HostFactory.Create(options.DataDir, options.Seed);
+        // Until the game scenes are in, the window shows the drawing showcase.
+        ShowcaseScene.Register(host);
+        host.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex);
+        return WindowedApp.Run(host, ToWindow(options));
     }
 
     public int Simulate(SimulateOptions options)
@@ -21,4 +21,12 @@ public sealed class GameActions : CommandLine.IActions
         Console.Error.WriteLine("rampjet: simulate needs the game scenes, which are not built yet.");
         return 1;
     }
+
+    private static WindowOptions ToWindow(GameOptions options) => new()
+    {
+        Width = options.Width,
+        Height = options.Height,
+        ScreenshotPath = options.ScreenshotPath,
+        Frames = options.Frames,
+    };
 }
