@@ -12,7 +12,9 @@ public sealed class DontDestroyOnLoad : Component
 
     protected override void Awake()
     {
-        if (s_instance != null)
+        // The first one of an engine that has since stopped (an earlier session on this thread) no
+        // longer counts: otherwise the new boot scene would destroy its own loader.
+        if (s_instance != null && ReferenceEquals(s_instance.GameObject.Host, Host))
         {
             Destroy(GameObject);
             return;

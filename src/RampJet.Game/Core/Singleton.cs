@@ -17,12 +17,13 @@ public abstract class Singleton<T> : Component where T : Component, new()
     {
         get
         {
-            if (s_instance == null) s_instance = GameHost.Current.Scenes.FindObjectOfType<T>();
+            var host = GameHost.Current;
+            if (!IsLiveIn(s_instance, host)) s_instance = host.Scenes.FindObjectOfType<T>();
             if (s_instance == null)
             {
                 var go = new GameObject("[SINGLETON]" + typeof(T).FullName);
                 s_instance = go.AddComponent<T>();
-                if (go.GetComponent<IDestroyOnLoad>() is not null) GameHost.Current.Scenes.KeepAlive(go);
+                if (go.GetComponent<IDestroyOnLoad>() is not null) host.Scenes.KeepAlive(go);
             }
             return s_instance!;
         }
@@ -33,8 +34,15 @@ public abstract class Singleton<T> : Component where T : Component, new()
     {
         get
         {
-            if (s_instance == null) s_instance = GameHost.CurrentOrNull?.Scenes.FindObjectOfType<T>();
+            var host = GameHost.CurrentOrNull;
+            if (host is null) return null;
+            if (!IsLiveIn(s_instance, host)) s_instance = host.Scenes.FindObjectOfType<T>();
             return s_instance == null ? null : s_instance;
         }
     }
+
+    // A later host on the same thread (the next test, the next simulated session) must not be handed
+    // a component of an engine that no longer runs, even though nothing ever destroyed it.
+    private static bool IsLiveIn(T? candidate, GameHost host) =>
+        candidate != null && ReferenceEquals(candidate.GameObject.Host, host);
 }

@@ -1,0 +1,6 @@
+namespace RampJet.Game.Core.Events;
+
+/// <summary>Base of the event channels, so the maintenance registry can hold channels of every record type.</summary>
+public abstract class GlobalEvents
+{
+}

@@ -1,0 +1,49 @@
+using RampJet.Engine;
+using RampJet.Game.Core.Content;
+
+namespace RampJet.Game.Core;
+
+/// <summary>
+/// Game-wide authored settings, loaded by name through the host's assets on first use and kept
+/// for the rest of the session.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string AssetName = "GameSettings";
+
+    /// <summary>The content file the settings are authored in.</summary>
+    public const string FileName = "GameSettings.json";
+
+    // The asset lives in the host's registry; the cache only saves the lookup, and is dropped when
+    // another host runs on this thread.
+    [ThreadStatic] private static GameSettings? instance;
+    [ThreadStatic] private static GameHost? s_instanceHost;
+
+    /// <summary>Name of the skid-mark manager template the wheels clone when the scene has none.</summary>
+    public string skidmarksManager = "";
+
+    public static GameSettings Instance
+    {
+        get
+        {
+            var host = GameHost.Current;
+            if (instance is null || !ReferenceEquals(s_instanceHost, host))
+            {
+                instance = host.Assets.Load<GameSettings>(AssetName) ?? throw new InvalidOperationException(
+                    $"No settings asset named '{AssetName}' is registered; the content ({FileName}) must be registered at start-up.");
+                s_instanceHost = host;
+            }
+            return instance;
+        }
+    }
+
+    /// <summary>Reads the settings from their content file's top-level object.</summary>
+    public static GameSettings Read(ContentObject root)
+    {
+        ContentJson.ExpectOnly(root, nameof(skidmarksManager));
+        return new GameSettings
+        {
+            skidmarksManager = ContentJson.RequireString(root, nameof(skidmarksManager)),
+        };
+    }
+}
