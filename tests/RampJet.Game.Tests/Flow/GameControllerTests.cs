@@ -9,20 +9,6 @@ namespace RampJet.Game.Tests.Flow;
 
 public sealed class GameControllerTests
 {
-    private sealed class FakeCar : IRunCar
-    {
-        public Vector3 StartPosition { get; set; }
-        public Vector3 CrashPosition { get; set; }
-        public bool IsEndPath { get; set; }
-        public Vector3 RiderHipsPosition { get; set; }
-    }
-
-    private sealed class FakeTrack : IRunTrack
-    {
-        public Vector3 CurvePosition { get; set; }
-        public float BlockDistance { get; set; } = 100f;
-    }
-
     private static (FlowWorld World, List<GameObject?> Windows, GameObject Win, GameObject Lose) RunWorld(PreferenceStore? prefs = null)
     {
         var world = new FlowWorld(prefs: prefs).Boot();
@@ -174,8 +160,8 @@ public sealed class GameControllerTests
         var sink = RecordingSink.AttachTo(world.Host);
         var controller = world.Controller;
         // Start at z 0, curve at z 50, two blocks of 100: the track ends at z 250.
-        controller.RunCar = new FakeCar { IsEndPath = launched, RiderHipsPosition = new Vector3(3, 1, hipsZ), CrashPosition = new Vector3(0, 0, crashZ) };
-        controller.RunTrack = new FakeTrack { CurvePosition = new Vector3(0, 20, 50) };
+        controller.RunCar = new FakeRunCar { IsEndPath = launched, RiderHipsPosition = new Vector3(3, 1, hipsZ), CrashPosition = new Vector3(0, 0, crashZ) };
+        controller.RunTrack = new FakeRunTrack { CurvePosition = new Vector3(0, 20, 50) };
 
         controller.StartGame();
         controller.LoseGame();
