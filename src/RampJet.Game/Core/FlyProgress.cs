@@ -16,6 +16,7 @@ public sealed class FlyProgress : Component
     private int countCarPowerUpgrade = startCountCarPowerUpgrade;
     private int countFuelUpgrade = startCountFuelUpgrade;
     private readonly Action _clearData;
+    private LevelProgress? _endLevelSource;
 
     public FlyProgress() => _clearData = ClearData;
 
@@ -37,11 +38,15 @@ public sealed class FlyProgress : Component
         countFuelUpgrade = prefs.HasKey(fuelUpgradeKey) ? prefs.GetInt(fuelUpgradeKey) : startCountFuelUpgrade;
     }
 
-    protected override void Start() => LevelProgress.Instance.OnEndLevel += _clearData;
+    protected override void Start()
+    {
+        _endLevelSource = LevelProgress.Instance;
+        _endLevelSource.OnEndLevel += _clearData;
+    }
 
     protected override void OnDestroy()
     {
-        if (LevelProgress.InstanceOrNull is { } progress) progress.OnEndLevel -= _clearData;
+        if (_endLevelSource is not null) _endLevelSource.OnEndLevel -= _clearData;
     }
 
     /// <summary>One more car-power level (after a successful purchase); no upper bound here.</summary>

@@ -31,6 +31,7 @@ public sealed class LevelProgress : Singleton<LevelProgress>
     private float upgradeIncrement = 0.25f;
     private readonly Action _recalculate;
     private readonly Action _increaseBlock;
+    private GameController? _winSource;
 
     public LevelProgress()
     {
@@ -71,7 +72,8 @@ public sealed class LevelProgress : Singleton<LevelProgress>
         // A progress made on demand has no upgrade component beside it; give it one rather than fail.
         flyProgress ??= GetComponent<FlyProgress>() ?? GameObject.AddComponent<FlyProgress>();
         flyProgress.OnValueChanged += _recalculate;
-        GameController.Instance.OnWinGame += _increaseBlock;
+        _winSource = GameController.Instance;
+        _winSource.OnWinGame += _increaseBlock;
         var prefs = Host.Prefs;
         currentBlocksOnThisLevel = prefs.HasKey(blockOnThisLevelKey) ? prefs.GetInt(blockOnThisLevelKey) : minBlockOnOneThemeLevel;
     }
@@ -81,7 +83,7 @@ public sealed class LevelProgress : Singleton<LevelProgress>
     protected override void OnDestroy()
     {
         if (flyProgress != null) flyProgress.OnValueChanged -= _recalculate;
-        if (GameController.InstanceOrNull is { } controller) controller.OnWinGame -= _increaseBlock;
+        if (_winSource is not null) _winSource.OnWinGame -= _increaseBlock;
     }
 
     protected override void OnCloned(CloneMap map)
