@@ -55,7 +55,8 @@ public sealed class EventsFileSink : IAnalyticsSink
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 _directoryChecked = true;
             }
-            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // Unbuffered: the line goes to the file in one write, without a buffer made and dropped per event.
+            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             file.Write(_buffer.WrittenSpan);
             file.Flush();
         }
