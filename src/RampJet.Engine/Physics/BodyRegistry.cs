@@ -501,6 +501,7 @@ internal sealed class BodyRegistry
         j.CreatePending = false;
         var anchor = j.Transform.TransformPoint(j.Anchor);
         j.CreateConstraints(_world, connected?.Body ?? _world.NullBody, own.Body, anchor, j.ConnectedAnchorWorld(anchor));
+        j.RecordConnectedAnchor(anchor);
         j.BoundBody = own;
         j.BoundConnected = connected;
         own.Joints.Add(j);

@@ -145,6 +145,13 @@ public abstract class Joint : Component
         return _connectedBody is null ? _connectedAnchor : _connectedBody.Transform.TransformPoint(_connectedAnchor);
     }
 
+    /// <summary>Records where the connected anchor was found when the joint took hold (auto-configured joints).</summary>
+    internal void RecordConnectedAnchor(Vector3 anchorWorld)
+    {
+        if (!_autoConfigureConnectedAnchor) return;
+        _connectedAnchor = _connectedBody is null ? anchorWorld : _connectedBody.Transform.InverseTransformPoint(anchorWorld);
+    }
+
     /// <summary>Creates the constraints between <paramref name="body1"/> (the connected side) and <paramref name="body2"/> (this joint's body).</summary>
     internal abstract void CreateConstraints(World world, RigidBody body1, RigidBody body2, Vector3 anchorWorld, Vector3 connectedAnchorWorld);
 
