@@ -270,15 +270,27 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     private void OnPreSubStep(TimeStep step)
     {
+        // Springs first, all from the same state, then tyres wheel by wheel (each sees the pushes before it).
         var wheels = _registry.Wheels;
+        float dt = step.SubstepDt;
         for (int i = 0; i < wheels.Count; i++)
         {
-            var wheel = wheels[i];
-            var owner = wheel.Attached;
-            var body = owner?.Body;
-            if (owner is null || body is null || body.MotionType != Jitter2.Dynamics.MotionType.Dynamic || !body.IsActive) continue;
-            wheel.SubStep(body, owner, step.SubstepDt, this);
+            if (Simulated(wheels[i]) is { } body) wheels[i].Suspend(body, wheels[i].Attached!, dt, this);
         }
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            if (Simulated(wheels[i]) is { } body) wheels[i].ApplySuspension(body);
+        }
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            if (Simulated(wheels[i]) is { } body) wheels[i].Drive(body, wheels[i].Attached!, dt);
+        }
+    }
+
+    private static Jitter2.Dynamics.RigidBody? Simulated(WheelCollider wheel)
+    {
+        var body = wheel.Attached?.Body;
+        return body is { MotionType: Jitter2.Dynamics.MotionType.Dynamic, IsActive: true } ? body : null;
     }
 
     private void FindBrokenJoints()

@@ -43,6 +43,13 @@ public sealed class WheelCollider : Component
     private WheelHit _hit;
     private Vector3 _wheelCenter;
     private Quaternion _wheelRotation = Quaternion.Identity;
+    private Collider? _ground;
+    private Vector3 _groundPoint;
+    private Vector3 _groundNormal;
+    private Vector3 _up;
+    private Vector3 _heading;
+    private Vector3 _apply;
+    private float _springImpulse;
 
     public Vector3 Center
     {
@@ -200,6 +207,7 @@ public sealed class WheelCollider : Component
         World = null;
         Sequence = 0;
         Attached = null;
+        _ground = null;
         _grounded = false;
         _angularSpeed = 0f;
         _spinAngle = 0f;
@@ -216,73 +224,96 @@ public sealed class WheelCollider : Component
         _localRotation = Quaternion.Normalize(inverse * Transform.Rotation);
     }
 
-    /// <summary>One sub-step of suspension, drive, brake and tyre friction, as impulses on the body.</summary>
-    internal void SubStep(RigidBody body, Rigidbody owner, float dt, PhysicsWorld world)
+    /// <summary>
+    /// First part of a sub-step: cast the suspension ray and work out the spring impulse from the body's
+    /// motion as it is before any wheel pushes (so no wheel of the car goes first).
+    /// </summary>
+    internal void Suspend(RigidBody body, Rigidbody owner, float dt, PhysicsWorld world)
     {
         var q = JitterMath.ToQ(body.Orientation);
         var wheelRotation = q * _localRotation;
         var up = Vector3.Transform(Vector3.UnitY, wheelRotation);
         var mount = JitterMath.ToV(body.Position) + Vector3.Transform(_mountLocal, q);
         float rayLength = _suspensionDistance + _radius;
-        float inertia = 0.5f * _mass * _radius * _radius;
+        _springImpulse = 0f;
 
         if (!world.CastWheelRay(this, mount, -up, rayLength, body, out var ground, out var point, out var normal, out float distance))
         {
             _grounded = false;
             _travel = 0f;
-            SpinFree(dt, inertia);
+            _ground = null;
             _wheelCenter = mount - up * _suspensionDistance;
             return;
         }
 
         _grounded = true;
+        _ground = ground;
+        _groundPoint = point;
+        _groundNormal = normal;
+        _up = up;
+        _heading = Vector3.Transform(Vector3.UnitZ, wheelRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, _steerAngle * MathUtil.Deg2Rad));
         _travel = MathF.Min(rayLength - distance, _suspensionDistance);
+        _wheelCenter = mount - up * MathF.Max(distance - _radius, 0f);
+        _apply = point + up * _forceAppPointDistance;
+
+        // An implicit spring and damper along the wheel's up axis, so a stiff spring stays stable.
+        var arm = _apply - JitterMath.ToV(body.Position);
+        var relative = PointVelocity(body, arm) - GroundVelocity(ground.AttachedRigidbody?.Body, point);
         float compression = rayLength - distance;
-        var groundBody = ground.AttachedRigidbody?.Body;
-        var apply = point + up * _forceAppPointDistance;
-        var arm = apply - JitterMath.ToV(body.Position);
-
-        // Suspension: an implicit spring and damper along the wheel's up axis, so a stiff spring stays stable.
-        var relative = PointVelocity(body, arm) - GroundVelocity(groundBody, point);
-        float massUp = EffectiveMass(owner, body, arm, up);
         float compressionSpeed = -Vector3.Dot(relative, up);
-        float springImpulse = dt * (_spring * compression + _damper * compressionSpeed) / (1f + dt * (_damper + dt * _spring) / massUp);
-        springImpulse = MathF.Max(springImpulse, 0f);
-        Push(body, groundBody, up * springImpulse, apply);
-        float load = springImpulse / dt;
+        float massUp = EffectiveMass(owner, body, arm, up);
+        float impulse = dt * (_spring * compression + _damper * compressionSpeed) / (1f + dt * (_damper + dt * _spring) / massUp);
+        _springImpulse = MathF.Max(impulse, 0f);
+    }
 
-        // Directions along the ground.
-        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _steerAngle * MathUtil.Deg2Rad);
-        var heading = Vector3.Transform(Vector3.UnitZ, wheelRotation * steer);
-        var forward = heading - normal * Vector3.Dot(heading, normal);
-        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(Vector3.Transform(Vector3.UnitX, wheelRotation), normal));
+    /// <summary>Second part: push the body up by the spring impulse worked out in <see cref="Suspend"/>.</summary>
+    internal void ApplySuspension(RigidBody body)
+    {
+        if (!_grounded || _springImpulse <= 0f) return;
+        Push(body, _ground!.AttachedRigidbody?.Body, _up * _springImpulse, _apply);
+    }
+
+    /// <summary>Third part: motor and brake turn the wheel; the tyre grips or slides along and across the ground.</summary>
+    internal void Drive(RigidBody body, Rigidbody owner, float dt)
+    {
+        float inertia = 0.5f * _mass * _radius * _radius;
+        if (!_grounded)
+        {
+            SpinFree(dt, inertia);
+            return;
+        }
+
+        var groundBody = _ground!.AttachedRigidbody?.Body;
+        var normal = _groundNormal;
+        var forward = _heading - normal * Vector3.Dot(_heading, normal);
+        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(_up, normal));
         var side = Vector3.Normalize(Vector3.Cross(normal, forward));
+        var arm = _apply - JitterMath.ToV(body.Position);
+        float load = _springImpulse / dt;
 
-        // Drive and brake turn the wheel; the tyre then grips (rolling) or slides on the ground.
         float spin = _angularSpeed + _motorTorque * dt / inertia;
         float brake = _brakeTorque * dt / inertia;
         spin = MathF.Abs(spin) <= brake ? 0f : spin - MathF.Sign(spin) * brake;
-        relative = PointVelocity(body, arm) - GroundVelocity(groundBody, point);
+        var relative = PointVelocity(body, arm) - GroundVelocity(groundBody, _groundPoint);
         float along = Vector3.Dot(relative, forward);
         float slipSpeed = spin * _radius - along;
         float rolling = MathF.Max(MathF.Abs(along), 1f);
         float forwardSlip = slipSpeed / rolling;
         float stick = slipSpeed / (1f / EffectiveMass(owner, body, arm, forward) + _radius * _radius / inertia);
         float forwardImpulse = Limit(stick, _forward.Grip * load * dt, _forward.Evaluate(forwardSlip) * load * dt);
-        Push(body, groundBody, forward * forwardImpulse, apply);
+        Push(body, groundBody, forward * forwardImpulse, _apply);
         _angularSpeed = spin - forwardImpulse * _radius / inertia;
 
         // Sideways: cancel the sliding across the tyre, within its grip.
-        relative = PointVelocity(body, arm) - GroundVelocity(groundBody, point);
+        relative = PointVelocity(body, arm) - GroundVelocity(groundBody, _groundPoint);
         float across = Vector3.Dot(relative, side);
         float sidewaysSlip = across / rolling;
         float sideStick = -across * EffectiveMass(owner, body, arm, side);
         float sideImpulse = Limit(sideStick, _sideways.Grip * load * dt, _sideways.Evaluate(sidewaysSlip) * load * dt);
-        Push(body, groundBody, side * sideImpulse, apply);
+        Push(body, groundBody, side * sideImpulse, _apply);
 
         _spinAngle = WrapAngle(_spinAngle + _angularSpeed * dt);
-        _wheelCenter = mount - up * MathF.Max(distance - _radius, 0f);
-        _hit = new WheelHit(ground, point, normal, forward, side, load, forwardSlip, sidewaysSlip);
+        _hit = new WheelHit(_ground, _groundPoint, normal, forward, side, load, forwardSlip, sidewaysSlip);
     }
 
     /// <summary>After a step: where the drawn wheel goes, and moving it there when there is one.</summary>
