@@ -24,8 +24,12 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
-        var ca = a.Owner;
-        var cb = b.Owner;
+        return Interact(a.Owner, b.Owner);
+    }
+
+    /// <summary>Whether two colliders may touch at all: their layers interact and they are not on one body or joined.</summary>
+    public bool Interact(Collider ca, Collider cb)
+    {
         if (!_layers.CollidesUnchecked(ca.GameObject.Layer, cb.GameObject.Layer)) return false;
         var ra = ca.Attached;
         var rb = cb.Attached;
@@ -41,10 +45,15 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (shapeA is IColliderShape a && shapeB is IColliderShape b && (a.Owner.IsTrigger || b.Owner.IsTrigger))
+        if (shapeA is IColliderShape a && shapeB is IColliderShape b)
         {
-            _tracker.OnTriggerOverlap(a.Owner, b.Owner);
-            return false;
+            // Layers are checked again here: a pair already known to the broad phase keeps being tested after a layer change.
+            if (!_layers.CollidesUnchecked(a.Owner.GameObject.Layer, b.Owner.GameObject.Layer)) return false;
+            if (a.Owner.IsTrigger || b.Owner.IsTrigger)
+            {
+                _tracker.OnTriggerOverlap(a.Owner, b.Owner);
+                return false;
+            }
         }
         if (shapeA is TriangleShape || shapeB is TriangleShape) return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         return true;

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Jitter2;
 using Jitter2.Dynamics;
 
 namespace RampJet.Engine.Physics;
@@ -31,6 +32,8 @@ internal sealed class ContactTracker
         public bool Active;
         public bool Touched;
         public bool Present;
+        /// <summary>Steps an unseen trigger pair is still kept after its bodies woke (the library takes a step to test it again).</summary>
+        public int Grace;
         public (ulong, ulong) FirstArbiter;
         public ContactSnapshot FirstTouch;
     }
@@ -80,6 +83,32 @@ internal sealed class ContactTracker
                 RemoveActive(key);
             }
             _pairs.Remove(key);
+        }
+    }
+
+    /// <summary>
+    /// Ends contacts that may no longer exist because a layer, a trigger flag or a joint changed since
+    /// they began (the library keeps a contact it already has).
+    /// </summary>
+    public void DropStaleContacts(World world, CollisionFilter filter)
+    {
+        _pairScratch.Clear();
+        foreach (ulong key in _active)
+        {
+            if ((key & TriggerFlag) != 0) continue;
+            ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
+            if (state.A.IsTrigger || state.B.IsTrigger || !filter.Interact(state.A, state.B)) _pairScratch.Add(key);
+        }
+        if (_pairScratch.Count == 0) return;
+        _arbiterScratch.Clear();
+        foreach (var (arbiterKey, pairKey) in _arbiters)
+        {
+            if (_pairScratch.Contains(pairKey)) _arbiterScratch.Add(arbiterKey);
+        }
+        foreach (var arbiterKey in _arbiterScratch)
+        {
+            if (world.GetArbiter(arbiterKey.Item1, arbiterKey.Item2, out var arbiter)) world.Remove(arbiter);
+            if (_arbiters.Remove(arbiterKey, out ulong pairKey)) Decrement(pairKey);
         }
     }
 
@@ -135,13 +164,32 @@ internal sealed class ContactTracker
         events.AddRange(_removedExits);
         _removedExits.Clear();
 
-        // Triggers are seen only while the library tests the pair; a pair it stopped testing
-        // because everything in it sleeps is still inside.
+        // Triggers are seen only while the library tests the pair. A pair it stopped testing because
+        // everything in it sleeps is still inside, and so it is for the step after it wakes, which the
+        // library needs to find the pair again.
         foreach (ulong key in _active)
         {
             if ((key & TriggerFlag) == 0) continue;
             ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
-            if (!state.Present && !state.Touched && !BothAtRest(state.A, state.B)) Touch(key, ref state);
+            if (state.Present)
+            {
+                state.Grace = 0;
+                continue;
+            }
+            if (BothAtRest(state.A, state.B))
+            {
+                state.Grace = 1;
+                state.Present = true;
+            }
+            else if (state.Grace > 0)
+            {
+                state.Grace--;
+                state.Present = true;
+            }
+            else
+            {
+                Touch(key, ref state);
+            }
         }
 
         _touched.Sort();
@@ -152,7 +200,7 @@ internal sealed class ContactTracker
             if (Unsafe.IsNullRef(ref state)) continue;
             state.Touched = false;
             bool trigger = (key & TriggerFlag) != 0;
-            bool touching = trigger ? state.Present || BothAtRest(state.A, state.B) : state.Arbiters > 0;
+            bool touching = trigger ? state.Present : state.Arbiters > 0;
             if (touching && !state.Active)
             {
                 state.Active = true;

@@ -25,6 +25,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly BodyRegistry _registry;
     private readonly BodySync _sync;
     private readonly RayCaster _rays;
+    private readonly CollisionFilter _filter;
     private readonly List<ContactEvent> _events = new();
     private float _substepSeconds = GameTimeStep / 2f;
     private bool _stepping;
@@ -42,9 +43,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             AllowDeactivation = true,
             Gravity = JitterMath.ToJ(DefaultGravity),
         };
-        var filter = new CollisionFilter(Layers, _tracker);
-        _world.BroadPhaseFilter = filter;
-        _world.NarrowPhaseFilter = filter;
+        _filter = new CollisionFilter(Layers, _tracker);
+        _world.BroadPhaseFilter = _filter;
+        _world.NarrowPhaseFilter = _filter;
         _registry = new BodyRegistry(_world, _tracker, this);
         _sync = new BodySync(_registry);
         _rays = new RayCaster(_world);
@@ -134,6 +135,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         {
             _registry.Flush();
             _sync.ReadTransforms(dt);
+            _tracker.DropStaleContacts(_world, _filter);
             _substepSeconds = dt / _world.SubstepCount;
             _world.Step(dt, false);
             _sync.WriteTransforms();
