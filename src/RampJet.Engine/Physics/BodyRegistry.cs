@@ -27,7 +27,9 @@ internal sealed class BodyRegistry
     private readonly List<Joint> _pendingJoints = new();
     private readonly List<Collider> _colliderScratch = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
+    private readonly List<(RigidBody Body, int Steps)> _rewake = new();
     private int _nextSequence = 1;
+    private const int RewakeSteps = 2;
 
     public BodyRegistry(World world, ContactTracker tracker, PhysicsWorld owner)
     {
@@ -79,6 +81,7 @@ internal sealed class BodyRegistry
         rb.Colliders.Clear();
         if (rb.Body is not null)
         {
+            WakeConnected(rb.Body);
             _world.Remove(rb.Body);
             rb.Body = null;
         }
@@ -239,7 +242,10 @@ internal sealed class BodyRegistry
     public void MarkShapesDirty(Rigidbody rb) => rb.ShapesDirty = true;
 
     /// <summary>Wakes whatever carries the collider, so a change of its trigger flag is seen at once.</summary>
-    public void Wake(Collider c) => c.Attached?.Body?.SetActivationState(true);
+    public void Wake(Collider c)
+    {
+        if (c.Attached?.Body is { } body) Wake(body);
+    }
 
     public void Clear()
     {
@@ -271,6 +277,7 @@ internal sealed class BodyRegistry
         _pendingBodies.Clear();
         _pendingColliders.Clear();
         _pendingJoints.Clear();
+        _rewake.Clear();
     }
 
     // ---- bodies ----------------------------------------------------------------------------
@@ -413,6 +420,7 @@ internal sealed class BodyRegistry
         if (c.StaticBody is { } body)
         {
             ForgetShapes(c);
+            WakeConnected(body);
             _world.Remove(body);
             c.StaticBody = null;
         }
@@ -433,8 +441,9 @@ internal sealed class BodyRegistry
 
     private void RemoveShapesFromBody(Collider c, RigidBody? body)
     {
-        if (body is not null)
+        if (body is not null && c.Shapes.Count > 0)
         {
+            WakeConnected(body);
             foreach (var shape in c.Shapes)
             {
                 if (shape.RigidBody == body) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
@@ -447,6 +456,44 @@ internal sealed class BodyRegistry
     {
         foreach (var shape in c.Shapes) _tracker.RemoveShape(shape.ShapeId);
         c.Shapes.Clear();
+    }
+
+    /// <summary>
+    /// What rested on or was joined to a body that changes or goes away must notice: wake it. A body
+    /// that was just about to sleep still falls asleep at the next step, so it is woken again after it.
+    /// </summary>
+    private void WakeConnected(RigidBody body)
+    {
+        var connections = body.Connections;
+        for (int i = 0; i < connections.Count; i++) Wake(connections[i]);
+        Wake(body);
+    }
+
+    private void Wake(RigidBody body)
+    {
+        if (body.MotionType == MotionType.Static) return;
+        body.SetActivationState(true);
+        for (int i = 0; i < _rewake.Count; i++)
+        {
+            if (ReferenceEquals(_rewake[i].Body, body))
+            {
+                _rewake[i] = (body, RewakeSteps);
+                return;
+            }
+        }
+        _rewake.Add((body, RewakeSteps));
+    }
+
+    /// <summary>After a step: wake again the bodies that fell asleep while they should have noticed a change.</summary>
+    public void RewakeAfterStep()
+    {
+        for (int i = _rewake.Count - 1; i >= 0; i--)
+        {
+            var (body, steps) = _rewake[i];
+            if (body.IsValid && !body.IsActive) body.SetActivationState(true);
+            if (--steps <= 0 || !body.IsValid) _rewake.RemoveAt(i);
+            else _rewake[i] = (body, steps);
+        }
     }
 
     /// <summary>The nearest registered body on this transform or above it.</summary>

@@ -138,6 +138,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             _tracker.DropStaleContacts(_world, _filter);
             _substepSeconds = dt / _world.SubstepCount;
             _world.Step(dt, false);
+            _registry.RewakeAfterStep();
             _sync.WriteTransforms();
             FindBrokenJoints();
             StepCount++;
