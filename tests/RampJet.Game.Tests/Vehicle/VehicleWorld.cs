@@ -129,6 +129,15 @@ internal sealed class VehicleWorld : IDisposable
         Input.PointerUp();
     }
 
+    /// <summary>Starts the run and drives to the end of the ramp; returns the launched rider.</summary>
+    public Character Launch()
+    {
+        var car = Car;
+        Tap();
+        if (!FramesUntil(() => car.IsEndPathCollide, 900)) throw new InvalidOperationException("The car never reached the end of the ramp.");
+        return car.CurrentCharacter!;
+    }
+
     public void Dispose() => Host.Dispose();
 
     private void BuildLevel(Scene scene)
