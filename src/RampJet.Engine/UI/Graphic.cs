@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine.Tweening;
 
 namespace RampJet.Engine.UI;
 
@@ -23,6 +24,12 @@ public abstract class Graphic : UIComponent
         get => Color.W;
         set => Color = Color with { W = value };
     }
+
+    /// <summary>Tweens the alpha of <see cref="Color"/> to <paramref name="to"/> over <paramref name="duration"/> seconds.</summary>
+    public FloatTween FadeTo(float to, float duration) => Tween.To(this, () => Alpha, a => Alpha = a, to, duration);
+
+    /// <summary>Tweens <see cref="Color"/> to <paramref name="to"/> over <paramref name="duration"/> seconds.</summary>
+    public Vector4Tween ColorTo(Vector4 to, float duration) => Tween.Color(this, () => Color, c => Color = c, to, duration);
 
     /// <summary>Adds this graphic's draw commands for its laid-out rect (window pixels) at group alpha <paramref name="alpha"/>.</summary>
     internal abstract void Emit(UIDrawList list, RectF screen, float alpha, float pixelScale, ITextMeasurer measurer);
