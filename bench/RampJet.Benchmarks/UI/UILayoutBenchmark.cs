@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using RampJet.Engine;
+using RampJet.Engine.Input;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.UI;
 
@@ -16,6 +17,9 @@ public class UILayoutBenchmark
 {
     private GameHost _host = null!;
     private UILayoutSystem _ui = null!;
+    private PointerInput _pointer = null!;
+    private readonly ScriptedInput _script = new();
+    private float _dragX = 320f;
 
     [GlobalSetup]
     public void Setup()
@@ -23,6 +27,8 @@ public class UILayoutBenchmark
         _host = new GameHost();
         _host.Screen.Resize(720, 1280);
         _ui = UILayoutSystem.For(_host);
+        _pointer = _host.AddSystem(new PointerInput(_script));
+        _pointer.AddHandler(new TouchArea());
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         for (int i = 0; i < 40; i++)
         {
@@ -58,6 +64,10 @@ public class UILayoutBenchmark
         }
         new GameObject("dev").AddComponent<DevTools>();
         for (int i = 0; i < 10; i++) _host.RunFrame(1f / 60f);
+        // The finger goes down in a gap between two panels, right of the developer box (on the touch area), and stays down for the drag benchmark.
+        _script.PressAt(_dragX, 32f);
+        _host.RunFrame(1f / 60f);
+        if (_pointer.IsPressOnUI) throw new InvalidOperationException("The drag benchmark's press landed on the UI instead of the touch area.");
     }
 
     [GlobalCleanup]
@@ -68,6 +78,27 @@ public class UILayoutBenchmark
     {
         _ui.Run(_host);
         return _ui.DrawList.Count;
+    }
+
+    /// <summary>One frame of a finger dragging on the touch area: read, route, deliver.</summary>
+    [Benchmark]
+    public float PointerDragFrame()
+    {
+        _dragX = _dragX > 420f ? 320f : _dragX + 1f;
+        _script.MoveTo(_dragX, 32f);
+        _pointer.Run(_host);
+        return _pointer.Position.X;
+    }
+
+    private sealed class TouchArea : IPointerHandler
+    {
+        public float Sum;
+
+        public void OnPointerDown(in PointerEvent e) => Sum = 0f;
+
+        public void OnDrag(in PointerEvent e) => Sum += e.Delta.X;
+
+        public void OnPointerUp(in PointerEvent e) { }
     }
 
     private sealed class DevTools : GuiBehaviour

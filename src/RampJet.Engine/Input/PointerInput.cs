@@ -234,7 +234,8 @@ public sealed class PointerInput : IEngineSystem
                 break;
             case PointerOwner.Button:
                 button!.IsPressed = false;
-                if (button.RectTransform.ContainsScreenPoint(point)) button.Click();
+                // Interactable first: a button destroyed mid-press must not be asked for its rect.
+                if (button.IsInteractable && button.RectTransform.ContainsScreenPoint(point)) button.Click();
                 break;
         }
     }

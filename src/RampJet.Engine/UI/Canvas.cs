@@ -27,6 +27,7 @@ public sealed class Canvas : Component
     private int _sortOrder;
     private float _match = 0.5f;
     private UILayoutSystem? _system;
+    private RectTransform? _rect;
 
     public float ReferenceWidth { get; set; } = DefaultReferenceWidth;
 
@@ -57,7 +58,7 @@ public sealed class Canvas : Component
     public Vector2 Size { get; private set; } = new(DefaultReferenceWidth, DefaultReferenceHeight);
 
     /// <summary>The rect transform at the root of this canvas.</summary>
-    public RectTransform RectTransform => RectTransform.Of(GameObject);
+    public RectTransform RectTransform => _rect ??= RectTransform.Of(GameObject);
 
     /// <summary>Window pixels per canvas unit for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public float ComputeScaleFactor(float width, float height)
@@ -92,5 +93,9 @@ public sealed class Canvas : Component
         _system = null;
     }
 
-    protected internal override void OnCloned(CloneMap map) => _system = null;
+    protected internal override void OnCloned(CloneMap map)
+    {
+        _system = null;
+        _rect = null;
+    }
 }

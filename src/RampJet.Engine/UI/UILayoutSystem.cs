@@ -109,6 +109,8 @@ public sealed class UILayoutSystem : IEngineSystem
             canvas.Resize(host.Screen.Width, host.Screen.Height);
             var root = canvas.RectTransform;
             root.PlaceAsRoot(canvas.Size);
+            // The root stays where the window is; an animator there can still fade the whole canvas.
+            if (root.Animator is { } anim) anim.Advance(anim.UseUnscaledTime ? unscaledDeltaTime : deltaTime);
             pass.Canvas = canvas;
             VisitPlaced(root.Transform, root, new Frame(Vector2.Zero, Vector2.One, canvas.Size, 1f, true, true), ref pass);
         }

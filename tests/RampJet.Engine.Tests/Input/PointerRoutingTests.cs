@@ -180,6 +180,25 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void AButtonDestroyedWhilePressedIsNeitherClickedNorAskedForItsRect()
+    {
+        var (w, button, touch, clicks) = Setup();
+        using var _ = w;
+
+        w.Input.PressAt(150, 150);
+        w.Frames();
+        Engine.Scenes.GameObject.Destroy(button.GameObject);
+        w.Frames();
+        w.Input.Release();
+        w.Frames();
+
+        Assert.Empty(clicks);
+        Assert.Empty(touch.Calls);
+        w.Tap(150, 150); // the place is free again
+        Assert.Equal(["down", "up"], touch.Calls);
+    }
+
+    [Fact]
     public void AHandlerRemovedDuringAnEventMissesOnlyLaterEvents()
     {
         using var w = new UiWorld();
