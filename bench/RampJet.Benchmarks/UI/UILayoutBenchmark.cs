@@ -64,7 +64,8 @@ public class UILayoutBenchmark
         }
         new GameObject("dev").AddComponent<DevTools>();
         for (int i = 0; i < 10; i++) _host.RunFrame(1f / 60f);
-        // The finger goes down in a gap between two panels, right of the developer box (on the touch area), and stays down for the drag benchmark.
+        // The finger goes down in a gap between two panels, right of the developer box (so on the
+        // touch area), and stays down for the drag benchmark.
         _script.PressAt(_dragX, 32f);
         _host.RunFrame(1f / 60f);
         if (_pointer.IsPressOnUI) throw new InvalidOperationException("The drag benchmark's press landed on the UI instead of the touch area.");

@@ -16,6 +16,7 @@ namespace RampJet.Engine.UI;
 /// everything below it about that pivot. Rotation is not drawn.
 /// </para>
 /// The computed rects are written by the layout stage, so they are those of the last laid-out frame.
+/// An object has one: get or add it with <see cref="Of"/> (UI parts add it themselves when missing).
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -101,6 +102,15 @@ public sealed class RectTransform : Component
 
     /// <summary>Whether the window point lies inside the last laid-out rect.</summary>
     public bool ContainsScreenPoint(Vector2 point) => LaidOutFrame >= 0 && ScreenRect.Contains(point.X, point.Y);
+
+    protected internal override void Awake()
+    {
+        // A UI part added first gives its object a rect transform; a second one would be ignored.
+        if (!ReferenceEquals(GameObject.GetComponent<RectTransform>(), this))
+        {
+            Log.Warning($"'{Name}' has two rect transforms; only the first is laid out. Use RectTransform.Of to get the object's one.");
+        }
+    }
 
     internal void Attach(UIComponent part)
     {

@@ -78,6 +78,20 @@ public sealed class CanvasLayoutTests
     }
 
     [Fact]
+    public void APartAddedFirstGivesItsObjectOneRectTransformAndASecondIsReported()
+    {
+        var log = new Engine.Platform.MemoryLog();
+        using var host = new GameHost(new HostOptions { Log = log });
+        var go = new Engine.Scenes.GameObject("icon");
+        var image = go.AddComponent<Image>();
+        Assert.Same(go.GetComponent<RectTransform>(), image.RectTransform);
+        Assert.Same(image.RectTransform, RectTransform.Of(go));
+
+        go.AddComponent<RectTransform>();
+        Assert.True(log.Contains("two rect transforms"));
+    }
+
+    [Fact]
     public void InactiveObjectsAreNeitherLaidOutNorDrawn()
     {
         using var w = new UiWorld();
