@@ -122,7 +122,7 @@ public sealed partial class Car
     public void ExhaustVibro()
     {
         if (exhaustVibro || !(Rigidbody.Velocity.Length() > Config.SpeedToTurboView)) return;
-        CarHaptics.MediumImpact();
+        CarHaptics.MediumImpact(Host);
         exhaustVibro = true;
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using RampJet.Engine.Input;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Timing;
 using RampJet.Game.Core;
@@ -11,7 +12,7 @@ namespace RampJet.Game.Vehicle;
 /// value the previous one left, and 30 % of the screen width moves the car's target 3 world units.
 /// It writes into the current car's <see cref="ControlHub"/>, which it follows from car to car.
 /// </summary>
-public sealed class CarControl : Component
+public sealed class CarControl : Component, IPointerHandler
 {
     /// <summary>Gives the throttle ramp time; the defaults when not set.</summary>
     public CarConfig? _carConfig;
@@ -55,6 +56,17 @@ public sealed class CarControl : Component
     {
         if (_carSource is not null) _carSource.OnCarChange -= _init;
     }
+
+    // The touch area gets the presses that no button on the screen takes.
+    protected override void OnEnable() => PointerInput.For(Host).AddHandler(this);
+
+    protected override void OnDisable() => Host.GetSystem<PointerInput>()?.RemoveHandler(this);
+
+    void IPointerHandler.OnPointerDown(in PointerEvent e) => PointerDown(e.Position.X);
+
+    void IPointerHandler.OnDrag(in PointerEvent e) => Drag(e.Position.X);
+
+    void IPointerHandler.OnPointerUp(in PointerEvent e) => PointerUp();
 
     /// <summary>Moves the input onto a newly spawned car; the steering values carry over.</summary>
     public void Init(Car newCar) => _controlHub = newCar.ControlHub;

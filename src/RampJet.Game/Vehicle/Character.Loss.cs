@@ -46,7 +46,7 @@ public sealed partial class Character
     public void Blow(Collision collision)
     {
         for (int i = 0; i < physicsParts.Length; i++) physicsParts[i].ClearVelocity();
-        CarHaptics.MediumImpact();
+        CarHaptics.MediumImpact(Host);
         if (physicsHips == null)
         {
             isBlow = true;

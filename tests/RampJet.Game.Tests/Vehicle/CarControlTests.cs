@@ -1,3 +1,4 @@
+using RampJet.Engine.Input;
 using RampJet.Game.Core;
 using RampJet.Game.Vehicle;
 
@@ -112,5 +113,26 @@ public sealed class CarControlTests
 
         Assert.Equal(0f, world.Car.ControlHub.Horizontal);
         Assert.True(float.IsFinite(world.Car.Transform.Position.X));
+    }
+
+    [Fact]
+    public void TheFingerReachesTheTouchAreaThroughThePointerInput()
+    {
+        using var world = NoRamp();
+        var script = new ScriptedInput();
+        PointerInput.For(world.Host).Source = script;
+        int started = 0;
+        world.Controller.OnGameStarted += () => started++;
+
+        script.PressAt(100f, 500f);
+        world.Frames(1);
+        script.MoveTo(181f, 480f);
+        world.Frames(1);
+        script.Release();
+        world.Frames(1);
+
+        Assert.Equal(1, started);
+        Assert.Equal(0.5f, world.Car.ControlHub.Horizontal, 4);
+        Assert.Equal(0.5f, world.Input.ValueEnd, 4);
     }
 }
