@@ -158,8 +158,20 @@ public sealed class GameHost : IDisposable
         Prefs.Flush();
     }
 
+    /// <summary>
+    /// Shuts the engine down: every live object is destroyed (so a reference kept in a static cache reads
+    /// as gone, and a later host on the same thread never picks it up), then the preferences are written.
+    /// </summary>
     public void Dispose()
     {
+        t_current = this;
+        var live = new List<GameObject>();
+        Scenes.GetAllObjects(live);
+        foreach (var go in live)
+        {
+            if (go.Transform.Parent is null) Lifecycle.DestroyNow(go);
+        }
+        Scenes.CompactObjects();
         Prefs.Flush();
         (Log as IDisposable)?.Dispose();
         if (ReferenceEquals(t_current, this)) t_current = null;

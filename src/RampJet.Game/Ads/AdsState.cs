@@ -1,0 +1,30 @@
+using System.Runtime.CompilerServices;
+using RampJet.Engine;
+
+namespace RampJet.Game.Ads;
+
+/// <summary>
+/// The ads facade's state, one set per running engine; every app start begins with a fresh set
+/// (nothing of it is persisted).
+/// </summary>
+internal sealed class AdsState
+{
+    private static readonly ConditionalWeakTable<GameHost, AdsState> s_states = new();
+
+    public static AdsState Current => s_states.GetValue(GameHost.Current, static _ => new AdsState());
+
+    public MyAdsManager? Instance;
+    public bool IsRewardedLoaded;
+    public Action? BannerShowAction;
+    public Action? BannerHideAction;
+    public Action<string>? InterstitialShowAction;
+    public Action? InterstitialClosed;
+    public Action<bool>? OnRewardedLoaded;
+    public Action<string>? RewardedShowAction;
+    public Action<bool>? RewardedClosed;
+    public bool IsShowingAds;
+    public bool InterstitialTimerOver;
+    public bool GotReward;
+    public bool RewardedClicked;
+    public Func<bool> ConnectionCheck = NetworkReachability.IsReachable;
+}

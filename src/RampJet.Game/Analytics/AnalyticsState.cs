@@ -1,0 +1,51 @@
+using System.Runtime.CompilerServices;
+using RampJet.Engine;
+
+namespace RampJet.Game.Analytics;
+
+/// <summary>
+/// What the analytics facade keeps between calls, one set per running engine: an app start begins
+/// with a fresh set, and the three persisted counters are read from the preference store at once.
+/// </summary>
+internal sealed class AnalyticsState
+{
+    private static readonly ConditionalWeakTable<GameHost, AnalyticsState> s_states = new();
+
+    private AnalyticsState(GameHost host)
+    {
+        Host = host;
+        LoadCounters();
+    }
+
+    public static AnalyticsState Current => s_states.GetValue(GameHost.Current, static h => new AnalyticsState(h));
+
+    public GameHost Host { get; }
+
+    public int TotalLevelStartCounter;
+    public int TotalUniqueLevelsCount = int.MaxValue;
+    public int LevelIncrementalNumber;
+    public int LevelOriginalNumber;
+    public string LevelDifficulty = "";
+    public bool LevelRandomizer = true;
+    public int LevelPreviousNumber = -1;
+    public int LevelLoop;
+    public bool LevelRandom;
+    public bool IsRestart;
+
+    public Action? OnLevelStart;
+    public Action? OnLevelFinish;
+
+    /// <summary>Whole seconds since the last level start (the level timer's count).</summary>
+    public float LevelLength;
+
+    /// <summary>The last app event that arrived before the app-event SDK was ready.</summary>
+    public string SavedAppEvent = "";
+
+    public void LoadCounters()
+    {
+        var prefs = Host.Prefs;
+        LevelIncrementalNumber = prefs.GetInt(MyAnalyticsManager.LevelIncrementalNumberKey, 0);
+        TotalLevelStartCounter = prefs.GetInt(MyAnalyticsManager.TotalLevelStartCounterKey, 0);
+        LevelPreviousNumber = prefs.GetInt(MyAnalyticsManager.LevelPreviousNumberKey, -1);
+    }
+}

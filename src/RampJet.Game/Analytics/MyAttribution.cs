@@ -1,0 +1,28 @@
+using RampJet.Engine.Scenes;
+using RampJet.Game.Analytics.Sdk;
+
+namespace RampJet.Game.Analytics;
+
+/// <summary>Starts the install-attribution SDK before its first frame, unless remote configuration takes over.</summary>
+public sealed class MyAttribution : Component
+{
+    /// <summary>The attribution SDK's developer key; set from the settings, never logged.</summary>
+    public string devKey = "";
+
+    /// <summary>The app id of the iPhone build; the desktop build does not read it.</summary>
+    public string appIdIOs = "";
+
+    public bool isDebug;
+
+    /// <summary>When true, remote configuration starts the SDK and this component does nothing.</summary>
+    public bool remoteConfig;
+
+    protected override void Start()
+    {
+        if (remoteConfig) return;
+        var sdk = AnalyticsBackend.Current.Attribution;
+        sdk.SetDevKey(devKey);
+        sdk.SetIsDebug(isDebug);
+        sdk.InitSdk(devKey, GameObject.Name);
+    }
+}

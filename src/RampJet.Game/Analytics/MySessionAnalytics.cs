@@ -1,0 +1,10 @@
+using RampJet.Engine.Scenes;
+
+namespace RampJet.Game.Analytics;
+
+/// <summary>Holds the session-analytics keys of the phone builds; the desktop build sends no sessions.</summary>
+public sealed class MySessionAnalytics : Component
+{
+    public string sessionAndroidApiKey = "";
+    public string sessionIosApiKey = "";
+}

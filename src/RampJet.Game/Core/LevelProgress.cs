@@ -1,0 +1,127 @@
+using RampJet.Engine.Platform;
+using RampJet.Engine.Scenes;
+using RampJet.Game.Track;
+
+namespace RampJet.Game.Core;
+
+/// <summary>
+/// The stage of the current level and the share of the flight curve the upgrades reach. A stage is
+/// its block count: the first stage has two blocks, every won run adds one, and winning with the
+/// level's maximum ends the level (back to two blocks, upgrades reset, next level). All of it is
+/// stored at once and read again with every level scene.
+/// </summary>
+public sealed class LevelProgress : Singleton<LevelProgress>
+{
+    private const string blockOnThisLevelKey = "blockOnThisLevel";
+    private const string upgradeIncrementKey = "upgradeIncrement";
+
+    /// <summary>Theme of this level scene (set by the scene).</summary>
+    public BezierPoolObjectType levelType;
+
+    /// <summary>The upgrade levels; when not set, the one on the same object.</summary>
+    public FlyProgress? flyProgress;
+
+    /// <summary>Block count of the level's last stage (set by the scene).</summary>
+    public int maxBlocksOnThisThemeLevel = 8;
+
+    private readonly int minBlockOnOneThemeLevel = 2;
+    private readonly float startUpgradeIncrement = 0.25f;
+    private int currentBlocksOnThisLevel = 2;
+    private float currentProgressOnThisLevel;
+    private float upgradeIncrement = 0.25f;
+    private readonly Action _recalculate;
+    private readonly Action _increaseBlock;
+    private GameController? _winSource;
+
+    public LevelProgress()
+    {
+        _recalculate = RecalculateProgress;
+        _increaseBlock = IncreaseBlock;
+    }
+
+    /// <summary>Raised when the last stage of the level was won.</summary>
+    public event Action? OnEndLevel;
+
+    /// <summary>Share of the flight curve (0…1 and beyond) the rider can cover with the current upgrades.</summary>
+    public float CurrentProgressOnThisLevel => currentProgressOnThisLevel;
+
+    /// <summary>Block count of the current stage (at least 2).</summary>
+    public int CurrentBlocksOnThisLevel => currentBlocksOnThisLevel;
+
+    public int MaxBlocksOnThisThemeLevel => maxBlocksOnThisThemeLevel;
+
+    public int MinBlockOnOneThemeLevel => minBlockOnOneThemeLevel;
+
+    /// <summary>Share of the curve carried by the car's launch.</summary>
+    public float CarPowerProgress => upgradeIncrement * FlyProgress.CountCarPowerUpgrade * 0.5f;
+
+    /// <summary>Share of the curve carried by the jetpack.</summary>
+    public float JetPackProgress => upgradeIncrement * FlyProgress.CountFuelUpgrade * 0.5f;
+
+    public FlyProgress FlyProgress => flyProgress!;
+
+    public float StartUpgradeIncrement => startUpgradeIncrement;
+
+    public BezierPoolObjectType LevelType => levelType;
+
+    /// <summary>Share of the curve one upgrade level is worth, before halving.</summary>
+    public float UpgradeIncrement => upgradeIncrement;
+
+    protected override void Awake()
+    {
+        // A progress made on demand has no upgrade component beside it; give it one rather than fail.
+        flyProgress ??= GetComponent<FlyProgress>() ?? GameObject.AddComponent<FlyProgress>();
+        flyProgress.OnValueChanged += _recalculate;
+        _winSource = GameController.Instance;
+        _winSource.OnWinGame += _increaseBlock;
+        var prefs = Host.Prefs;
+        currentBlocksOnThisLevel = prefs.HasKey(blockOnThisLevelKey) ? prefs.GetInt(blockOnThisLevelKey) : minBlockOnOneThemeLevel;
+    }
+
+    protected override void Start() => RecalculateProgress();
+
+    protected override void OnDestroy()
+    {
+        if (flyProgress != null) flyProgress.OnValueChanged -= _recalculate;
+        if (_winSource is not null) _winSource.OnWinGame -= _increaseBlock;
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        if (flyProgress is not null) flyProgress = map.Remap(flyProgress);
+    }
+
+    private void RecalculateProgress()
+    {
+        var prefs = Host.Prefs;
+        upgradeIncrement = prefs.HasKey(upgradeIncrementKey) ? prefs.GetFloat(upgradeIncrementKey) : 0.5f / currentBlocksOnThisLevel;
+        currentProgressOnThisLevel = (upgradeIncrement * FlyProgress.CountFuelUpgrade + upgradeIncrement * FlyProgress.CountCarPowerUpgrade) * 0.5f;
+    }
+
+    /// <summary>On every won run: one block more; past the level's maximum the level ends.</summary>
+    public void IncreaseBlock()
+    {
+        var prefs = Host.Prefs;
+        currentBlocksOnThisLevel++;
+        // The upgrade levels stay, so the same upgrades now cover a smaller share of the longer curve.
+        upgradeIncrement = 0.5f / currentBlocksOnThisLevel;
+        prefs.SetFloat(upgradeIncrementKey, upgradeIncrement);
+        LoadSystem.Instance.LevelIncrease();
+        if (currentBlocksOnThisLevel > maxBlocksOnThisThemeLevel)
+        {
+            currentBlocksOnThisLevel = minBlockOnOneThemeLevel;
+            Log.Info("Переход на след уровень");
+            prefs.SetFloat(upgradeIncrementKey, startUpgradeIncrement);
+            OnEndLevel?.Invoke();
+        }
+        prefs.SetInt(blockOnThisLevelKey, currentBlocksOnThisLevel);
+    }
+
+    /// <summary>Back to the first stage of the level; upgrade levels and level index are left alone.</summary>
+    public void ClearData()
+    {
+        currentBlocksOnThisLevel = minBlockOnOneThemeLevel;
+        Host.Prefs.SetInt(blockOnThisLevelKey, currentBlocksOnThisLevel);
+        Host.Prefs.SetFloat(upgradeIncrementKey, startUpgradeIncrement);
+    }
+}

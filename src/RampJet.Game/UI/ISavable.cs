@@ -1,0 +1,6 @@
+namespace RampJet.Game.UI;
+
+public interface ISavable
+{
+    void SaveData(string saveKey);
+}

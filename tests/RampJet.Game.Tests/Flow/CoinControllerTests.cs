@@ -1,0 +1,74 @@
+using RampJet.Engine.Storage;
+
+namespace RampJet.Game.Tests.Flow;
+
+public sealed class CoinControllerTests
+{
+    private static FlowWorld WithCoins(int coins)
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("coin", coins);
+        return new FlowWorld(prefs: prefs).Boot();
+    }
+
+    [Fact]
+    public void TheWalletStartsEmptyAndIsReadAgainInTheNextScene()
+    {
+        using var world = new FlowWorld().Boot();
+        Assert.Equal(0, world.Wallet.Coin);
+
+        world.Wallet.AddCoin(7);
+        world.Reload();
+
+        Assert.Equal(7, world.Wallet.Coin);
+        Assert.Equal(0, world.Wallet.CollectedCoinOnThisLevel);
+    }
+
+    [Theory]
+    [InlineData(50, 50, true, 0)]     // exactly the balance
+    [InlineData(50, 51, false, 50)]   // one coin short
+    [InlineData(50, 0, true, 50)]
+    [InlineData(50, -5, false, 50)]   // a negative price would credit coins
+    public void TrySpendCoinPaysOnlyWhatTheWalletHolds(int balance, int price, bool expected, int left)
+    {
+        using var world = WithCoins(balance);
+        var totals = new List<int>();
+        world.Wallet.OnChangeCoinValue += totals.Add;
+
+        Assert.Equal(expected, world.Wallet.TrySpendCoin(price));
+
+        Assert.Equal(left, world.Wallet.Coin);
+        Assert.Equal(left, world.Prefs.GetInt("coin"));
+        Assert.Equal(expected ? new[] { left } : Array.Empty<int>(), totals);
+    }
+
+    [Fact]
+    public void AddCoinTellsListenersTheStoredTotal()
+    {
+        using var world = WithCoins(10);
+        var seen = new List<(int Total, int Stored)>();
+        world.Wallet.OnChangeCoinValue += total => seen.Add((total, world.Prefs.GetInt("coin")));
+
+        world.Wallet.AddCoin(1);
+
+        Assert.Equal(new[] { (11, 11) }, seen);
+    }
+
+    [Fact]
+    public void FinishCoinsAreCountedForTheLevelAndStoredWithoutTellingTheCounter()
+    {
+        using var world = WithCoins(10);
+        int events = 0;
+        world.Wallet.OnChangeCoinValue += _ => events++;
+
+        world.Wallet.IncreaseFinishCoin(3);
+        world.Wallet.IncreaseFinishCoin(3);
+        world.Wallet.IncreaseCoin(2);
+        world.Wallet.AddCoinData(1);
+
+        Assert.Equal(19, world.Wallet.Coin);
+        Assert.Equal(6, world.Wallet.CollectedCoinOnThisLevel);
+        Assert.Equal(19, world.Prefs.GetInt("coin"));
+        Assert.Equal(0, events);
+    }
+}
