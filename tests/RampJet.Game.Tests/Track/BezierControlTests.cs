@@ -129,8 +129,7 @@ public sealed class BezierControlTests
     [Fact]
     public void BuildsOnceEvenWhenAskedEarlyByAnotherComponent()
     {
-        using var world = new TrackWorld(3, TrackWorld.Catalogue());
-        world.Host.Scenes.LoadSceneNow(1);
+        using var world = new TrackWorld(3, TrackWorld.Catalogue()).Load();
         world.Control.EnsureBuilt();
         Assert.Equal(3, world.Control.Blocks.Count);
 

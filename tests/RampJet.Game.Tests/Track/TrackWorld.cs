@@ -23,6 +23,13 @@ internal sealed class TrackWorld : IDisposable
         var prefs = new PreferenceStore();
         prefs.SetInt("blockOnThisLevel", stage);
         Host = new GameHost(new HostOptions { Log = Log, Prefs = prefs, Seed = seed });
+        // The loader lives in the boot scene, as in the game, so a won run does not make one that reloads the level.
+        Host.Scenes.Add(new SceneDefinition(0, LoadSystem.BootSceneName, _ =>
+        {
+            var systems = new GameObject("Systems");
+            systems.AddComponent<DontDestroyOnLoad>();
+            systems.AddComponent<LoadSystem>();
+        }));
         Host.Scenes.Add(new SceneDefinition(1, "Level1", scene =>
         {
             new GameObject("GameController").AddComponent<GameController>();
@@ -43,11 +50,20 @@ internal sealed class TrackWorld : IDisposable
 
     public BezierControl Control { get; private set; } = null!;
 
-    /// <summary>Loads the level and runs its first frame, which builds the track.</summary>
+    /// <summary>Boots, lets the loader open the level, and runs the level's first frame, which builds the track.</summary>
     public TrackWorld Start()
     {
-        Host.Scenes.LoadSceneNow(1);
+        Load();
         Host.RunFrame(Frame);
+        return this;
+    }
+
+    /// <summary>Boots and lets the loader open the level, without running the level's first frame.</summary>
+    public TrackWorld Load()
+    {
+        Host.Scenes.LoadSceneNow(0);
+        Host.RunFrame(Frame);
+        Assert.Equal(1, Host.Scenes.ActiveScene.BuildIndex);
         return this;
     }
 
