@@ -56,9 +56,12 @@ public static class BlockTemplateBuilder
         var go = new GameObject(piece.Name ?? shape.ToString(), parent);
         if (piece.Tag is { } tag) go.Tag = tag;
         Place(go.Transform, piece);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.SharedMaterial = palette.Material(piece.Color!);
+        if (piece.Color is { } color)
+        {
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Shape = shape;
+            renderer.SharedMaterial = palette.Material(color);
+        }
         PieceColliders.Add(go, shape, piece.Collider);
         return go;
     }

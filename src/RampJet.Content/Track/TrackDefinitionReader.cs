@@ -92,7 +92,10 @@ public static class TrackDefinitionReader
             var scale = obj.Has("size") ? PositiveVector(obj, "size") : Vector3.One;
             return new PieceDefinition(obj.Path, null, RequireString(obj, "prop"), at, scale, turn, null, ColliderKind.None, null, name);
         }
-        return new PieceDefinition(obj.Path, RequireEnum<PrimitiveShape>(obj, "shape"), null, at, PositiveVector(obj, "size"), turn, RequireString(obj, "color"), collider, tag, name);
+        // A shape without a colour is not drawn: it exists for its collider alone.
+        string? color = obj.Has("color") ? RequireString(obj, "color") : null;
+        if (color is null && collider == ColliderKind.None) throw ContentException.ForField(obj.File, obj.FieldPath("color"), "is missing (only a piece with a collider may be invisible)");
+        return new PieceDefinition(obj.Path, RequireEnum<PrimitiveShape>(obj, "shape"), null, at, PositiveVector(obj, "size"), turn, color, collider, tag, name);
     }
 
     private static MarkerDefinition[] ReadMarkers(ContentArray array)
