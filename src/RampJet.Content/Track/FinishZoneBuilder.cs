@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine.Physics;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Track;
@@ -40,10 +41,11 @@ public static class FinishZoneBuilder
         text.material = palette.Material("label");
         finish.pointsText = text;
 
-        var trigger = new GameObject("Trigger", root.Transform);
-        trigger.Transform.LocalPosition = new Vector3(0f, zones.TriggerHeight * 0.5f, 0f);
-        trigger.Transform.LocalScale = new Vector3(size.X, zones.TriggerHeight, size.Z);
-        PieceColliders.Add(trigger, PrimitiveShape.Box, ColliderKind.Trigger);
+        // On the zone's own object: trigger callbacks reach the components of the collider's object.
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, zones.TriggerHeight * 0.5f, 0f);
+        trigger.Size = new Vector3(size.X, zones.TriggerHeight, size.Z);
 
         finish.winParticles = new[] { Burst(root.Transform, palette.Colors["zoneAlt"], top) };
         finish.finishedParticle = Burst(root.Transform, palette.Colors["label"], top);
