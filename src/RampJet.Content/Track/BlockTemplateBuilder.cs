@@ -9,7 +9,9 @@ namespace RampJet.Content.Track;
 /// <summary>
 /// Builds a block template from its definition in one theme's colours and props. The flight curve
 /// places blocks with their origin at the plateau height, so every piece is lowered by
-/// <see cref="BezierControl.BlockHeight"/>: the block's floor ends up at world height 0.
+/// <see cref="BezierControl.BlockHeight"/>: the block's floor ends up at world height 0. The pieces'
+/// meshes are combined into a few static batches (their objects and colliders stay), so anything that
+/// moves or hides itself later must not be a piece.
 /// </summary>
 public static class BlockTemplateBuilder
 {
@@ -39,6 +41,8 @@ public static class BlockTemplateBuilder
         {
             new GameObject(m.Name, floor.Transform).Transform.LocalPosition = m.At;
         }
+        // Blocks never move once placed: their scenery is drawn as a few combined meshes.
+        StaticBatch.Combine(floor);
         return marker;
     }
 

@@ -77,8 +77,12 @@ public sealed class AuthoredTrackTests
             {
                 renderers.Clear();
                 block.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
-                Assert.NotEmpty(renderers);
-                Assert.All(renderers, r => Assert.StartsWith(entry.type + "/", r.SharedMaterial.Name));
+                var parts = renderers.Where(r => r.GameObject.Name != StaticBatch.BatchObjectName).ToList();
+                Assert.NotEmpty(parts);
+                Assert.All(parts, r => Assert.StartsWith(entry.type + "/", r.SharedMaterial.Name));
+                // The parts are drawn through a combined mesh.
+                Assert.All(parts, r => Assert.False(r.Enabled));
+                Assert.InRange(renderers.Count(r => r.Enabled), 1, 3);
             }
         }
     }
