@@ -1,0 +1,71 @@
+using System.Numerics;
+using RampJet.Engine;
+using RampJet.Engine.Input;
+using RampJet.Engine.UI;
+
+namespace RampJet.Simulation;
+
+/// <summary>
+/// Plays the game through the same input the player uses: it holds the finger down on the touch
+/// area without moving it (so the car and the rider keep to the middle of their lane) and, when a
+/// result window offers its continue button, lifts the finger and taps that button.
+/// </summary>
+public sealed class Autopilot : IInputSource
+{
+    private readonly GameHost _host;
+    private readonly Func<GameHost, Button?> _findContinue;
+    private readonly ScriptedInput _script = new();
+    private Phase _phase = Phase.Idle;
+    private int _wait;
+
+    private enum Phase { Idle, Holding, TapDown, TapUp }
+
+    /// <param name="findContinue">Finds the button that leaves the open result window, or null while none is offered.</param>
+    public Autopilot(GameHost host, Func<GameHost, Button?> findContinue)
+    {
+        _host = host;
+        _findContinue = findContinue;
+    }
+
+    /// <summary>Where the finger rests during a run: low in the middle, clear of the menu's buttons.</summary>
+    public Vector2 TouchPoint => new(_host.Screen.Width * 0.5f, _host.Screen.Height * 0.62f);
+
+    public void Read(ref InputState state)
+    {
+        Think();
+        _script.Read(ref state);
+    }
+
+    // Every press and release is followed by at least one frame of the new state, since the input
+    // system sees changes only between frames.
+    private void Think()
+    {
+        if (_wait > 0) { _wait--; return; }
+        var button = _findContinue(_host);
+        bool offered = button is not null && button.IsInteractable && button.RectTransform.ScreenRect.Width > 0 && button.GameObject.ActiveInHierarchy;
+        switch (_phase)
+        {
+            case Phase.Idle:
+                if (offered) { _script.PressAt(button!.RectTransform.ScreenPivot); _phase = Phase.TapDown; }
+                else { _script.PressAt(TouchPoint); _phase = Phase.Holding; }
+                _wait = 1;
+                break;
+            case Phase.Holding:
+                if (offered) { _script.Release(); _phase = Phase.Idle; _wait = 1; }
+                break;
+            case Phase.TapDown:
+                _script.Release();
+                _phase = Phase.TapUp;
+                _wait = 1;
+                break;
+            case Phase.TapUp:
+                // Wait for the window to go; tap again if it is still offered a second later.
+                if (!offered) { _phase = Phase.Idle; }
+                else if (++_tapUpFrames > 60) { _tapUpFrames = 0; _phase = Phase.Idle; }
+                break;
+        }
+        if (_phase != Phase.TapUp) _tapUpFrames = 0;
+    }
+
+    private int _tapUpFrames;
+}

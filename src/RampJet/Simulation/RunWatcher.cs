@@ -1,0 +1,86 @@
+using RampJet.Engine;
+using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
+
+namespace RampJet.Simulation;
+
+/// <summary>
+/// Follows the runs of a game: binds to each level scene's run controller when the scene loads,
+/// notes how the run ended, and hands a <see cref="RunReport"/> over when the player leaves it
+/// (the next level scene load), so the report includes the end-of-run coins.
+/// </summary>
+public sealed class RunWatcher : IDisposable
+{
+    // The wallet's preference key: the coins a player has after the run, end-of-run reward included.
+    private const string WalletKey = "coin";
+
+    private readonly GameHost _host;
+    private readonly Func<string?> _causeOfLoss;
+    private readonly Action<Scene> _onLoaded;
+    private GameController? _controller;
+    private int _runs;
+    private int _level;
+    private int _stage;
+    private string? _outcome;
+    private string _cause = "";
+    private float _meters;
+
+    /// <param name="causeOfLoss">Why the current run was lost ("crash", "hole", "rest", "fell"), as the car and rider tell it.</param>
+    public RunWatcher(GameHost host, Func<string?> causeOfLoss)
+    {
+        _host = host;
+        _causeOfLoss = causeOfLoss;
+        _onLoaded = OnSceneLoaded;
+        host.Scenes.SceneLoaded += _onLoaded;
+    }
+
+    /// <summary>Raised once per finished run, when the player has left its result window.</summary>
+    public event Action<RunReport>? RunFinished;
+
+    /// <summary>True while a run has ended and its result window is still up.</summary>
+    public bool RunEnded => _outcome is not null;
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene.BuildIndex < 1) return;
+        Report();
+        _level = scene.BuildIndex;
+        _stage = LevelProgress.Instance.CurrentBlocksOnThisLevel;
+        _controller = GameController.Instance;
+        _controller.OnWinGame += OnWin;
+        _controller.OnLoseGame += OnLose;
+    }
+
+    private void OnWin()
+    {
+        _outcome = "win";
+        _cause = "finish";
+        _meters = Distance();
+    }
+
+    private void OnLose()
+    {
+        _outcome = "lose";
+        _cause = _causeOfLoss() ?? "rest";
+        _meters = Distance();
+    }
+
+    private float Distance()
+    {
+        var car = _controller?.RunCar;
+        if (car is null) return 0f;
+        float reached = car.IsEndPath ? car.RiderHipsPosition.Z : car.CrashPosition.Z;
+        return MathF.Max(0f, reached - car.StartPosition.Z);
+    }
+
+    private void Report()
+    {
+        if (_outcome is null) return;
+        _runs++;
+        var report = new RunReport(_runs, _level, _stage, _outcome, _cause, _host.Prefs.GetInt(WalletKey), _meters);
+        _outcome = null;
+        RunFinished?.Invoke(report);
+    }
+
+    public void Dispose() => _host.Scenes.SceneLoaded -= _onLoaded;
+}

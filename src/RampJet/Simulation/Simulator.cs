@@ -1,0 +1,53 @@
+using RampJet.Engine;
+using RampJet.Engine.Input;
+
+namespace RampJet.Simulation;
+
+/// <summary>
+/// Plays runs headless with the autopilot at a fixed frame time, so the same seed and data directory
+/// give the same runs. The game is whatever <paramref name="install"/> puts on the host.
+/// </summary>
+public sealed class Simulator
+{
+    /// <summary>One frame of the simulation: one fixed physics step.</summary>
+    public const float FrameTime = 0.02f;
+
+    /// <summary>A run that has not ended after this much game time is a fault in the game, not a slow player.</summary>
+    public const float MaxSecondsPerRun = 600f;
+
+    private readonly GameHost _host;
+    private readonly RunWatcher _watcher;
+    private readonly List<RunReport> _reports = new();
+
+    public Simulator(GameHost host, GameBinding game)
+    {
+        _host = host;
+        PointerInput.For(host).Source = new Autopilot(host, game.FindContinueButton);
+        _watcher = new RunWatcher(host, () => game.CauseOfLoss(host));
+        _watcher.RunFinished += _reports.Add;
+    }
+
+    /// <summary>Plays until <paramref name="runs"/> runs were played and left; reports each as it finishes.</summary>
+    public IReadOnlyList<RunReport> Play(int runs, Action<RunReport>? onRun = null)
+    {
+        int reported = 0;
+        long framesThisRun = 0;
+        long maxFrames = (long)(MaxSecondsPerRun / FrameTime);
+        while (reported < runs)
+        {
+            _host.RunFrame(FrameTime);
+            framesThisRun++;
+            while (reported < _reports.Count)
+            {
+                onRun?.Invoke(_reports[reported++]);
+                framesThisRun = 0;
+            }
+            if (framesThisRun > maxFrames)
+            {
+                throw new InvalidOperationException($"run {reported + 1} did not end within {MaxSecondsPerRun:0} seconds of game time");
+            }
+        }
+        _host.Quit();
+        return _reports;
+    }
+}
