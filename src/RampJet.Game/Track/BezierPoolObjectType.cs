@@ -1,6 +1,6 @@
 namespace RampJet.Game.Track;
 
-/// <summary>A level's theme. <see cref="Universal"/> blocks are candidates in every theme.</summary>
+/// <summary>The theme of a level scene; the block catalogue picks track blocks by it.</summary>
 public enum BezierPoolObjectType
 {
     Universal = 0,

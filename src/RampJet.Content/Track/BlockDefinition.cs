@@ -1,0 +1,17 @@
+using System.Numerics;
+using RampJet.Game.Track;
+
+namespace RampJet.Content.Track;
+
+/// <summary>
+/// A block's geometry, shared by the themes that list it; each theme builds its own template of it in
+/// its own colours and props. A start block also has the car's spawn point; markers are empty named
+/// objects (coin spots) that later pieces of the game attach to.
+/// </summary>
+public sealed record BlockDefinition(
+    string Path,
+    string Name,
+    BlockKind Kind,
+    Vector3? Spawn,
+    IReadOnlyList<PieceDefinition> Pieces,
+    IReadOnlyList<MarkerDefinition> Markers);

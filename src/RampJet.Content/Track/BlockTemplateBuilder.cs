@@ -1,0 +1,79 @@
+using System.Numerics;
+using RampJet.Engine.Rendering;
+using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
+using RampJet.Game.Track;
+
+namespace RampJet.Content.Track;
+
+/// <summary>
+/// Builds a block template from its definition in one theme's colours and props. The flight curve
+/// places blocks with their origin at the plateau height, so every piece is lowered by
+/// <see cref="BezierControl.BlockHeight"/>: the block's floor ends up at world height 0. The pieces'
+/// meshes are combined into a few static batches (their objects and colliders stay), so anything that
+/// moves or hides itself later must not be a piece.
+/// </summary>
+public static class BlockTemplateBuilder
+{
+    /// <summary>Height of the block's floor below its origin.</summary>
+    public static readonly Vector3 FloorOffset = new(0f, -BezierControl.BlockHeight, 0f);
+
+    public static BezierPoolObject Build(BlockDefinition block, ThemeDefinition theme)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        ArgumentNullException.ThrowIfNull(theme);
+        var root = GameObject.CreateTemplate($"{theme.Palette.Theme}_{block.Name}");
+        var marker = root.AddComponent<BezierPoolObject>();
+        var floor = new GameObject("Floor", root.Transform);
+        floor.Transform.LocalPosition = FloorOffset;
+
+        foreach (var piece in block.Pieces)
+        {
+            if (piece.Prop is { } prop) AddProp(floor.Transform, piece, theme.Props[prop], theme.Palette);
+            else AddShape(floor.Transform, piece, theme.Palette);
+        }
+        if (block.Spawn is { } spawn)
+        {
+            var point = new GameObject(BezierPoolObject.SpawnPointName, floor.Transform) { Tag = Tags.Respawn };
+            point.Transform.LocalPosition = spawn;
+        }
+        foreach (var m in block.Markers)
+        {
+            new GameObject(m.Name, floor.Transform).Transform.LocalPosition = m.At;
+        }
+        // Blocks never move once placed: their scenery is drawn as a few combined meshes.
+        StaticBatch.Combine(floor);
+        return marker;
+    }
+
+    private static void AddProp(Transform parent, PieceDefinition placement, IReadOnlyList<PieceDefinition> pieces, ThemePalette palette)
+    {
+        var group = new GameObject(placement.Name ?? placement.Prop!, parent);
+        Place(group.Transform, placement);
+        foreach (var piece in pieces) AddShape(group.Transform, piece, palette);
+    }
+
+    /// <summary>One primitive piece: its mesh in its named colour, its tag and its collider.</summary>
+    public static GameObject AddShape(Transform parent, PieceDefinition piece, ThemePalette palette)
+    {
+        var shape = piece.Shape ?? throw new ArgumentException($"{piece.Path} is a prop, not a shape.", nameof(piece));
+        var go = new GameObject(piece.Name ?? shape.ToString(), parent);
+        if (piece.Tag is { } tag) go.Tag = tag;
+        Place(go.Transform, piece);
+        if (piece.Color is { } color)
+        {
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Shape = shape;
+            renderer.SharedMaterial = palette.Material(color);
+        }
+        PieceColliders.Add(go, shape, piece.Collider);
+        return go;
+    }
+
+    private static void Place(Transform transform, PieceDefinition piece)
+    {
+        transform.LocalPosition = piece.At;
+        transform.LocalRotation = MathUtil.FromEulerDegrees(piece.Turn);
+        transform.LocalScale = piece.Size;
+    }
+}

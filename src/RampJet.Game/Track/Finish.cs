@@ -1,0 +1,77 @@
+using System.Globalization;
+using RampJet.Engine.Physics;
+using RampJet.Engine.Rendering;
+using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
+
+namespace RampJet.Game.Track;
+
+/// <summary>
+/// One landing zone of the finish row. The first time the rider's body enters its trigger volume it
+/// plays its effects and becomes the zone whose points the run pays; the main zone also wins the run.
+/// Each zone counts once.
+/// </summary>
+public sealed class Finish : Component
+{
+    /// <summary>Bursts played on entry.</summary>
+    public ParticleSystem[] winParticles = Array.Empty<ParticleSystem>();
+
+    /// <summary>Shows the zone's points; may be absent.</summary>
+    public PointsLabel? pointsText;
+
+    /// <summary>The zone's circle; its world box gives the zone's size.</summary>
+    public MeshRenderer? mainCircleMeshRenderer;
+
+    /// <summary>Played on entry; may be absent.</summary>
+    public ParticleSystem? finishedParticle;
+
+    private bool isFinish;
+    private int points;
+    private FinishPresenter? finishPresenter;
+    private bool isMainFinished;
+
+    public MeshRenderer MainCircleMeshRenderer =>
+        mainCircleMeshRenderer ?? throw new InvalidOperationException($"Finish zone '{Name}' has no circle renderer.");
+
+    public int Points => points;
+
+    public bool IsMainFinished => isMainFinished;
+
+    /// <summary>True once the zone was entered (or switched off); it ignores further contacts.</summary>
+    public bool IsFinish => isFinish;
+
+    /// <summary>Sets the zone's reward and the presenter that made it, and shows the points.</summary>
+    public void Init(int pointsValue, FinishPresenter presenter)
+    {
+        points = pointsValue;
+        finishPresenter = presenter;
+        pointsText?.SetText(pointsValue.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Switches the zone off.</summary>
+    public void Finished() => isFinish = true;
+
+    /// <summary>Makes this the main zone, whose entry wins the run.</summary>
+    public void MainFinished() => isMainFinished = true;
+
+    protected override void OnTriggerEnter(Collider other) => Enter(other.GameObject);
+
+    /// <summary>Something entered the zone's trigger volume; only the rider's body (layer 11) counts.</summary>
+    internal void Enter(GameObject other)
+    {
+        if (isFinish || other.Layer != Layers.CharacterLayer) return;
+        foreach (var particle in winParticles) particle.Play();
+        if (finishPresenter is not null) finishPresenter.WinPoints = points;
+        finishedParticle?.Play();
+        if (isMainFinished) GameController.Instance.WinGame();
+        isFinish = true;
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        winParticles = map.RemapArray(winParticles);
+        pointsText = map.Remap(pointsText);
+        mainCircleMeshRenderer = map.Remap(mainCircleMeshRenderer);
+        finishedParticle = map.Remap(finishedParticle);
+    }
+}

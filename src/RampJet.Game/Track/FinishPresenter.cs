@@ -1,0 +1,139 @@
+using System.Collections;
+using System.Numerics;
+using RampJet.Engine.Paths;
+using RampJet.Engine.Platform;
+using RampJet.Engine.Scenes;
+using RampJet.Engine.Timing;
+using RampJet.Game.Core;
+
+namespace RampJet.Game.Track;
+
+/// <summary>
+/// Lays out the finish row over the finish block one frame after the scene starts (once the flight
+/// curve is built) and pays the reward of the last zone entered 0.7 s after the run ends, win or
+/// loss. The row starts 3 units into the finish block and ends 13 units past the curve's end, at
+/// this object's x and height; zone i pays 20 × (S − 1) × (i + 1) coins, the last one is the main zone.
+/// </summary>
+public sealed class FinishPresenter : Component
+{
+    /// <summary>Delay between the end of the run and the reward.</summary>
+    public const float RewardDelay = 0.7f;
+
+    private const float startInset = 3f;
+    private const float endOverhang = 13f;
+    private const float mainZoneGap = 9.3f;
+    private static readonly WaitForSeconds RewardWait = new(RewardDelay);
+
+    /// <summary>The ordinary zone template.</summary>
+    public Finish? finishPrefab;
+
+    /// <summary>The main zone template.</summary>
+    public Finish? mainFinishPrefab;
+
+    private Vector3 finishSize;
+    private int finishCount;
+    private Finish[] finishes = Array.Empty<Finish>();
+    private int winPoints;
+    private GameController? _endSource;
+    private readonly Action _onEndGame;
+    private bool _rewardScheduled;
+
+    public FinishPresenter() => _onEndGame = OnEndGame;
+
+    /// <summary>Reward of the last zone entered (0 while none was).</summary>
+    public int WinPoints
+    {
+        get => winPoints;
+        set => winPoints = value;
+    }
+
+    /// <summary>The zones in order along the track; empty until laid out.</summary>
+    public IReadOnlyList<Finish> Finishes => finishes;
+
+    protected override void Awake()
+    {
+        _endSource = GameController.Instance;
+        _endSource.OnEndGame += _onEndGame;
+    }
+
+    protected override void Start() => StartRoutine(SpawnAfterFirstFrame());
+
+    protected override void OnDestroy()
+    {
+        if (_endSource is not null) _endSource.OnEndGame -= _onEndGame;
+        _endSource = null;
+    }
+
+    /// <summary>Switches every zone off.</summary>
+    public void Finished()
+    {
+        foreach (var finish in finishes) finish.Finished();
+    }
+
+    private IEnumerator SpawnAfterFirstFrame()
+    {
+        yield return null;
+        SpawnFinish();
+    }
+
+    private void SpawnFinish()
+    {
+        if (finishPrefab is null || mainFinishPrefab is null) throw new InvalidOperationException($"{nameof(FinishPresenter)} on '{Name}' needs both zone templates.");
+        finishSize = finishPrefab.MainCircleMeshRenderer.Bounds.Size;
+        if (!(finishSize.Z > 0f))
+        {
+            Log.Error($"Finish zone template '{finishPrefab.Name}' has no depth; no finish row is laid out.");
+            return;
+        }
+
+        int stage = LevelProgress.Instance.CurrentBlocksOnThisLevel;
+        var track = BezierControl.Instance;
+        var curve = track.BezierCurve;
+        var position = Transform.Position;
+        var start = new Vector3(position.X, position.Y, curve.GetPointAtTime(0f, PathEndMode.Stop).Z + track.BlockDistance * (stage - 1) + startInset);
+        var end = new Vector3(position.X, position.Y, curve.GetPointAtTime(1f, PathEndMode.Stop).Z + endOverhang);
+
+        // A hair of slack so a row that fits exactly (110 / 10) is not cut short by rounding.
+        finishCount = (int)MathF.Floor((end.Z - start.Z) / finishSize.Z + 1e-4f);
+        finishes = new Finish[Math.Max(0, finishCount)];
+        if (finishCount <= 0) return;
+
+        var p = start;
+        int step = 20 * stage - 20;
+        int points = step;
+        for (int i = 0; i < finishCount; i++)
+        {
+            bool main = i == finishCount - 1;
+            var clone = Instantiate(main ? mainFinishPrefab : finishPrefab);
+            float h = clone.MainCircleMeshRenderer.Bounds.Size.Z;
+            clone.Transform.Position = p;
+            clone.Transform.SetParent(Transform, true);
+            clone.Init(points, this);
+            finishes[i] = clone;
+            p += new Vector3(0f, 0f, i == finishCount - 2 ? mainZoneGap : h);
+            if (main) clone.MainFinished();
+            points += step;
+        }
+    }
+
+    // A run ends once, but the reward must not be paid twice should the end be announced again.
+    private void OnEndGame()
+    {
+        if (_rewardScheduled) return;
+        _rewardScheduled = true;
+        StartRoutine(PayReward());
+    }
+
+    private IEnumerator PayReward()
+    {
+        yield return RewardWait;
+        CoinController.Instance.IncreaseFinishCoin(winPoints);
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        finishPrefab = map.Remap(finishPrefab);
+        mainFinishPrefab = map.Remap(mainFinishPrefab);
+        finishes = map.RemapArray(finishes);
+    }
+}
