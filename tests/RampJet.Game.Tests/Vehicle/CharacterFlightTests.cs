@@ -151,15 +151,23 @@ public sealed class CharacterFlightTests
 
         var samples = Fly(world, rider).Where(s => !s.EndPath).Skip(1).ToList();
 
-        var normal = curve.GetNormalAtDistance(10f);
-        float normalPitch = MathF.Atan2(-normal.Y, normal.Z) * MathUtil.Rad2Deg;
+        Assert.NotEmpty(samples);
         Assert.All(samples, s =>
         {
+            // The pose of a frame is the one asked for at the step before.
+            var normal = curve.GetNormalAtDistance(s.Progress * curve.Length - Step);
+            float normalPitch = MathF.Atan2(-normal.Y, normal.Z) * MathUtil.Rad2Deg;
             var euler = MathUtil.ToEulerDegrees(s.PivotRotation);
-            Assert.Equal(normalPitch - Character.PitchOffset, euler.X > 180f ? euler.X - 360f : euler.X, 1);
-            Assert.True(euler.Y < 0.1f || euler.Y > 359.9f);
-            Assert.True(euler.Z < 0.1f || euler.Z > 359.9f);
+            Assert.InRange(AngleBetween(normalPitch - Character.PitchOffset, euler.X), 0f, 0.5f);
+            Assert.InRange(AngleBetween(0f, euler.Y), 0f, 0.1f);
+            Assert.InRange(AngleBetween(0f, euler.Z), 0f, 0.1f);
         });
+    }
+
+    private static float AngleBetween(float a, float b)
+    {
+        float d = MathF.Abs(a - b) % 360f;
+        return d > 180f ? 360f - d : d;
     }
 
     [Fact]

@@ -2,12 +2,26 @@ using System.Numerics;
 using RampJet.Engine.Physics;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
+using RampJet.Game.Track;
 using RampJet.Game.Vehicle;
 
 namespace RampJet.Game.Tests.Vehicle;
 
 public sealed class RiderLossTests
 {
+    /// <summary>Stands at a point of the flight curve once the curve is built.</summary>
+    private sealed class PlaceOnCurve : Component
+    {
+        public float Distance;
+
+        protected override void Start()
+        {
+            var track = BezierControl.Instance;
+            track.EnsureBuilt();
+            Transform.Position = track.BezierCurve.GetPointAtDistance(Distance);
+        }
+    }
+
     private static (List<long> Losses, Func<long> Frame) CountLosses(VehicleWorld world)
     {
         var losses = new List<long>();
@@ -64,8 +78,8 @@ public sealed class RiderLossTests
             Extra = _ =>
             {
                 var go = new GameObject("Bar");
-                go.Transform.Position = new Vector3(0f, 4.2f, 40f);
                 go.AddComponent<BoxCollider>().Size = new Vector3(20f, 0.3f, 0.3f);
+                go.AddComponent<PlaceOnCurve>().Distance = 6f;
                 bar = go.AddComponent<ContactCounter>();
                 bar.From = "Hips";
             },

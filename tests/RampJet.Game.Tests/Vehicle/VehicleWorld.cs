@@ -27,10 +27,8 @@ internal sealed class VehicleLevel
 
     public Vector3 SpawnMarker = new(0f, 0.7f, 0f);
 
-    /// <summary>The flight curve: a straight line between these points.</summary>
+    /// <summary>Where the flight curve object stands: its curve starts here and rises to the plateau.</summary>
     public Vector3 CurveStart = new(0f, 3f, 34f);
-
-    public Vector3 CurveEnd = new(0f, 23f, 134f);
 
     /// <summary>Extra scene content, built with the level.</summary>
     public Action<Scene>? Extra { get; init; }
@@ -69,6 +67,14 @@ internal sealed class VehicleWorld : IDisposable
         }));
         Host.Scenes.Add(new SceneDefinition(1, "Level1", BuildLevel));
     }
+
+    // Blocks without anything in them: the tests bring their own ground.
+    private static readonly BezierPoolObjectData EmptyBlocks = new(new[]
+    {
+        new BezierTypeObject(BezierPoolObjectType.Universal, new[] { Block("Start") }, new[] { Block("Cell") }, new[] { Block("Finish") }),
+    });
+
+    private static BezierPoolObject Block(string name) => GameObject.CreateTemplate(name).AddComponent<BezierPoolObject>();
 
     public GameHost Host { get; }
 
@@ -148,10 +154,9 @@ internal sealed class VehicleWorld : IDisposable
         progress.AddComponent<LevelProgress>();
         new GameObject("GameFields").AddComponent<GameFields>();
 
-        var curveObject = new GameObject("FlightCurve");
-        var curve = curveObject.AddComponent<BezierCurve>();
-        curve.Path = new BezierPath(Level.CurveStart, Level.CurveEnd);
-        new GameObject("BezierControl").AddComponent<BezierControl>().BezierCurve = curve;
+        var curveObject = new GameObject("BezierControl");
+        curveObject.Transform.Position = Level.CurveStart;
+        curveObject.AddComponent<BezierControl>().bezierPoolObjectData = EmptyBlocks;
 
         float groundLength = Level.GroundEndZ + 20f;
         var ground = new GameObject("Ground");
