@@ -2,6 +2,7 @@ using System.Numerics;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
+using RampJet.Game.Track;
 using RampJet.Game.UI;
 
 namespace RampJet.Game.Vehicle;
@@ -52,7 +53,7 @@ public sealed class CarController : Singleton<CarController>
     protected override void Start()
     {
         carsManager ??= Host.Assets.Load<CarBonusManager>(CarBonusManager.AssetName);
-        spawnPosition ??= Host.Scenes.FindObjectOfType<CarSpawnPosition>();
+        spawnPosition ??= FindSpawnPosition();
         currentCarID = Host.Prefs.GetInt(currentCarIDKey, 0);
         SelectCar(currentCarID);
     }
@@ -107,6 +108,24 @@ public sealed class CarController : Singleton<CarController>
         }
         GameController.Instance.RunCar = currentCar;
         OnCarChange?.Invoke(currentCar);
+    }
+
+    // The spawn point of a level lives in the track's start block, which the flight curve places
+    // before its first frame; build it now if that has not happened yet. A marker authored without
+    // the component (found by its name in the start block) gets one.
+    private CarSpawnPosition? FindSpawnPosition()
+    {
+        var track = BezierControl.InstanceOrNull;
+        if (track != null) track.EnsureBuilt();
+        var found = Host.Scenes.FindObjectOfType<CarSpawnPosition>();
+        if (found != null) return found;
+        var marker = track?.StartBlock?.Transform.FindDeep(BezierPoolObject.SpawnPointName);
+        if (marker is null)
+        {
+            Log.Warning("Car selection: the scene has no car spawn point; cars spawn at the selection's own place.");
+            return null;
+        }
+        return marker.GameObject.AddComponent<CarSpawnPosition>();
     }
 
     private Vector3 SpawnPoint()

@@ -3,6 +3,7 @@ using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Storage;
 using RampJet.Game.Core;
+using RampJet.Game.Track;
 using RampJet.Game.Vehicle;
 
 namespace RampJet.Game.Tests.Vehicle;
@@ -112,6 +113,28 @@ public sealed class CarSelectionTests
         Assert.Equal(expected, marker.Transform.Position.Y, 3);
         Assert.Equal(connected, marker.IsConnected);
         Assert.Equal(expected - 0.2f, world.Car.StartPosition.Y, 3);
+    }
+
+    [Fact]
+    public void AMarkerInTheStartBlockWithoutTheComponentBecomesTheSpawnPoint()
+    {
+        // The start block is placed 50 along the curve at the track's block height; its marker lands at (1, 0.7, 5).
+        var start = VehicleWorld.Block("Start");
+        var marker = new GameObject(BezierPoolObject.SpawnPointName, start.Transform);
+        marker.Transform.LocalPosition = new Vector3(1f, 0.7f - BezierControl.BlockHeight, 5f - 84f);
+        var blocks = new BezierPoolObjectData(new[]
+        {
+            new BezierTypeObject(BezierPoolObjectType.Universal, new[] { start }, new[] { VehicleWorld.Block("Cell") }, new[] { VehicleWorld.Block("Finish") }),
+        });
+        var level = new VehicleLevel { EndPathZ = -1f, SpawnMarker = null, Blocks = blocks };
+        using var world = new VehicleWorld(level).Boot();
+
+        var spawn = world.Selection.SpawnPosition;
+        Assert.NotNull(spawn);
+        Assert.Equal(BezierPoolObject.SpawnPointName, spawn!.Name);
+        Assert.Equal(1f, world.Car.StartPosition.X, 3);
+        Assert.Equal(0.5f, world.Car.StartPosition.Y, 3);
+        Assert.Equal(5f, world.Car.StartPosition.Z, 3);
     }
 
     private static List<Car> FindCars(VehicleWorld world)

@@ -25,7 +25,11 @@ internal sealed class VehicleLevel
     /// <summary>The ground runs from z −20 to here (top at y 0).</summary>
     public float GroundEndZ = 400f;
 
-    public Vector3 SpawnMarker = new(0f, 0.7f, 0f);
+    /// <summary>Where the spawn marker stands; null leaves it out of the level.</summary>
+    public Vector3? SpawnMarker = new Vector3(0f, 0.7f, 0f);
+
+    /// <summary>The block catalogue; empty blocks when not set.</summary>
+    public BezierPoolObjectData? Blocks { get; init; }
 
     /// <summary>Where the flight curve object stands: its curve starts here and rises to the plateau.</summary>
     public Vector3 CurveStart = new(0f, 3f, 34f);
@@ -74,7 +78,7 @@ internal sealed class VehicleWorld : IDisposable
         new BezierTypeObject(BezierPoolObjectType.Universal, new[] { Block("Start") }, new[] { Block("Cell") }, new[] { Block("Finish") }),
     });
 
-    private static BezierPoolObject Block(string name) => GameObject.CreateTemplate(name).AddComponent<BezierPoolObject>();
+    internal static BezierPoolObject Block(string name) => GameObject.CreateTemplate(name).AddComponent<BezierPoolObject>();
 
     public GameHost Host { get; }
 
@@ -156,7 +160,7 @@ internal sealed class VehicleWorld : IDisposable
 
         var curveObject = new GameObject("BezierControl");
         curveObject.Transform.Position = Level.CurveStart;
-        curveObject.AddComponent<BezierControl>().bezierPoolObjectData = EmptyBlocks;
+        curveObject.AddComponent<BezierControl>().bezierPoolObjectData = Level.Blocks ?? EmptyBlocks;
 
         float groundLength = Level.GroundEndZ + 20f;
         var ground = new GameObject("Ground");
@@ -172,9 +176,13 @@ internal sealed class VehicleWorld : IDisposable
             box.IsTrigger = Level.EndPathIsTrigger;
         }
 
-        var marker = new GameObject("CarSpawn");
-        marker.Transform.Position = Level.SpawnMarker;
-        var spawn = marker.AddComponent<CarSpawnPosition>();
+        CarSpawnPosition? spawn = null;
+        if (Level.SpawnMarker is { } at)
+        {
+            var marker = new GameObject("CarSpawn");
+            marker.Transform.Position = at;
+            spawn = marker.AddComponent<CarSpawnPosition>();
+        }
 
         var selection = new GameObject("CarController").AddComponent<CarController>();
         selection.carsManager = Catalogue;
