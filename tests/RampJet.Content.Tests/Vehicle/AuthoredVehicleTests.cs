@@ -1,0 +1,91 @@
+using RampJet.Content.Vehicle;
+using RampJet.Engine;
+using RampJet.Engine.Physics;
+using RampJet.Engine.Rendering;
+using RampJet.Game.Core;
+using RampJet.Game.UI;
+using RampJet.Game.Vehicle;
+
+namespace RampJet.Content.Tests.Vehicle;
+
+public sealed class AuthoredVehicleTests
+{
+    private static VehicleCatalogue Load(GameHost host) => VehicleContent.BuildCatalogue(host, ContentAssets.DefaultDirectory);
+
+    [Fact]
+    public void TheCatalogueHoldsAtLeastFourCarsEachWithItsOwnLookAndDrivingTheFirstUnlocked()
+    {
+        using var host = new GameHost();
+        var catalogue = Load(host);
+        var cars = catalogue.Cars.carDatas;
+
+        Assert.True(cars.Count >= 4, $"only {cars.Count} cars");
+        Assert.True(cars[0].isUnlocked);
+        Assert.Same(catalogue.Cars, host.Assets.Load<CarBonusManager>(CarBonusManager.AssetName));
+        Assert.Same(catalogue.Camera, host.Assets.Load<CameraConfig>(CameraConfig.AssetName));
+        var defs = catalogue.Definitions;
+        Assert.Equal(defs.Count, defs.Select(d => d.BodyColor).Distinct().Count());
+        Assert.Equal(defs.Count, defs.Select(d => (d.Mass, d.Driving.MaxSpeed, d.Driving.MaxMotorTorqueBackWheels)).Distinct().Count());
+        Assert.All(cars, c => Assert.NotNull(c.bonusGO));
+    }
+
+    [Fact]
+    public void EveryCarTemplateIsACompleteCar()
+    {
+        using var host = new GameHost();
+        var catalogue = Load(host);
+
+        Assert.All(catalogue.Cars.carDatas, data =>
+        {
+            var template = data.car!;
+            Assert.True(template.IsTemplate);
+            var car = template.GetComponent<Car>()!;
+            Assert.NotNull(car.GetComponent<Rigidbody>());
+            Assert.NotNull(car.GetComponent<ControlHub>());
+            Assert.NotNull(car.GetComponent<CarDestruction>());
+            Assert.Same(car.controlHub, car.GetComponent<ControlHub>());
+            var wheels = new[] { car.backLeftWheelCollider, car.backRightWheelCollider, car.frontLeftWheelCollider, car.frontRightWheelCollider };
+            Assert.All(wheels, w => Assert.Equal(Layers.WheelLayer, w!.GameObject.Layer));
+            Assert.All(new[] { car.backLeftWheel, car.backRightWheel, car.frontLeftWheel, car.frontRightWheel }, Assert.NotNull);
+            Assert.NotNull(car.model);
+            Assert.NotNull(car.COM);
+            Assert.Same(catalogue.Rider, car.characterPrefab);
+            var colour = car.GetComponent<CarColorChanger>()!;
+            Assert.Equal(3, colour.colors.Length);
+            var renderers = new List<MeshRenderer>();
+            car.model!.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
+            Assert.Contains(renderers, r => ReferenceEquals(r.SharedMaterial, colour.material));
+        });
+    }
+
+    [Fact]
+    public void TheRiderIsAStickmanRagdollOnTheRidersLayerWithAJetpack()
+    {
+        using var host = new GameHost();
+        var rider = Load(host).Rider;
+        var root = rider.GameObject;
+
+        var parts = new List<CharacterPhysicsPart>();
+        root.GetComponentsInChildren(parts, includeInactive: true);
+        Assert.InRange(parts.Count, 10, 12);
+        Assert.Single(parts.OfType<CharacterPhysicsHips>());
+        Assert.All(parts, p =>
+        {
+            Assert.Equal(Layers.CharacterLayer, p.GameObject.Layer);
+            Assert.NotNull(p.GetComponent<Rigidbody>());
+            Assert.NotNull(p.GetComponent<CharacterJoint>());
+            Assert.True(p.GetComponent<CapsuleCollider>() is not null || p.GetComponent<SphereCollider>() is not null);
+        });
+        var colliders = new List<Collider>();
+        root.GetComponentsInChildren(colliders, includeInactive: true);
+        Assert.All(colliders, c => Assert.Equal(Layers.CharacterLayer, c.GameObject.Layer));
+
+        Assert.True(rider.pivotRigidBody!.IsKinematic);
+        Assert.Same(rider.pivotRigidBody, rider.physicsHips!.GetComponent<CharacterJoint>()!.ConnectedBody);
+        Assert.NotEmpty(rider.jetPack!.particles);
+        Assert.All(rider.jetPack.particles, p => Assert.False(p.PlayOnAwake));
+        Assert.NotNull(rider.trailRenderer);
+        Assert.NotSame(rider.physicsHips.GameObject, rider.trailRenderer!.GameObject);
+        Assert.NotNull(rider.physicsHips.particle);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using RampJet.Content.Track;
+using RampJet.Content.Vehicle;
+using RampJet.Engine.Physics;
+using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
+using RampJet.Game.Track;
+using RampJet.Game.Vehicle;
+
+namespace RampJet.Content.Tests.Vehicle;
+
+/// <summary>A first-stage Forest level with the authored track, cars, rider and camera under a physics world.</summary>
+public sealed class VehicleOnTrackTests : IDisposable
+{
+    private readonly PhysicsTestHost _sim = new();
+
+    private void Boot(int carId)
+    {
+        var host = _sim.Host;
+        host.Prefs.SetInt(CarController.currentCarIDKey, carId);
+        var dir = ContentAssets.DefaultDirectory;
+        var catalogue = VehicleContent.BuildCatalogue(host, dir);
+        host.Scenes.Add(new SceneDefinition(0, LoadSystem.BootSceneName, _ =>
+        {
+            var systems = new GameObject("Systems");
+            systems.AddComponent<DontDestroyOnLoad>();
+            systems.AddComponent<LoadSystem>();
+        }));
+        host.Scenes.Add(new SceneDefinition(1, "Level", _ =>
+        {
+            new GameObject("GameController").AddComponent<GameController>();
+            var progress = new GameObject("LevelProgress");
+            progress.AddComponent<FlyProgress>();
+            progress.AddComponent<LevelProgress>().levelType = BezierPoolObjectType.Forest;
+            new GameObject("GameFields").AddComponent<GameFields>();
+            new GameObject("Canvas").AddComponent<CoinController>();
+            TrackContent.CreateFlightCurve(host, dir);
+            TrackContent.CreateFinishPresenter(host, dir, BezierPoolObjectType.Forest);
+            VehicleContent.BuildCarSelection(catalogue, null, new Vector4(0.6f, 0.5f, 0.4f, 1f));
+            VehicleContent.BuildTouchControl(catalogue);
+            VehicleContent.BuildCameraRig(catalogue);
+        }));
+        host.Scenes.LoadSceneNow(0);
+        _sim.Step(4);
+    }
+
+    public static TheoryData<int> CarIds => new() { 0, 1, 2, 3, 4 };
+
+    [Theory]
+    [MemberData(nameof(CarIds))]
+    public void EveryCarClimbsTheRampLaunchesItsRiderAndTheRunEnds(int id)
+    {
+        Boot(id);
+        var car = CarController.Instance.CurrentCar!;
+        Assert.Equal(CarController.Instance.CarsManager!.carDatas[id].car!.Name + "(Clone)", car.Name);
+        var input = _sim.Host.Scenes.FindObjectOfType<CarControl>()!;
+        bool ended = false;
+        GameController.Instance.OnEndGame += () => ended = true;
+
+        input.PointerDown(270f);
+        input.PointerUp();
+
+        Assert.True(_sim.StepUntil(() => car.IsEndPathCollide || car.IsTouchObstacle, 1000), "the car never reached the end of the ramp");
+        Assert.True(car.IsEndPathCollide, $"the car was lost on the ramp ({car.Outcome.CauseName})");
+        var rider = car.CurrentCharacter!;
+        Assert.True(_sim.StepUntil(() => rider.IsEndPath, 600), "the flight never ended");
+        Assert.True(_sim.StepUntil(() => ended, 1500), "the run never ended");
+        Assert.NotEqual(RunLossCause.Fell, rider.Outcome.Cause);
+        Assert.True(rider.IsBlow, "the rider never hit the ground");
+    }
+
+    [Fact]
+    public void TheAuthoredCarStandsStillOnItsSpawnPointUntilTheTouch()
+    {
+        Boot(0);
+        var car = CarController.Instance.CurrentCar!;
+        var spawn = CarController.Instance.SpawnPosition!;
+
+        _sim.RunSeconds(2f);
+
+        Assert.True(spawn.IsConnected);
+        Assert.True(car.Rigidbody.Velocity.Length() < 0.1f);
+        Assert.InRange(Vector3.Distance(car.Transform.Position, car.StartPosition), 0f, 0.5f);
+        Assert.All(car.WheelColliders, w => Assert.True(w.IsGrounded));
+    }
+
+    public void Dispose() => _sim.Dispose();
+}
