@@ -1,4 +1,6 @@
 using System.Numerics;
+using RampJet.Engine.Platform;
+using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
 using RampJet.Game.Vehicle;
 
@@ -39,6 +41,8 @@ public sealed class CarDrivingTests
         Assert.All(car.WheelColliders, w => Assert.Equal(0f, w.MotorTorque));
         world.Frames(100);
         Assert.InRange(car.Rigidbody.Velocity.Length(), config.MaxSpeed - 1f, config.MaxSpeed + 1f);
+        // The drawn wheels roll with their colliders.
+        Assert.NotEqual(Quaternion.Identity, car.backLeftWheel!.LocalRotation);
     }
 
     [Theory]
@@ -124,5 +128,39 @@ public sealed class CarDrivingTests
         Assert.Equal(Car.DrivingGravity, world.Physics.Gravity);
         Assert.Equal(4, world.Car.WheelColliders.Count);
         Assert.All(world.Car.WheelColliders, w => Assert.Equal(Layers.WheelLayer, w.GameObject.Layer));
+    }
+
+    [Fact]
+    public void PassingTheTurboSpeedVibratesOncePerCar()
+    {
+        var config = new CarConfig { MaxSpeed = 12f, TimeToMaxSpeed = 0.5f, SpeedToTurboView = 6f };
+        using var world = new VehicleWorld(new VehicleLevel { EndPathZ = -1f }, new[] { TestVehicles.BuildCar(null, config) }).Boot();
+        var haptics = Haptics.For(world.Host);
+        var car = world.Car;
+        world.Tap();
+
+        Assert.True(world.FramesUntil(() => car.HasTurboVibrated, 400));
+        float speedAtVibration = car.Rigidbody.Velocity.Length();
+        world.Frames(200);
+
+        Assert.True(speedAtVibration > config.SpeedToTurboView);
+        Assert.Equal(1, haptics.PlayCount);
+        Assert.Equal(HapticPattern.Medium, haptics.LastPattern);
+    }
+
+    [Fact]
+    public void ACarWithAllFourWheelsInTheAirLevelsTowardsAShallowNoseDown()
+    {
+        using var world = new VehicleWorld(new VehicleLevel { EndPathZ = -1f }).Boot();
+        var car = world.Car;
+        car.Rigidbody.Position = new Vector3(0f, 40f, 0f);
+        car.Rigidbody.Rotation = MathUtil.FromEulerDegrees(new Vector3(25f, 0f, 0f));
+        world.Frames(1);
+        Assert.All(car.WheelColliders, w => Assert.False(w.IsGrounded));
+
+        world.Frames(30);
+
+        float pitch = car.Transform.EulerAngles.X;
+        Assert.InRange(pitch, 2.5f, 5f);
     }
 }
