@@ -7,7 +7,7 @@ namespace RampJet.Content.Track;
 
 /// <summary>
 /// A number drawn with seven bars per digit, lying flat on its object's x-z plane and read from
-/// behind (from −z, looking along +z): digits run towards −x, their tops point +z. The bars are made
+/// behind (from −z, looking along +z): digits run towards +x, their tops point +z. The bars are made
 /// when the text is set, which happens once per zone when the finish row is laid out.
 /// </summary>
 public sealed class SegmentLabel : PointsLabel
@@ -28,8 +28,8 @@ public sealed class SegmentLabel : PointsLabel
         _bars.Clear();
         float w = digitHeight * 0.6f, h = digitHeight, t = digitHeight * 0.14f, gap = w * 0.45f;
         int digits = text.Count(char.IsAsciiDigit);
-        // Centre the row: the first digit's middle on the reader's left, i.e. at +x.
-        float u = (digits - 1) * (w + gap) * 0.5f;
+        // Centre the row; the first digit is on the reader's left (−x).
+        float u = -(digits - 1) * (w + gap) * 0.5f;
         foreach (char c in text)
         {
             if (!char.IsAsciiDigit(c)) continue;
@@ -38,21 +38,20 @@ public sealed class SegmentLabel : PointsLabel
             {
                 if ((mask & (1 << bar)) != 0) AddBar(bar, u, w, h, t);
             }
-            u -= w + gap;
+            u += w + gap;
         }
     }
 
     private void AddBar(int bar, float u, float w, float h, float t)
     {
-        // Reader's right is −x, so a bar on the digit's right side sits at a smaller x.
         (float x, float z, bool across) = bar switch
         {
             0 => (0f, h * 0.5f, true),
-            1 => (-w * 0.5f, h * 0.25f, false),
-            2 => (-w * 0.5f, -h * 0.25f, false),
+            1 => (w * 0.5f, h * 0.25f, false),
+            2 => (w * 0.5f, -h * 0.25f, false),
             3 => (0f, -h * 0.5f, true),
-            4 => (w * 0.5f, -h * 0.25f, false),
-            5 => (w * 0.5f, h * 0.25f, false),
+            4 => (-w * 0.5f, -h * 0.25f, false),
+            5 => (-w * 0.5f, h * 0.25f, false),
             _ => (0f, 0f, true),
         };
         var go = new GameObject("Bar", Transform);

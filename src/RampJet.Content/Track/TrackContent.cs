@@ -1,6 +1,7 @@
 using System.Numerics;
 using RampJet.Engine;
 using RampJet.Engine.Paths;
+using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Core.Content;
 using RampJet.Game.Track;
@@ -28,6 +29,12 @@ public static class TrackContent
 
     /// <summary>Height of the finish row above the finish block's floor.</summary>
     public const float FinishRowHeight = 0.05f;
+
+    // The level's ground plane: a hair under the floors, reaching well past both ends of the longest track.
+    private const float GroundDepth = -0.01f;
+    private const float GroundWidth = 1200f;
+    private const float GroundLength = 2400f;
+    private const float GroundRunUp = 600f;
 
     /// <summary>Reads the content file and builds the templates, once per host; later calls return the same kit.</summary>
     public static TrackKit Load(GameHost host, string contentDir)
@@ -60,6 +67,23 @@ public static class TrackContent
         control.bezierCurve = curve;
         control.bezierPoolObjectData = kit.Catalogue;
         return control;
+    }
+
+    /// <summary>
+    /// Creates the level's ground in the scene being built: one plane in the theme's ground colour,
+    /// just under the blocks' floors, wide and long enough for the longest track and its run-up
+    /// (the blocks' own ground slabs are invisible and only carry the colliders).
+    /// </summary>
+    public static MeshRenderer CreateGround(GameHost host, string contentDir, BezierPoolObjectType theme, float x = 0f, float z = 0f)
+    {
+        var palette = Load(host, contentDir).Palette(theme);
+        var go = new GameObject("Ground");
+        go.Transform.Position = new Vector3(x, GroundDepth, z + GroundLength * 0.5f - GroundRunUp);
+        go.Transform.LocalScale = new Vector3(GroundWidth, 1f, GroundLength);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Shape = PrimitiveShape.Plane;
+        renderer.SharedMaterial = palette.Material(ThemePalette.GroundColor);
+        return renderer;
     }
 
     /// <summary>Creates the finish presenter in the scene being built, with the theme's zone templates, on the track's centre line.</summary>

@@ -42,7 +42,7 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
     private float minZPos;
     private float maxZPos;
     private bool _built;
-    private readonly List<BezierPoolObject> _blocks = new();
+    private List<BezierPoolObject> _blocks = new();
 
     /// <summary>The flight curve the rider is carried along (world-space queries).</summary>
     public BezierCurve BezierCurve => bezierCurve ??= GetComponent<BezierCurve>() ?? GameObject.AddComponent<BezierCurve>();
@@ -71,6 +71,14 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
     public BezierPoolObject? StartBlock => _blocks.Count > 0 ? _blocks[0] : null;
 
     protected override void Start() => EnsureBuilt();
+
+    // A copy builds its own track on its own curve.
+    protected override void OnCloned(RampJet.Engine.Scenes.CloneMap map)
+    {
+        if (bezierCurve is not null) bezierCurve = map.Remap(bezierCurve);
+        _blocks = new List<BezierPoolObject>();
+        _built = false;
+    }
 
     /// <summary>
     /// Builds the curve and the blocks for the current stage and theme unless that was done already.

@@ -146,6 +146,22 @@ public sealed class AuthoredTrackTests
     }
 
     [Fact]
+    public void TheLevelGroundIsOnePlaneInTheThemesColourUnderTheWholeTrack()
+    {
+        using var host = new GameHost();
+        host.Scenes.Add(new SceneDefinition(1, "Level", _ => { }));
+        host.Scenes.LoadSceneNow(1);
+
+        var ground = TrackContent.CreateGround(host, ContentAssets.DefaultDirectory, BezierPoolObjectType.Air);
+        var box = ground.Bounds;
+
+        Assert.Equal(Kit(host).Palette(BezierPoolObjectType.Air).Ground, ground.SharedMaterial.Color);
+        Assert.True(box.Max.Y <= 0f && box.Max.Y > -0.1f);
+        // From well before the longest run-up to well past the longest track's finish.
+        Assert.True(box.Min.Z < -300f && box.Max.Z > 1000f && box.Min.X < -100f && box.Max.X > 100f);
+    }
+
+    [Fact]
     public void TheContentIsBuiltOncePerHost()
     {
         using var host = new GameHost();
