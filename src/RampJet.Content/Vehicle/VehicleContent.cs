@@ -18,13 +18,17 @@ public static class VehicleContent
     public const string MainCameraName = "Main Camera";
     public const string BonusCameraName = "BonusCamera";
 
+    private const string catalogueAssetName = "VehicleCatalogue";
+
     /// <summary>
     /// Reads cars.json, character.json and camera.json, builds the templates and registers the
-    /// catalogue and the camera settings with the host's assets. A broken file stops here with a
-    /// message naming the file and the field.
+    /// catalogue and the camera settings with the host's assets, once per host (later calls return the
+    /// same catalogue). A broken file stops here with a message naming the file and the field.
     /// </summary>
     public static VehicleCatalogue BuildCatalogue(GameHost host, string contentDir)
     {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Assets.Load<VehicleCatalogue>(catalogueAssetName) is { } built) return built;
         var definitions = ContentJson.ReadFile(contentDir, CarsFile.FileName, CarsFile.Read);
         var riderDefinition = ContentJson.ReadFile(contentDir, RiderDefinition.FileName, RiderDefinition.Read);
         var camera = ContentJson.ReadFile(contentDir, CameraConfig.FileName, CameraConfig.Read);
@@ -44,7 +48,9 @@ public static class VehicleContent
         }
         host.Assets.Register(CarBonusManager.AssetName, cars);
         host.Assets.Register(CameraConfig.AssetName, camera);
-        return new VehicleCatalogue(cars, definitions, rider, camera);
+        var catalogue = new VehicleCatalogue(cars, definitions, rider, camera);
+        host.Assets.Register(catalogueAssetName, catalogue);
+        return catalogue;
     }
 
     /// <summary>The car selection of a level scene, spawning at <paramref name="spawn"/> (the scene's first spawn point when null).</summary>

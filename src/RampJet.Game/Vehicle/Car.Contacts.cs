@@ -1,5 +1,6 @@
 using System.Numerics;
 using RampJet.Engine.Physics;
+using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
 using RampJet.Game.Track;
@@ -36,7 +37,7 @@ public sealed partial class Car
         if (isCrash || isEndPathCollide || !other.CompareTag(Tags.EndPath)) return;
         if (currentCharacter == null)
         {
-            Engine.Platform.Log.Warning($"Car '{Name}' reached the end of the ramp without a rider to launch.");
+            Log.Warning($"Car '{Name}' reached the end of the ramp without a rider to launch.");
             return;
         }
         bezierCurve ??= BezierControl.Instance.BezierCurve;

@@ -27,6 +27,7 @@ public sealed class AuthoredVehicleTests
         Assert.Equal(defs.Count, defs.Select(d => d.BodyColor).Distinct().Count());
         Assert.Equal(defs.Count, defs.Select(d => (d.Mass, d.Driving.MaxSpeed, d.Driving.MaxMotorTorqueBackWheels)).Distinct().Count());
         Assert.All(cars, c => Assert.NotNull(c.bonusGO));
+        Assert.Same(catalogue, Load(host));
     }
 
     [Fact]
