@@ -109,6 +109,29 @@ public sealed class CameraControlTests
     }
 
     [Fact]
+    public void APrizeGrowsInTheShowcaseWhichTurnsIt()
+    {
+        using var rig = new Rig(Vector3.Zero);
+        var showcase = new GameObject("BonusCamera");
+        var holder = new GameObject("RotateObject", showcase.Transform);
+        rig.Control.bonusCamera = showcase.AddComponent(new BonusCamera { rotateObject = holder.Transform });
+        showcase.SetActive(false);
+        var prize = GameObject.CreateTemplate("Prize");
+        rig.Frames(1);
+
+        rig.Control.InitBonusCamera(prize);
+        var shown = holder.Transform.GetChild(0);
+        Assert.True(showcase.ActiveSelf);
+        Assert.Equal(Vector3.Zero, shown.LocalScale);
+        rig.Frames(15);
+
+        Assert.Equal("Prize(Clone)", shown.GameObject.Name);
+        Assert.Equal(Vector3.Zero, shown.LocalPosition);
+        Assert.Equal(1f, shown.LocalScale.X, 3);
+        Assert.Equal(15 * 0.02f * BonusCamera.DegreesPerSecond, holder.Transform.LocalEulerAngles.Y, 1);
+    }
+
+    [Fact]
     public void TheCameraFollowsTheCarThenTheRiderThenSettlesAfterTheImpact()
     {
         using var world = new VehicleWorld().Boot();
