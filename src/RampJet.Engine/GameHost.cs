@@ -173,6 +173,8 @@ public sealed class GameHost : IDisposable
         }
         Scenes.CompactObjects();
         Prefs.Flush();
+        // Systems may hold resources outside the managed heap (the physics world does).
+        foreach (var system in _systems) (system as IDisposable)?.Dispose();
         (Log as IDisposable)?.Dispose();
         if (ReferenceEquals(t_current, this)) t_current = null;
     }

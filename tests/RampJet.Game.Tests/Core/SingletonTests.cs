@@ -103,7 +103,7 @@ public sealed class SingletonTests
         using var second = new GameHost();
         var fromSecond = Probe.Instance;
 
-        Assert.True(fromFirst != null, "the first engine's object was never destroyed, only left behind");
+        Assert.True(fromFirst == null, "disposing an engine destroys its objects");
         Assert.NotSame(fromFirst, fromSecond);
         Assert.Same(second, fromSecond.GameObject.Host);
     }

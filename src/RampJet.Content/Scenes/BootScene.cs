@@ -1,0 +1,40 @@
+using RampJet.Engine.Scenes;
+using RampJet.Game.Ads;
+using RampJet.Game.Analytics;
+using RampJet.Game.Core;
+
+namespace RampJet.Content.Scenes;
+
+/// <summary>
+/// "StartScene": one keep-alive object holding the level loader, the ads facade and the analytics
+/// components. They sit under a single root because only the first keep-alive object survives; the
+/// loader's wake-up asks for the saved level's scene.
+/// </summary>
+public static class BootScene
+{
+    public const int BuildIndex = 0;
+    public const string Name = LoadSystem.BootSceneName;
+
+    public static SceneDefinition Definition() => new(BuildIndex, Name, _ => Build());
+
+    private static void Build()
+    {
+        var root = new GameObject("[FRAMEWORK]");
+        root.AddComponent<DontDestroyOnLoad>();
+
+        var ads = new GameObject("MyAdsManager", root.Transform);
+        ads.AddComponent<MyAdsManager>();
+
+        var analytics = new GameObject("MyAnalytics", root.Transform);
+        analytics.AddComponent<MyAnalyticsManager>();
+        analytics.AddComponent<LevelLengthTimer>();
+        analytics.AddComponent<MyEventAnalytics>();
+        analytics.AddComponent<MyAppEventsAnalytics>();
+        analytics.AddComponent<MyAttribution>();
+        analytics.AddComponent<MyInstallAnalytics>();
+        analytics.AddComponent<MySessionAnalytics>();
+
+        // Last, so the facades exist when the loader's wake-up reports the first level.
+        new GameObject("LoadSystem", root.Transform).AddComponent<LoadSystem>();
+    }
+}

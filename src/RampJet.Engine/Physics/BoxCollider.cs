@@ -1,0 +1,49 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace RampJet.Engine.Physics;
+
+/// <summary>A box of <see cref="Size"/> (full edge lengths) around <see cref="Center"/>, in the object's local space.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            CheckFinite(value, nameof(Center));
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            CheckPositive(value.X, nameof(Size));
+            CheckPositive(value.Y, nameof(Size));
+            CheckPositive(value.Z, nameof(Size));
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override Vector3 LocalCenter => _center;
+
+    internal override float Volume(Vector3 scale)
+    {
+        var s = _size * Abs(scale);
+        return s.X * s.Y * s.Z;
+    }
+
+    internal override void BuildShapes(in ShapePlacement placement, bool onStaticBody, List<RigidBodyShape> output)
+    {
+        var box = new BoxShape(JitterMath.ToJ(_size * placement.Scale));
+        output.Add(new ColliderShape(this, box, JitterMath.ToJ(placement.ToBody(_center)), JitterMath.ToMatrix(placement.Rotation)));
+    }
+}

@@ -1,0 +1,61 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace RampJet.Engine.Physics;
+
+/// <summary>
+/// Decides which shape pairs the library tests and what a detected overlap becomes. Pairs on layers
+/// that do not interact, shapes of one body and bodies joined by a joint are never tested; an overlap
+/// involving a trigger is recorded for the trigger events and produces no contact.
+/// </summary>
+internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
+{
+    private readonly LayerMatrix _layers;
+    private readonly ContactTracker _tracker;
+    private readonly TriangleEdgeCollisionFilter _edges = new();
+
+    public CollisionFilter(LayerMatrix layers, ContactTracker tracker)
+    {
+        _layers = layers;
+        _tracker = tracker;
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+        return Interact(a.Owner, b.Owner);
+    }
+
+    /// <summary>Whether two colliders may touch at all: their layers interact and they are not on one body or joined.</summary>
+    public bool Interact(Collider ca, Collider cb)
+    {
+        if (!_layers.CollidesUnchecked(ca.GameObject.Layer, cb.GameObject.Layer)) return false;
+        var ra = ca.Attached;
+        var rb = cb.Attached;
+        if (ra is null || rb is null) return true;
+        if (ReferenceEquals(ra, rb)) return false;
+        var joined = ra.NoCollide;
+        for (int i = 0; i < joined.Count; i++)
+        {
+            if (ReferenceEquals(joined[i], rb)) return false;
+        }
+        return true;
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA is IColliderShape a && shapeB is IColliderShape b)
+        {
+            // Layers are checked again here: a pair already known to the broad phase keeps being tested after a layer change.
+            if (!_layers.CollidesUnchecked(a.Owner.GameObject.Layer, b.Owner.GameObject.Layer)) return false;
+            if (a.Owner.IsTrigger || b.Owner.IsTrigger)
+            {
+                _tracker.OnTriggerOverlap(a.Owner, b.Owner);
+                return false;
+            }
+        }
+        if (shapeA is TriangleShape || shapeB is TriangleShape) return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        return true;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace RampJet.Engine.Physics;
+
+/// <summary>A sphere of <see cref="Radius"/> around <see cref="Center"/>; the largest axis of the object's scale scales it.</summary>
+public sealed class SphereCollider : Collider
+{
+    private Vector3 _center;
+    private float _radius = 0.5f;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            CheckFinite(value, nameof(Center));
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = CheckPositive(value, nameof(Radius));
+            ShapeChanged();
+        }
+    }
+
+    internal override Vector3 LocalCenter => _center;
+
+    internal override float Volume(Vector3 scale)
+    {
+        float r = _radius * MaxComponent(Abs(scale));
+        return 4f / 3f * MathF.PI * r * r * r;
+    }
+
+    internal override void BuildShapes(in ShapePlacement placement, bool onStaticBody, List<RigidBodyShape> output)
+    {
+        var sphere = new SphereShape(_radius * MaxComponent(placement.Scale));
+        output.Add(new ColliderShape(this, sphere, JitterMath.ToJ(placement.ToBody(_center)), JitterMath.ToMatrix(placement.Rotation)));
+    }
+}
