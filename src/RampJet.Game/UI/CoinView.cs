@@ -1,4 +1,3 @@
-using System.Globalization;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.UI;
 using RampJet.Game.Track;
@@ -92,6 +91,6 @@ public sealed class CoinView : Component
 
     private void Show(int value)
     {
-        if (coinText is not null) coinText.Content = value.ToString(CultureInfo.InvariantCulture);
+        coinText?.SetNumber(value);
     }
 }

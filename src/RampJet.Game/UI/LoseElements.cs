@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Tweening;
@@ -13,6 +12,8 @@ namespace RampJet.Game.UI;
 /// </summary>
 public sealed class LoseElements : Component
 {
+    public const string MetresSuffix = " m";
+
     public CanvasGroup? canvasGroup;
 
     /// <summary>The distance reached, e.g. "87 m".</summary>
@@ -49,7 +50,7 @@ public sealed class LoseElements : Component
             distance = RunDistance.Reached(car);
             if (controller.RunTrack is { } track) length = RunDistance.LevelLength(car.StartPosition.Z, track, LevelProgress.Instance.CurrentBlocksOnThisLevel);
         }
-        if (meterText is not null) meterText.Content = RunDistance.Metres(distance).ToString(CultureInfo.InvariantCulture) + " m";
+        meterText?.SetNumber(RunDistance.Metres(distance), MetresSuffix);
 
         float target = RunDistance.Slider(distance, length);
         var sequence = Tween.Sequence(this);

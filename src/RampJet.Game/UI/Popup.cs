@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Timing;
-using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
 
 namespace RampJet.Game.UI;
@@ -22,7 +21,7 @@ public sealed class Popup : Component
     /// <summary>The group of the window's elements, shown by <see cref="OpenElements"/>.</summary>
     public GameObject? elemetsPopup;
 
-    /// <summary>Colour of the dimmed background (its alpha is faded to 0.8).</summary>
+    /// <summary>Colour of the dimmed background; it fades in to 0.8 of this colour's alpha.</summary>
     public Vector4 backgroundColor = new(0.05f, 0.06f, 0.12f, 1f);
 
     /// <summary>Plays the window's "Open" and "Close" states, if it has them.</summary>
@@ -53,14 +52,31 @@ public sealed class Popup : Component
         rect.Stretch();
         go.Transform.LocalScale = Vector3.One;
         var image = go.AddComponent<Image>();
-        image.Color = backgroundColor with { W = 0f };
+        image.Color = backgroundColor;
+        image.CrossFadeAlpha(0f, 0f, ignoreTimeScale: false);
+        // Directly behind the window: at the window's place among the canvas's children, pushing it one on.
         if (ReferenceEquals(parent, Transform.Parent)) go.Transform.SetSiblingIndex(Transform.GetSiblingIndex());
         m_background = go;
-        Tween.Float(image, () => image.Color.W, a => image.Color = image.Color with { W = a }, BackgroundAlpha, time);
+        image.CrossFadeAlpha(BackgroundAlpha, time, ignoreTimeScale: false);
         return image;
     }
 
-    public void OpenElements() => elemetsPopup?.SetActive(true);
+    /// <summary>Shows the window's elements; they slide in through the "Open" state when the window has one.</summary>
+    public void OpenElements()
+    {
+        elemetsPopup?.SetActive(true);
+        if (animator is not null && HasState(animator, OpenState)) animator.Play(OpenState);
+    }
+
+    private static bool HasState(UIAnimator animator, string name)
+    {
+        var states = animator.States;
+        for (int i = 0; i < states.Count; i++)
+        {
+            if (states[i].Name == name) return true;
+        }
+        return false;
+    }
 
     /// <summary>Closes the window: its "Close" state if it is open, the background fades, then both go.</summary>
     public void Close()
@@ -72,9 +88,7 @@ public sealed class Popup : Component
 
     public void RemoveBackground()
     {
-        var image = m_background?.GetComponent<Image>();
-        if (image is null) return;
-        Tween.Float(image, () => image.Color.W, a => image.Color = image.Color with { W = a }, 0f, 0.2f);
+        m_background?.GetComponent<Image>()?.CrossFadeAlpha(0f, 0.2f, ignoreTimeScale: false);
     }
 
     private IEnumerator RunPopupDestroy()

@@ -64,7 +64,7 @@ public sealed class VibroButton : Component
 
     private void Apply()
     {
-        Haptics.For(Host).Enabled = isVibro;
+        Haptics.Of(Host).Enabled = isVibro;
         PictureIndex = isVibro ? 1 : 0;
         for (int i = 0; i < imageVibro.Length; i++) imageVibro[i]?.SetActive(i == PictureIndex);
     }

@@ -1,7 +1,6 @@
 using System.Collections;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Timing;
-using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
 
 namespace RampJet.Game.UI;
@@ -24,9 +23,8 @@ public sealed class WinGameWindow : Window
     {
         base.Start();
         if (mainLabelText is null) return;
-        var label = mainLabelText;
-        label.Alpha = 0f;
-        Tween.Float(label, () => label.Alpha, a => label.Alpha = a, 1f, 0.5f);
+        mainLabelText.CrossFadeAlpha(0f, 0f, ignoreTimeScale: false);
+        mainLabelText.CrossFadeAlpha(1f, 0.5f, ignoreTimeScale: false);
     }
 
     protected override IEnumerator IntermediateShow()

@@ -2,7 +2,6 @@ using System.Collections;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Timing;
-using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
 using RampJet.Game.Ads;
 using RampJet.Game.Core;
@@ -145,9 +144,8 @@ public class Window : Component
     {
         button.GameObject.SetActive(true);
         if (noThanksButtonText is null) return;
-        var label = noThanksButtonText;
-        label.Alpha = 0f;
-        Tween.Float(label, () => label.Alpha, a => label.Alpha = a, 1f, 0.2f).SetUnscaled();
+        noThanksButtonText.CrossFadeAlpha(0f, 0f, ignoreTimeScale: true);
+        noThanksButtonText.CrossFadeAlpha(1f, 0.2f, ignoreTimeScale: true);
     }
 
     /// <summary>Runs beside the window's fade-in; the windows show their panels and start the bonus fill here.</summary>
@@ -159,11 +157,7 @@ public class Window : Component
     /// <summary>Fades the window out with its background; nothing in the game closes a result window (the level reloads instead).</summary>
     protected virtual IEnumerator CloseWindow()
     {
-        if (background is not null)
-        {
-            var image = background;
-            Tween.Float(image, () => image.Alpha, a => image.Alpha = a, 0f, 1f);
-        }
+        background?.CrossFadeAlpha(0f, 1f, ignoreTimeScale: false);
         yield return FadeAlphaCanvasGroup(1f, 1f, 0f);
     }
 
