@@ -28,6 +28,22 @@ public sealed class Transform : EngineObject
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Position among the parent's children (draw order for UI); 0 for a root.</summary>
+    public int SiblingIndex => Parent is null ? 0 : Parent._children.IndexOf(this);
+
+    /// <summary>Moves this transform to <paramref name="index"/> among its parent's children (clamped); roots are unaffected.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        var list = Parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
     public Vector3 LocalPosition
     {
         get => _localPosition;

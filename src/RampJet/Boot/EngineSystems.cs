@@ -1,17 +1,31 @@
 using RampJet.Engine;
+using RampJet.Engine.Input;
 using RampJet.Engine.Physics;
+using RampJet.Engine.Platform;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.Tweening;
+using RampJet.Engine.UI;
+using RampJet.Windowed;
 
 namespace RampJet.Boot;
 
-/// <summary>Adds the engine systems the game runs on, in the order their stages need, once per host.</summary>
+/// <summary>Adds the engine systems the game runs on, once per host, and connects them to a window.</summary>
 public static class EngineSystems
 {
     public static void Install(GameHost host)
     {
+        PointerInput.For(host);
         if (host.GetSystem<PhysicsWorld>() is null) host.AddSystem(new PhysicsWorld());
         TweenManager.For(host);
+        UILayoutSystem.For(host);
         RenderWorld.For(host);
+        Haptics.For(host);
+    }
+
+    /// <summary>Feeds the window's mouse and keys to the input system and its font metrics to the UI.</summary>
+    public static void Connect(GameHost host, WindowServices services)
+    {
+        PointerInput.For(host).Source = services.Input;
+        UILayoutSystem.For(host).TextMeasurer = services.Text;
     }
 }

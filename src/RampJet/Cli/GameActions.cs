@@ -10,10 +10,11 @@ public sealed class GameActions : CommandLine.IActions
     public int Play(GameOptions options)
     {
         using var host = HostFactory.Create(options.DataDir, options.Seed);
+        EngineSystems.Install(host);
         // Until the game scenes are in, the window shows the drawing showcase.
         ShowcaseScene.Register(host);
         host.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex);
-        return WindowedApp.Run(host, ToWindow(options));
+        return WindowedApp.Run(host, ToWindow(options) with { Connected = services => EngineSystems.Connect(host, services) });
     }
 
     public int Simulate(SimulateOptions options)

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace RampJet.Engine.Input;
+
+/// <summary>
+/// Input played by a test or a simulation: set the pointer and keys between frames and the next
+/// frame reads them. A press and its release need at least one frame between them, as with a finger.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private InputState _state;
+
+    public InputState State => _state;
+
+    public void Read(ref InputState state) => state = _state;
+
+    /// <summary>Puts the finger down at a window point.</summary>
+    public ScriptedInput PressAt(Vector2 point)
+    {
+        _state.PointerPosition = point;
+        _state.PointerDown = true;
+        return this;
+    }
+
+    public ScriptedInput PressAt(float x, float y) => PressAt(new Vector2(x, y));
+
+    /// <summary>Moves the pointer (dragging when the finger is down).</summary>
+    public ScriptedInput MoveTo(Vector2 point)
+    {
+        _state.PointerPosition = point;
+        return this;
+    }
+
+    public ScriptedInput MoveTo(float x, float y) => MoveTo(new Vector2(x, y));
+
+    public ScriptedInput MoveBy(float dx, float dy) => MoveTo(_state.PointerPosition + new Vector2(dx, dy));
+
+    /// <summary>Lifts the finger where it is.</summary>
+    public ScriptedInput Release()
+    {
+        _state.PointerDown = false;
+        return this;
+    }
+
+    public ScriptedInput HoldKey(SteerKey key) => SetKey(key, true);
+
+    public ScriptedInput ReleaseKey(SteerKey key) => SetKey(key, false);
+
+    public ScriptedInput ReleaseKeys()
+    {
+        _state.SteerLeft = false;
+        _state.SteerRight = false;
+        return this;
+    }
+
+    private ScriptedInput SetKey(SteerKey key, bool held)
+    {
+        if (key == SteerKey.Left) _state.SteerLeft = held;
+        else _state.SteerRight = held;
+        return this;
+    }
+}

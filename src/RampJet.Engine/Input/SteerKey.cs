@@ -1,0 +1,7 @@
+namespace RampJet.Engine.Input;
+
+public enum SteerKey
+{
+    Left,
+    Right,
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace RampJet.Engine.UI;
+
+/// <summary>
+/// An immediate-mode GUI for developer tools, in window pixels, drawn over every canvas. Handlers
+/// call its controls from <see cref="IGuiHandler.OnGui"/> every frame; <see cref="Button"/> returns
+/// true in the frame a press that began on it is released over it, <see cref="Toggle"/> returns the
+/// flipped value then. Controls are told apart by the order they are called in, so a handler calls
+/// the same controls in the same order from frame to frame. The pointer reaches it before the
+/// canvases: a press on a box, button or toggle drawn last frame belongs to the GUI until release.
+/// </summary>
+public sealed class DevGui
+{
+    private readonly List<IGuiHandler> _handlers = new();
+    private IGuiHandler[] _snapshot = new IGuiHandler[8];
+    private Control[] _last = new Control[32];
+    private Control[] _current = new Control[32];
+    private int _lastCount, _currentCount;
+    private int _nextId;
+    private int _activeId = -1;
+    private int _clickedId = -1;
+    private bool _pointerDown;
+    private Vector2 _pointer;
+    private UIDrawList? _list;
+
+    public int HandlerCount => _handlers.Count;
+
+    /// <summary>True while the GUI holds the pointer (a press began on one of its controls).</summary>
+    public bool HasPointer => _pointerDown;
+
+    public void AddHandler(IGuiHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        if (!_handlers.Contains(handler)) _handlers.Add(handler);
+    }
+
+    public bool RemoveHandler(IGuiHandler handler) => _handlers.Remove(handler);
+
+    // ---- controls ------------------------------------------------------------------------
+
+    /// <summary>A background panel that takes presses but does nothing with them.</summary>
+    public void Box(RectF rect, string? title = null, GuiStyle? style = null)
+    {
+        style ??= GuiStyle.Default;
+        Register(rect, blocking: true);
+        Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Bounds = rect, Color = style.Background, CornerRadius = style.CornerRadius });
+        if (!string.IsNullOrEmpty(title))
+        {
+            var top = rect with { Height = MathF.Min(rect.Height, style.FontSize * 1.5f) };
+            AddText(top, title, style);
+        }
+    }
+
+    public void Label(RectF rect, string text, GuiStyle? style = null)
+    {
+        style ??= GuiStyle.Default;
+        _nextId++;
+        AddText(rect, text, style);
+    }
+
+    /// <summary>A push button; true in the frame it is clicked.</summary>
+    public bool Button(RectF rect, string text, GuiStyle? style = null)
+    {
+        style ??= GuiStyle.Default;
+        int id = Register(rect, blocking: true);
+        bool held = _pointerDown && _activeId == id && rect.Contains(_pointer.X, _pointer.Y);
+        Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Bounds = rect, Color = held ? style.PressedBackground : style.Background, CornerRadius = style.CornerRadius });
+        AddText(rect, text, style);
+        return _clickedId == id;
+    }
+
+    /// <summary>A switch with a label; returns the new value (flipped in the frame it is clicked).</summary>
+    public bool Toggle(RectF rect, bool value, string text, GuiStyle? style = null)
+    {
+        style ??= GuiStyle.Default;
+        int id = Register(rect, blocking: true);
+        if (_clickedId == id) value = !value;
+        bool held = _pointerDown && _activeId == id && rect.Contains(_pointer.X, _pointer.Y);
+        Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Bounds = rect, Color = held ? style.PressedBackground : style.Background, CornerRadius = style.CornerRadius });
+        float side = MathF.Min(rect.Height * 0.6f, rect.Width);
+        float pad = (rect.Height - side) * 0.5f;
+        var mark = new RectF(rect.X + pad, rect.Y + pad, side, side);
+        Add(new UIDrawCommand { Kind = UIDrawKind.RectOutline, Bounds = mark, Color = style.TextColor, Thickness = 2f, CornerRadius = 2f });
+        if (value)
+        {
+            var inner = new RectF(mark.X + side * 0.2f, mark.Y + side * 0.2f, side * 0.6f, side * 0.6f);
+            Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Bounds = inner, Color = style.Accent, CornerRadius = 2f });
+        }
+        var label = new RectF(mark.Right + pad, rect.Y, MathF.Max(0f, rect.Right - mark.Right - pad * 2f), rect.Height);
+        AddText(label, text, style, TextAlign.Left);
+        return value;
+    }
+
+    // ---- pointer (fed by pointer input) --------------------------------------------------
+
+    /// <summary>Whether a press at <paramref name="point"/> lands on a control drawn last frame; if so the GUI takes it.</summary>
+    internal bool TryPress(Vector2 point)
+    {
+        for (int i = _lastCount - 1; i >= 0; i--)
+        {
+            if (!_last[i].Rect.Contains(point.X, point.Y)) continue;
+            _activeId = _last[i].Id;
+            _pointerDown = true;
+            _pointer = point;
+            return true;
+        }
+        return false;
+    }
+
+    internal void Move(Vector2 point) => _pointer = point;
+
+    internal void Release(Vector2 point)
+    {
+        _pointer = point;
+        for (int i = 0; i < _lastCount; i++)
+        {
+            if (_last[i].Id == _activeId && _last[i].Rect.Contains(point.X, point.Y)) _clickedId = _activeId;
+        }
+        _pointerDown = false;
+        _activeId = -1;
+    }
+
+    // ---- frame ---------------------------------------------------------------------------
+
+    /// <summary>Runs every handler, adding the controls' commands to the end of <paramref name="list"/>.</summary>
+    internal void Draw(UIDrawList list)
+    {
+        _list = list;
+        _nextId = 0;
+        _currentCount = 0;
+        int n = _handlers.Count;
+        if (_snapshot.Length < n) _snapshot = new IGuiHandler[Math.Max(n, _snapshot.Length * 2)];
+        _handlers.CopyTo(_snapshot);
+        for (int i = 0; i < n; i++)
+        {
+            var h = _snapshot[i];
+            _snapshot[i] = null!;
+            if (h is Scenes.Component c && !c.IsActiveAndEnabled) continue;
+            h.OnGui(this);
+        }
+        _clickedId = -1;
+        (_last, _current) = (_current, _last);
+        _lastCount = _currentCount;
+        _list = null;
+    }
+
+    private int Register(RectF rect, bool blocking)
+    {
+        int id = _nextId++;
+        if (!blocking) return id;
+        if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
+        _current[_currentCount++] = new Control(id, rect);
+        return id;
+    }
+
+    private void Add(in UIDrawCommand command)
+    {
+        if (_list is null) throw new InvalidOperationException("GUI controls can only be drawn from an OnGui handler.");
+        _list.Add(command);
+    }
+
+    private void AddText(RectF rect, string text, GuiStyle style) => AddText(rect, text, style, style.Align);
+
+    private void AddText(RectF rect, string text, GuiStyle style, TextAlign align)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        Add(new UIDrawCommand { Kind = UIDrawKind.Text, Bounds = rect, Color = style.TextColor, Text = text, FontSize = style.FontSize, Align = align });
+    }
+
+    private readonly record struct Control(int Id, RectF Rect);
+}
