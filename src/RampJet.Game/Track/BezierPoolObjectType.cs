@@ -1,6 +1,6 @@
 namespace RampJet.Game.Track;
 
-/// <summary>The theme of a level scene; the block catalogue picks track blocks by it.</summary>
+/// <summary>A level's theme. <see cref="Universal"/> blocks are candidates in every theme.</summary>
 public enum BezierPoolObjectType
 {
     Universal = 0,

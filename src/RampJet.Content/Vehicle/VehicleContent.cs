@@ -1,0 +1,92 @@
+using System.Numerics;
+using RampJet.Engine;
+using RampJet.Engine.Rendering;
+using RampJet.Engine.Scenes;
+using RampJet.Game.Core.Content;
+using RampJet.Game.UI;
+using RampJet.Game.Vehicle;
+
+namespace RampJet.Content.Vehicle;
+
+/// <summary>
+/// Entry points of the vehicle content for the level scene builder: the car catalogue and rider
+/// templates (built once per host), and the scene objects around the car (selection, touch input,
+/// camera rig).
+/// </summary>
+public static class VehicleContent
+{
+    public const string MainCameraName = "Main Camera";
+    public const string BonusCameraName = "BonusCamera";
+
+    /// <summary>
+    /// Reads cars.json, character.json and camera.json, builds the templates and registers the
+    /// catalogue and the camera settings with the host's assets. A broken file stops here with a
+    /// message naming the file and the field.
+    /// </summary>
+    public static VehicleCatalogue BuildCatalogue(GameHost host, string contentDir)
+    {
+        var definitions = ContentJson.ReadFile(contentDir, CarsFile.FileName, CarsFile.Read);
+        var riderDefinition = ContentJson.ReadFile(contentDir, RiderDefinition.FileName, RiderDefinition.Read);
+        var camera = ContentJson.ReadFile(contentDir, CameraConfig.FileName, CameraConfig.Read);
+
+        var rider = RiderTemplateBuilder.Build(riderDefinition);
+        var cars = new CarBonusManager { name = CarBonusManager.AssetName };
+        foreach (var def in definitions)
+        {
+            cars.carDatas.Add(new CarData
+            {
+                isUnlocked = def.Unlocked,
+                car = CarTemplateBuilder.Build(def, rider),
+                bonusGO = CarTemplateBuilder.BuildShowcase(def),
+                backgroundProgress = def.BonusBackground,
+                imageProgress = def.BonusImage,
+            });
+        }
+        host.Assets.Register(CarBonusManager.AssetName, cars);
+        host.Assets.Register(CameraConfig.AssetName, camera);
+        return new VehicleCatalogue(cars, definitions, rider, camera);
+    }
+
+    /// <summary>The car selection of a level scene, spawning at <paramref name="spawn"/> (the scene's first spawn point when null).</summary>
+    public static CarController BuildCarSelection(VehicleCatalogue catalogue, CarSpawnPosition? spawn, Vector4 wheelDustColor)
+    {
+        var go = new GameObject("CarController");
+        var controller = go.AddComponent<CarController>();
+        controller.carsManager = catalogue.Cars;
+        controller.spawnPosition = spawn;
+        controller.wheelDustColor = wheelDustColor;
+        return controller;
+    }
+
+    /// <summary>The touch input; the UI routes the pointer events the screen's buttons do not take to it.</summary>
+    public static CarControl BuildTouchControl(VehicleCatalogue catalogue)
+    {
+        var go = new GameObject("TouchArea");
+        var control = go.AddComponent<CarControl>();
+        control._carConfig = catalogue.InputConfig;
+        return control;
+    }
+
+    /// <summary>The main camera with its controller, and the prize showcase (inactive until a prize is shown).</summary>
+    public static CameraControl BuildCameraRig(VehicleCatalogue catalogue)
+    {
+        var cameraObject = new GameObject(MainCameraName) { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClip = 600f;
+
+        var showcase = new GameObject(BonusCameraName);
+        showcase.Transform.Position = new Vector3(0f, -200f, 0f);
+        var holder = new GameObject("RotateObject", showcase.Transform);
+        holder.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
+        var bonus = showcase.AddComponent<BonusCamera>();
+        bonus.rotateObject = holder.Transform;
+        showcase.SetActive(false);
+
+        var control = cameraObject.AddComponent<CameraControl>();
+        control.config = catalogue.Camera;
+        control.mainCamera = camera;
+        control.bonusCamera = bonus;
+        return control;
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using RampJet.Engine.Physics;
+using RampJet.Engine.Platform;
+using RampJet.Engine.Rendering;
+using RampJet.Engine.Scenes;
+using RampJet.Engine.Tweening;
+using RampJet.Game.Core;
+
+namespace RampJet.Game.Vehicle;
+
+/// <summary>
+/// Drives the main camera through a run, after everything else has moved each frame: behind the car
+/// on the ramp (further back as it speeds up), behind the rider during the flight, and a slow settle
+/// onto a fixed marker after a crash or the rider's impact. The car, the rider and the crash switch the
+/// mode with <see cref="ChangeTarget"/>; every switch adds its height and distance on top of the last.
+/// </summary>
+public sealed class CameraControl : Singleton<CameraControl>
+{
+    public const string UnknownTargetTypeMessage = "[CameraControl] Такого типа не существует";
+
+    /// <summary>Start height and distance; the defaults when not set.</summary>
+    public CameraConfig? config;
+
+    /// <summary>The prize showcase camera, inactive until a prize is shown.</summary>
+    public BonusCamera? bonusCamera;
+
+    /// <summary>The camera to drive; the scene's main camera when not set.</summary>
+    public Camera? mainCamera;
+
+    /// <summary>What the camera follows now.</summary>
+    public Transform? cameraTarget;
+
+    /// <summary>The car's body, whose speed pulls the car view back.</summary>
+    public Rigidbody? playerRigid;
+
+    private Camera? currentCamera;
+    private Vector3 targetPosition;
+    private float dist;
+    private float height;
+    private float tempDistance;
+    private float tempHeight;
+    private float startDist;
+    private float startHeight;
+    private CameraTargetType currentTargetType;
+    private float right;
+    private float smoothHeightMultiply = 1f;
+    private float smoothRotationX;
+    private bool placePending;
+    private CarController? _carSource;
+    private readonly Action<Car> _onCarChange;
+
+    public CameraControl() => _onCarChange = OnCarChange;
+
+    public CameraTargetType CurrentTargetType => currentTargetType;
+
+    public Camera? CurrentCamera => currentCamera;
+
+    public float Distance => dist;
+
+    public float Height => height;
+
+    public float TempDistance => tempDistance;
+
+    public float TempHeight => tempHeight;
+
+    public float SmoothHeightMultiply => smoothHeightMultiply;
+
+    public float SmoothRotationX => smoothRotationX;
+
+    protected override void OnCloned(CloneMap map)
+    {
+        bonusCamera = map.Remap(bonusCamera);
+        mainCamera = map.Remap(mainCamera);
+        cameraTarget = map.Remap(cameraTarget);
+    }
+
+    protected override void Awake()
+    {
+        _carSource = CarController.Instance;
+        _carSource.OnCarChange += _onCarChange;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_carSource is not null) _carSource.OnCarChange -= _onCarChange;
+    }
+
+    protected override void Start()
+    {
+        Init();
+        if (cameraTarget != null) NormalizePosCam();
+        else placePending = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        float dt = Time.DeltaTime;
+        dist = MathUtil.Lerp(dist, tempDistance, dt);
+        height = MathUtil.Lerp(height, tempHeight, dt * smoothHeightMultiply);
+        if (currentCamera == null || cameraTarget == null) return;
+        switch (currentTargetType)
+        {
+            case CameraTargetType.Car:
+                MoveCamForCar(dt);
+                break;
+            case CameraTargetType.Character:
+                MoveCamForCharacter(dt);
+                break;
+            case CameraTargetType.Temp:
+                MoveCamForTemp(dt);
+                break;
+        }
+    }
+
+    /// <summary>Follows the newly spawned car.</summary>
+    public void OnCarChange(Car newCar)
+    {
+        playerRigid = newCar.GetComponent<Rigidbody>();
+        cameraTarget = newCar.Transform;
+        currentTargetType = CameraTargetType.Car;
+        // A car announced after the camera's start still gets the start placement.
+        if (placePending && currentCamera != null)
+        {
+            placePending = false;
+            NormalizePosCam();
+        }
+    }
+
+    /// <summary>Switches target and mode; each switch eases the view further out for that mode.</summary>
+    public void ChangeTarget(Transform target, CameraTargetType type)
+    {
+        cameraTarget = target;
+        currentTargetType = type;
+        switch (type)
+        {
+            case CameraTargetType.Temp:
+                smoothHeightMultiply = 1f;
+                tempHeight += 2f;
+                break;
+            case CameraTargetType.Character:
+                smoothHeightMultiply = 1f;
+                tempDistance += 4f;
+                tempHeight += 1f;
+                break;
+            case CameraTargetType.Car:
+                smoothHeightMultiply = 50f;
+                break;
+            default:
+                Log.Error(UnknownTargetTypeMessage);
+                break;
+        }
+    }
+
+    /// <summary>Shows a template in the prize showcase, growing in from nothing.</summary>
+    public void InitBonusCamera(GameObject bonusObj)
+    {
+        if (bonusCamera == null) return;
+        bonusCamera.GameObject.SetActive(true);
+        var holder = bonusCamera.RotateObject ?? bonusCamera.Transform;
+        var clone = Instantiate(bonusObj, holder);
+        clone.Transform.LocalPosition = Vector3.Zero;
+        clone.Transform.LocalScale = Vector3.Zero;
+        Tween.Scale(clone.Transform, 1f, 0.2f);
+    }
+
+    /// <summary>Back to the configured distance and height (eased towards).</summary>
+    public void ClearPos()
+    {
+        tempDistance = startDist;
+        tempHeight = startHeight;
+    }
+
+    private void Init()
+    {
+        currentTargetType = CameraTargetType.Car;
+        currentCamera = mainCamera ?? FindMainCamera();
+        var c = config ??= Host.Assets.Load<CameraConfig>(CameraConfig.AssetName) ?? new CameraConfig();
+        dist = tempDistance = startDist = c.distance;
+        height = tempHeight = startHeight = c.height;
+    }
+
+    private Camera? FindMainCamera()
+    {
+        var cameras = new List<Camera>();
+        Host.Scenes.FindObjectsOfType(cameras);
+        foreach (var camera in cameras) if (camera.IsMainCandidate) return camera;
+        return cameras.Count > 0 ? cameras[0] : null;
+    }
+
+    private void NormalizePosCam()
+    {
+        if (currentCamera == null || cameraTarget == null) return;
+        var t = cameraTarget.Position;
+        currentCamera.Transform.Position = new Vector3(t.X, t.Y + height, t.Z - 0.75f);
+        RotateCamera(height * 6f);
+    }
+
+    private void MoveCamForCar(float dt)
+    {
+        var cam = currentCamera!.Transform;
+        var target = cameraTarget!;
+        var t = target.Position;
+        right = MathUtil.Lerp(cam.Position.X, t.X, dt * 10f);
+        float pitch = target.EulerAngles.X;
+        if (pitch > 180f) pitch = 360f - pitch;
+        smoothRotationX = MathUtil.Lerp(smoothRotationX, pitch, dt * 5f);
+        float speed = playerRigid != null ? playerRigid.Velocity.Length() : 0f;
+        float speedFactor = SpeedFactor(speed);
+        targetPosition = new Vector3(right, t.Y + height - 1f, t.Z) - cam.Forward * (dist + 2.2f) * speedFactor;
+        cam.Position = targetPosition;
+        RotateCamera(height * 5f + smoothRotationX * 0.5f);
+    }
+
+    private void MoveCamForCharacter(float dt)
+    {
+        var cam = currentCamera!.Transform;
+        var t = cameraTarget!.Position;
+        right = MathUtil.Lerp(cam.Position.X, t.X, dt * 10f);
+        targetPosition = new Vector3(right, t.Y + height, t.Z - dist);
+        cam.Position = targetPosition;
+        RotateCamera(height * 6f);
+    }
+
+    private void MoveCamForTemp(float dt)
+    {
+        var cam = currentCamera!.Transform;
+        var t = cameraTarget!.Position;
+        float z = MathUtil.Lerp(cam.Position.Z, t.Z - 12f, dt);
+        targetPosition = new Vector3(right, t.Y + height, z);
+        cam.Position = targetPosition;
+        RotateCamera(height * 6f);
+    }
+
+    /// <summary>How far back the car view pulls at <paramref name="speed"/> units per second: 0.75 at rest, 1 from 100 km/h.</summary>
+    public static float SpeedFactor(float speed) => MathUtil.Lerp(0.75f, 1f, speed * 3.6f / 100f);
+
+    private void RotateCamera(float xRotation)
+    {
+        var cam = currentCamera!.Transform;
+        var euler = cam.EulerAngles;
+        cam.Rotation = MathUtil.FromEulerDegrees(new Vector3(xRotation, euler.Y, euler.Z));
+    }
+}

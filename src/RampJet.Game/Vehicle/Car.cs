@@ -1,0 +1,198 @@
+using System.Numerics;
+using RampJet.Engine.Paths;
+using RampJet.Engine.Physics;
+using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
+
+namespace RampJet.Game.Vehicle;
+
+/// <summary>
+/// The player's car in the first phase of a run. It stands at the spawn point until the first touch,
+/// then drives forward under wheel physics while the drag moves it sideways within its lane. On the
+/// first contact with the object tagged "EndPath" it launches its rider (kept hidden inside it since it
+/// was created) onto the flight curve and leaves the scene; an obstacle ends the run through
+/// <see cref="Crash()"/>. The rest of the game reaches the live car through the car selection.
+/// </summary>
+public sealed partial class Car : Singleton<Car>, IRunCar
+{
+    /// <summary>Standard gravity, set at the launch and at a crash.</summary>
+    public static readonly Vector3 NormalGravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Gravity while the car drives, which keeps it glued to the ramp.</summary>
+    public static readonly Vector3 DrivingGravity = new(0f, -30f, 0f);
+
+    /// <summary>The car's tuning; the defaults when not set.</summary>
+    public CarConfig? _carConfig;
+
+    /// <summary>The visual body: yawed while steering, hidden at the launch.</summary>
+    public Transform? model;
+
+    public WheelCollider? backLeftWheelCollider;
+    public WheelCollider? backRightWheelCollider;
+    public WheelCollider? frontLeftWheelCollider;
+    public WheelCollider? frontRightWheelCollider;
+
+    /// <summary>The drawn wheels, spun to match their colliders.</summary>
+    public Transform? backLeftWheel;
+    public Transform? backRightWheel;
+    public Transform? frontLeftWheel;
+    public Transform? frontRightWheel;
+
+    /// <summary>Template of the rider.</summary>
+    public Character? characterPrefab;
+
+    public ControlHub? controlHub;
+
+    /// <summary>Marker whose local position becomes the body's centre of mass.</summary>
+    public Transform? COM;
+
+    private readonly List<WheelCollider> wheelColliders = new();
+    private WheelCollider[] backPair = Array.Empty<WheelCollider>();
+    private WheelCollider[] frontPair = Array.Empty<WheelCollider>();
+    private BezierCurve? bezierCurve;
+    private CarControl? carControl;
+    private Rigidbody? _rigidbody;
+    private Character? currentCharacter;
+    private GameFields? gameFields;
+    private float startXPosition;
+    private bool isEndPathCollide;
+    private bool isTouchObstacle;
+    private bool isCrash;
+    private Vector3 startPosition;
+    private Vector3 crashPosition;
+    private readonly RunOutcome outcome = new();
+    private Action? _startEngine;
+
+    public event Action<Collision>? OnTouchObstacle;
+
+    public event Action? OnCrash;
+
+    public event Action? OnStartEngine;
+
+    public event Action<Character>? OnEndPath;
+
+    /// <summary>Driving has stopped for good (launched or crashed).</summary>
+    public bool IsCrash => isCrash;
+
+    /// <summary>The car has crashed (an obstacle, a hole or a fall).</summary>
+    public bool IsTouchObstacle => isTouchObstacle;
+
+    public ControlHub ControlHub => controlHub ?? throw new InvalidOperationException($"Car '{Name}' has no control hub.");
+
+    /// <summary>The flight curve, once the car has looked it up (at the launch at the latest).</summary>
+    public BezierCurve? BezierCurve => bezierCurve;
+
+    /// <summary>The rider, hidden until the launch; null before the car was created.</summary>
+    public Character? CurrentCharacter => currentCharacter;
+
+    public Vector3 StartPosition => startPosition;
+
+    public Vector3 CrashPosition => crashPosition;
+
+    public bool IsEndPathCollide => isEndPathCollide;
+
+    public CarControl? CarControl => carControl;
+
+    /// <summary>The car's settings (the defaults when none were given).</summary>
+    public CarConfig Config => _carConfig ??= new CarConfig();
+
+    /// <summary>How the run of this car and its rider was lost, if it was.</summary>
+    public RunOutcome Outcome => outcome;
+
+    public Rigidbody Rigidbody => _rigidbody ??= GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"Car '{Name}' has no rigid body.");
+
+    /// <summary>The wheel colliders in the order back-left, back-right, front-left, front-right.</summary>
+    public IReadOnlyList<WheelCollider> WheelColliders => wheelColliders;
+
+    bool IRunCar.IsEndPath => isEndPathCollide;
+
+    Vector3 IRunCar.RiderHipsPosition =>
+        currentCharacter != null && currentCharacter.PhysicsHips != null ? currentCharacter.PhysicsHips.Transform.Position : Transform.Position;
+
+    protected override void Awake()
+    {
+        startXPosition = Transform.Position.X;
+        startPosition = Transform.Position;
+        fallHeight = startPosition.Y - (CarController.InstanceOrNull?.killDepth ?? CarController.DefaultKillDepth);
+        if (characterPrefab != null)
+        {
+            currentCharacter = Instantiate(characterPrefab);
+            currentCharacter.GameObject.SetActive(false);
+            currentCharacter.BindOutcome(outcome, fallHeight);
+        }
+        carControl = Host.Scenes.FindObjectOfType<CarControl>();
+        _rigidbody = GetComponent<Rigidbody>();
+        gameFields = GameFields.Instance;
+        if (_rigidbody != null && COM != null) _rigidbody.CenterOfMass = COM.LocalPosition;
+        SetGravity(DrivingGravity);
+        if (carControl != null)
+        {
+            _startEngine = StartEngine;
+            carControl.OnStartControl += _startEngine;
+        }
+        CollectWheels();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (carControl != null && _startEngine is not null) carControl.OnStartControl -= _startEngine;
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        model = map.Remap(model);
+        backLeftWheelCollider = map.Remap(backLeftWheelCollider);
+        backRightWheelCollider = map.Remap(backRightWheelCollider);
+        frontLeftWheelCollider = map.Remap(frontLeftWheelCollider);
+        frontRightWheelCollider = map.Remap(frontRightWheelCollider);
+        backLeftWheel = map.Remap(backLeftWheel);
+        backRightWheel = map.Remap(backRightWheel);
+        frontLeftWheel = map.Remap(frontLeftWheel);
+        frontRightWheel = map.Remap(frontRightWheel);
+        characterPrefab = map.Remap(characterPrefab);
+        controlHub = map.Remap(controlHub);
+        COM = map.Remap(COM);
+    }
+
+    /// <summary>Raises <see cref="OnStartEngine"/>: the player's first touch of the run.</summary>
+    public void StartEngine() => OnStartEngine?.Invoke();
+
+    /// <summary>Removes the rider, then the car itself (at the end of the frame).</summary>
+    public void Destroy()
+    {
+        if (currentCharacter != null) Destroy(currentCharacter.GameObject);
+        Destroy(GameObject);
+    }
+
+    private void CollectWheels()
+    {
+        wheelColliders.Clear();
+        AddWheel(backLeftWheelCollider);
+        AddWheel(backRightWheelCollider);
+        AddWheel(frontLeftWheelCollider);
+        AddWheel(frontRightWheelCollider);
+        backPair = Pair(backRightWheelCollider, backLeftWheelCollider);
+        frontPair = Pair(frontRightWheelCollider, frontLeftWheelCollider);
+    }
+
+    private void AddWheel(WheelCollider? wheel)
+    {
+        if (wheel == null) return;
+        wheel.GameObject.Layer = Layers.WheelLayer;
+        wheelColliders.Add(wheel);
+    }
+
+    private static WheelCollider[] Pair(WheelCollider? right, WheelCollider? left)
+    {
+        var pair = new List<WheelCollider>(2);
+        if (right != null) pair.Add(right);
+        if (left != null) pair.Add(left);
+        return pair.ToArray();
+    }
+
+    private void SetGravity(Vector3 gravity)
+    {
+        var world = PhysicsWorld.Of(Host);
+        if (world is not null) world.Gravity = gravity;
+    }
+}

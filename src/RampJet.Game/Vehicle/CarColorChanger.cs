@@ -1,0 +1,50 @@
+using System.Numerics;
+using RampJet.Engine.Platform;
+using RampJet.Engine.Rendering;
+using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
+
+namespace RampJet.Game.Vehicle;
+
+/// <summary>
+/// Gives a shared material a body colour drawn without repeats from a small palette; which colours
+/// are still to come survives app restarts. Every creation draws the next colour.
+/// </summary>
+public sealed class CarColorChanger : Component
+{
+    public const string DataKey = "CarColorChangerDataKey";
+    public const string CountKey = "CarColorChangerCountKey";
+
+    public Vector4[] colors = new Vector4[3];
+
+    /// <summary>The shared material whose colour is set.</summary>
+    public Material? material;
+
+    private RandomNoRepeateSaveLoad randomNoRepeate = new();
+    private readonly string dataKey = DataKey;
+    private readonly string countKey = CountKey;
+
+    /// <summary>The palette index drawn when created, or −1 when nothing was drawn.</summary>
+    public int DrawnIndex { get; private set; } = -1;
+
+    protected override void OnCloned(CloneMap map)
+    {
+        colors = (Vector4[])colors.Clone();
+        randomNoRepeate = new RandomNoRepeateSaveLoad();
+    }
+
+    protected override void Awake()
+    {
+        if (colors.Length == 0 || material is null) return;
+        randomNoRepeate.SetCount(colors.Length, dataKey, countKey);
+        int index = randomNoRepeate.GetAvailable();
+        DrawnIndex = index;
+        // The stored palette size wins over the palette; an index from a longer, older palette keeps the colour.
+        if ((uint)index >= (uint)colors.Length)
+        {
+            Log.Warning($"Car colour: drawn index {index} is outside the palette of {colors.Length}; the colour is kept.");
+            return;
+        }
+        material.Color = colors[index];
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using RampJet.Engine.Platform;
+using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
+using RampJet.Game.UI;
+
+namespace RampJet.Game.Vehicle;
+
+/// <summary>
+/// The car selection of a level scene. Before the first frame it spawns the selected car of the
+/// catalogue at the scene's spawn point and announces it with <see cref="OnCarChange"/>, on which the
+/// input, the camera and the gauges bind to it. It is the one way the rest of the game reaches the
+/// live car.
+/// </summary>
+public sealed class CarController : Singleton<CarController>
+{
+    public const string currentCarIDKey = "currentCarID";
+
+    /// <summary>How far below the spawn point the world ends when the scene says nothing else.</summary>
+    public const float DefaultKillDepth = 30f;
+
+    /// <summary>The colour of the wheel dust on this level's ground.</summary>
+    public Vector4 wheelDustColor = new(0.8f, 0.75f, 0.65f, 1f);
+
+    /// <summary>The car catalogue; the registered one when not set.</summary>
+    public CarBonusManager? carsManager;
+
+    /// <summary>The spawn point of this scene; the first one in the scene when not set.</summary>
+    public CarSpawnPosition? spawnPosition;
+
+    /// <summary>How far below its start a car or its rider must fall to count as gone from the world.</summary>
+    public float killDepth = DefaultKillDepth;
+
+    private Car? currentCar;
+    private int currentCarID;
+
+    /// <summary>Raised after every spawn, with the new car.</summary>
+    public event Action<Car>? OnCarChange;
+
+    public Car? CurrentCar => currentCar;
+
+    public CarBonusManager? CarsManager => carsManager;
+
+    public CarSpawnPosition? SpawnPosition => spawnPosition;
+
+    public int CurrentCarId => currentCarID;
+
+    public Vector4 WheelDustColor => wheelDustColor;
+
+    protected override void OnCloned(CloneMap map) => spawnPosition = map.Remap(spawnPosition);
+
+    protected override void Start()
+    {
+        carsManager ??= Host.Assets.Load<CarBonusManager>(CarBonusManager.AssetName);
+        spawnPosition ??= Host.Scenes.FindObjectOfType<CarSpawnPosition>();
+        currentCarID = Host.Prefs.GetInt(currentCarIDKey, 0);
+        SelectCar(currentCarID);
+    }
+
+    /// <summary>Stores the selected car; it is spawned at the next scene load (or by <see cref="SelectCar"/>).</summary>
+    public void ChangeCurrentCarID(int id)
+    {
+        Host.Prefs.SetInt(currentCarIDKey, id);
+        currentCarID = id;
+    }
+
+    /// <summary>
+    /// Spawns the car of catalogue entry <paramref name="id"/>. An id outside the catalogue (a store
+    /// edited by hand, a catalogue that shrank) spawns the starting car instead of failing the scene.
+    /// </summary>
+    public void SelectCar(int id)
+    {
+        var cars = carsManager?.carDatas;
+        if (cars is null || cars.Count == 0)
+        {
+            Log.Warning("Car selection: there is no car catalogue; no car is spawned.");
+            return;
+        }
+        if ((uint)id >= (uint)cars.Count)
+        {
+            Log.Warning($"Car selection: car {id} is not in the catalogue of {cars.Count}; car 0 is used.");
+            id = 0;
+        }
+        var template = cars[id].car;
+        if (template is null)
+        {
+            Log.Warning($"Car selection: catalogue entry {id} has no car template; no car is spawned.");
+            return;
+        }
+        ChangeCar(template);
+    }
+
+    /// <summary>Replaces the live car by a clone of <paramref name="car"/>'s object.</summary>
+    public void ChangeCar(Car car) => ChangeCar(car.GameObject);
+
+    /// <summary>Replaces the live car by a clone of <paramref name="carTemplate"/>, 0.2 below the spawn point.</summary>
+    public void ChangeCar(GameObject carTemplate)
+    {
+        if (currentCar != null) currentCar.Destroy();
+        var position = SpawnPoint() - new Vector3(0f, 0.2f, 0f);
+        var clone = Instantiate(carTemplate, position, Quaternion.Identity);
+        currentCar = clone.GetComponent<Car>();
+        if (currentCar == null)
+        {
+            Log.Warning($"Car selection: template '{carTemplate.Name}' has no car component.");
+            return;
+        }
+        GameController.Instance.RunCar = currentCar;
+        OnCarChange?.Invoke(currentCar);
+    }
+
+    private Vector3 SpawnPoint()
+    {
+        if (spawnPosition == null) return Transform.Position;
+        // The ground under the marker may have joined the world after the marker's own last probe.
+        spawnPosition.Refresh();
+        return spawnPosition.Transform.Position;
+    }
+}

@@ -1,0 +1,56 @@
+using RampJet.Engine.Scenes;
+
+namespace RampJet.Game.Vehicle;
+
+/// <summary>
+/// On the car's object: breaks the car's pieces apart when it crashes, knocks its lights when it
+/// drives through a breakable wall, and takes the whole car out of the scene when the rider is launched.
+/// </summary>
+public sealed class CarDestruction : Component
+{
+    public CarDestructionObject[] destructionObjects = Array.Empty<CarDestructionObject>();
+
+    public CarDestructionLight[] carDestructionLights = Array.Empty<CarDestructionLight>();
+
+    private Car? currentCar;
+    private Action? _destruction;
+    private Action<Character>? _deactive;
+
+    protected override void OnCloned(CloneMap map)
+    {
+        destructionObjects = map.RemapArray(destructionObjects);
+        carDestructionLights = map.RemapArray(carDestructionLights);
+    }
+
+    protected override void Awake()
+    {
+        currentCar = GetComponent<Car>();
+        if (currentCar == null) return;
+        _destruction = Destruction;
+        _deactive = Deactive;
+        currentCar.OnCrash += _destruction;
+        currentCar.OnEndPath += _deactive;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (currentCar is null) return;
+        if (_destruction is not null) currentCar.OnCrash -= _destruction;
+        if (_deactive is not null) currentCar.OnEndPath -= _deactive;
+    }
+
+    /// <summary>The rider has taken over: the car leaves the scene (the rider is a separate object).</summary>
+    public void Deactive(Character rider) => GameObject.SetActive(false);
+
+    /// <summary>Breaks every piece, in order.</summary>
+    public void Destruction()
+    {
+        foreach (var piece in destructionObjects) piece?.Destruct();
+    }
+
+    /// <summary>Knocks every breakable light, in order.</summary>
+    public void DestructLight()
+    {
+        foreach (var light in carDestructionLights) light?.Destruct();
+    }
+}

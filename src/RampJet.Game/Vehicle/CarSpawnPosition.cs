@@ -1,0 +1,42 @@
+using System.Numerics;
+using RampJet.Engine.Physics;
+using RampJet.Engine.Scenes;
+
+namespace RampJet.Game.Vehicle;
+
+/// <summary>
+/// The marker cars spawn at. It keeps itself 0.7 units above the ground found within 2 units below
+/// it; with the 0.2 drop of the spawn, a car starts half a unit above the ground.
+/// </summary>
+public sealed class CarSpawnPosition : Component
+{
+    public const float ProbeLength = 2f;
+    public const float HeightAboveGround = 0.7f;
+
+    private readonly List<RaycastHit> _hits = new();
+    private bool isConnected;
+
+    /// <summary>The last probe found ground below the marker.</summary>
+    public bool IsConnected => isConnected;
+
+    protected override void Update() => Refresh();
+
+    /// <summary>Probes straight down and snaps to the ground when there is some within reach.</summary>
+    public void Refresh()
+    {
+        var world = PhysicsWorld.Of(Host);
+        if (world is null) return;
+        var origin = Transform.Position;
+        world.RaycastAll(origin, -Vector3.UnitY, _hits, ProbeLength, PhysicsWorld.AllLayers, QueryTriggers.Ignore);
+        for (int i = 0; i < _hits.Count; i++)
+        {
+            var hit = _hits[i];
+            // Ground is static; a car standing on the marker is not.
+            if (hit.Rigidbody != null) continue;
+            Transform.Position = new Vector3(origin.X, hit.Point.Y + HeightAboveGround, origin.Z);
+            isConnected = true;
+            return;
+        }
+        isConnected = false;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using RampJet.Engine.Physics;
+using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
+
+namespace RampJet.Game.Vehicle;
+
+// The end of the rider's run: the impact after the flight, and the loss reports.
+public sealed partial class Character
+{
+    /// <summary>Name of the marker the camera settles on after the impact.</summary>
+    public const string ImpactCameraTargetName = "CharacterTargetCam";
+
+    private const float ExplosionStrength = 1200f;
+    private const float ExplosionRadius = 5f;
+    private const float ExplosionUpwardsModifier = 150f;
+    private static readonly Vector3 ExplosionOffset = new(0f, -0.5f, -4.5f);
+    private static readonly Vector3 ForwardKick = new(0f, 0f, 100f);
+
+    private RunOutcome outcome = new();
+    private float fallHeight = float.NegativeInfinity;
+
+    /// <summary>How the run of this rider (and its car) was lost, if it was.</summary>
+    public RunOutcome Outcome => outcome;
+
+    /// <summary>World height below which the rider has left the world.</summary>
+    public float FallHeight => fallHeight;
+
+    /// <summary>Shares the car's outcome record and the height the world ends at.</summary>
+    internal void BindOutcome(RunOutcome carOutcome, float worldBottom)
+    {
+        outcome = carOutcome;
+        fallHeight = worldBottom;
+    }
+
+    protected override void Update()
+    {
+        if (!IsLaunched || outcome.IsLost || physicsHips == null) return;
+        if (physicsHips.Transform.Position.Y < fallHeight) TryLoseGame(RunLossCause.Fell);
+    }
+
+    /// <summary>
+    /// The hips' first impact after the flight: every part stops dead, the camera settles above the
+    /// impact, and an explosion push plus a forward kick throw the body on.
+    /// </summary>
+    public void Blow(Collision collision)
+    {
+        for (int i = 0; i < physicsParts.Length; i++) physicsParts[i].ClearVelocity();
+        CarHaptics.MediumImpact();
+        if (physicsHips == null)
+        {
+            isBlow = true;
+            return;
+        }
+        var hipsPosition = physicsHips.Transform.Position;
+        var marker = new GameObject(ImpactCameraTargetName);
+        marker.Transform.Position = hipsPosition + new Vector3(0f, 2f, 0f);
+        // Same effect as the camera's own switch to a fixed marker.
+        CameraControl.Instance.ChangeTarget(marker.Transform, CameraTargetType.Temp);
+
+        var body = physicsHips.Rigidbody;
+        if (body != null)
+        {
+            var contact = collision.ContactCount > 0 ? collision.GetContact(0).Point : hipsPosition;
+            body.AddExplosionForce(ExplosionStrength, contact + ExplosionOffset, ExplosionRadius, ExplosionUpwardsModifier, ForceMode.Impulse);
+            body.AddForce(ForwardKick, ForceMode.Impulse);
+        }
+        isBlow = true;
+    }
+
+    /// <summary>The rider fell into a hole: the run is lost.</summary>
+    public void TryLoseGame() => TryLoseGame(RunLossCause.Hole);
+
+    /// <summary>Reports the loss to the run controller, which ignores it if the run has already ended.</summary>
+    public void TryLoseGame(RunLossCause cause)
+    {
+        outcome.Report(cause);
+        GameController.Instance.LoseGame();
+    }
+}
