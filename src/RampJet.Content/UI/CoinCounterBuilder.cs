@@ -16,8 +16,7 @@ internal static class CoinCounterBuilder
         // The pop scales about the pill's middle, so it grows in place rather than from its corner.
         var body = UiParts.Fill("Body", root.Transform);
         var animator = body.GameObject.AddComponent<UIAnimator>();
-        animator.AddState("Rest", UIPose.Identity, 0.14f, UIEase.EaseOut);
-        animator.AddState(CoinView.GetCoinTrigger, new UIPose(Vector2.Zero, 1f, 1.18f), 0.07f, UIEase.EaseOut, next: "Rest");
+        animator.AddPulse(CoinView.GetCoinTrigger, scale: 1.18f, halfDuration: 0.08f);
 
         var pill = UiParts.Fill("Pill", body.Transform).GameObject.AddComponent<Image>();
         pill.Color = UiPalette.Shade;

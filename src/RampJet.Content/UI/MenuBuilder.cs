@@ -1,5 +1,6 @@
 using System.Numerics;
 using RampJet.Engine.Scenes;
+using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
 using RampJet.Game.UI;
 
@@ -44,9 +45,8 @@ internal static class MenuBuilder
 
         var finger = UiParts.Node("Finger", hint, UiParts.Top, new Vector2(150f), new Vector2(0f, 20f));
         var animator = finger.GameObject.AddComponent<UIAnimator>();
-        animator.AddState("Left", new UIPose(new Vector2(-FingerTravel, 0f), 1f, 1f), 0.9f, UIEase.EaseInOut, next: "Right");
-        animator.AddState("Right", new UIPose(new Vector2(FingerTravel, 0f), 1f, 1f), 0.9f, UIEase.EaseInOut, next: "Left");
-        animator.InitialState = "Left";
+        animator.AddState(new UIAnimState("Left") { Offset = new Vector2(-FingerTravel, 0f), Duration = 0.9f, Ease = Ease.InOutSine, Next = "Right" });
+        animator.AddState(new UIAnimState("Right") { Offset = new Vector2(FingerTravel, 0f), Duration = 0.9f, Ease = Ease.InOutSine, Next = "Left" });
         var loop = finger.GameObject.AddComponent<PlayOnEnable>();
         loop.animator = animator;
         loop.state = "Right";
@@ -66,7 +66,9 @@ internal static class MenuBuilder
     {
         var rect = UiParts.Node(name, parent, anchor, size, position);
         var animator = rect.GameObject.AddComponent<UIAnimator>();
-        animator.AddState(MenuElement.HideTrigger, new UIPose(hideOffset, 0f, 1f), 0.4f, UIEase.EaseInOut);
+        animator.AddState(new UIAnimState("Shown"));
+        animator.AddState(new UIAnimState("Hidden") { Offset = hideOffset, Alpha = 0f, Duration = 0.4f, Ease = Ease.InBack });
+        animator.AddTransition(MenuElement.HideTrigger, "Hidden");
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         var element = rect.GameObject.AddComponent<MenuElement>();
         element.animator = animator;

@@ -23,11 +23,13 @@ internal static class UiParts
     public const string CoinSprite = "coin";
     public const string CircleSprite = "circle";
 
+    /// <summary>A fixed-size piece pinned at <paramref name="anchor"/> of its parent (its pivot on the same point).</summary>
     public static RectTransform Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position = default) =>
-        RectTransform.Create(name, parent).Place(anchor, size, position);
+        RectTransform.Of(new GameObject(name, parent)).Set(anchor, anchor, anchor, position, size);
 
+    /// <summary>A piece covering its parent, inset by <paramref name="inset"/> on every side.</summary>
     public static RectTransform Fill(string name, Transform parent, float inset = 0f) =>
-        RectTransform.Create(name, parent).Stretch(inset, inset, inset, inset);
+        RectTransform.Of(new GameObject(name, parent)).Set(Vector2.Zero, Vector2.One, Center, Vector2.Zero, new Vector2(-2f * inset));
 
     /// <summary>A rounded rectangle that lets touches through unless <paramref name="raycast"/>.</summary>
     public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Vector4 color, float radius, bool raycast = false)

@@ -28,7 +28,7 @@ internal static class VibroSwitchBuilder
         var on = Picture("On", root.Transform, UiPalette.Ink, waves: true);
 
         var vibro = root.GameObject.AddComponent<VibroButton>();
-        vibro.imageVibro = new GameObject?[] { off.GameObject, on.GameObject };
+        vibro.imageVibro = new[] { off.GameObject, on.GameObject };
         return vibro;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RampJet.Engine.Scenes;
+using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
 using RampJet.Game.UI;
 
@@ -61,11 +62,9 @@ internal static class WindowTemplateBuilder
         elements.GameObject.SetActive(false);
         var cardRect = UiParts.Node("Card", elements.Transform, UiParts.Center, CardSize, new Vector2(0f, -40f));
         var animator = cardRect.GameObject.AddComponent<UIAnimator>();
-        var hidden = new UIPose(new Vector2(0f, 480f), 0f, 0.92f);
-        animator.AddState("Hidden", hidden, 0f);
-        animator.AddState(Popup.OpenState, UIPose.Identity, 0.45f, UIEase.BackOut);
-        animator.AddState(Popup.CloseState, hidden, 0.3f, UIEase.EaseInOut);
-        animator.InitialState = "Hidden";
+        animator.AddState(new UIAnimState("Hidden") { Offset = new Vector2(0f, 480f), Alpha = 0f, Scale = 0.92f });
+        animator.AddState(new UIAnimState(Popup.OpenState) { Duration = 0.45f, Ease = Ease.OutBack });
+        animator.AddState(new UIAnimState(Popup.CloseState) { Offset = new Vector2(0f, 480f), Alpha = 0f, Scale = 0.92f, Duration = 0.3f, Ease = Ease.InQuad });
 
         UiParts.Box("Drop", cardRect.Transform, UiParts.Center, CardSize, new Vector2(0f, 22f), UiPalette.Shade, 70f);
         // The card takes touches, so a press on it never reaches the game behind the window.
@@ -112,8 +111,7 @@ internal static class WindowTemplateBuilder
         fill.OutlineColor = UiPalette.GoldDeep;
         fill.RaycastTarget = false;
         var slider = sliderRect.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill.RectTransform;
-        slider.Direction = SliderDirection.LeftToRight;
+        slider.Fill = fill;
         var flag = UiParts.Disc("Finish", sliderRect.Transform, UiParts.Right, 76f, new Vector2(20f, 0f), UiPalette.Green);
         UiParts.Label("Mark", flag.Transform, "→", 50f, UiPalette.White, UiParts.Center, new Vector2(76f));
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.UI;
 using RampJet.Game.Track;
@@ -91,6 +92,7 @@ public sealed class CoinView : Component
 
     private void Show(int value)
     {
-        coinText?.SetNumber(value);
+        // A new string only when the number changes (a pickup), never per frame.
+        if (coinText is not null) coinText.Content = value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Tweening;
@@ -50,7 +51,7 @@ public sealed class LoseElements : Component
             distance = RunDistance.Reached(car);
             if (controller.RunTrack is { } track) length = RunDistance.LevelLength(car.StartPosition.Z, track, LevelProgress.Instance.CurrentBlocksOnThisLevel);
         }
-        meterText?.SetNumber(RunDistance.Metres(distance), MetresSuffix);
+        if (meterText is not null) meterText.Content = RunDistance.Metres(distance).ToString(CultureInfo.InvariantCulture) + MetresSuffix;
 
         float target = RunDistance.Slider(distance, length);
         var sequence = Tween.Sequence(this);

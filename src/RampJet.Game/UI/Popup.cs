@@ -52,12 +52,11 @@ public sealed class Popup : Component
         rect.Stretch();
         go.Transform.LocalScale = Vector3.One;
         var image = go.AddComponent<Image>();
-        image.Color = backgroundColor;
-        image.CrossFadeAlpha(0f, 0f, ignoreTimeScale: false);
+        image.Color = backgroundColor with { W = 0f };
         // Directly behind the window: at the window's place among the canvas's children, pushing it one on.
-        if (ReferenceEquals(parent, Transform.Parent)) go.Transform.SetSiblingIndex(Transform.GetSiblingIndex());
+        if (ReferenceEquals(parent, Transform.Parent)) go.Transform.SetSiblingIndex(Transform.SiblingIndex);
         m_background = go;
-        image.CrossFadeAlpha(BackgroundAlpha, time, ignoreTimeScale: false);
+        image.FadeTo(BackgroundAlpha * backgroundColor.W, time);
         return image;
     }
 
@@ -65,30 +64,20 @@ public sealed class Popup : Component
     public void OpenElements()
     {
         elemetsPopup?.SetActive(true);
-        if (animator is not null && HasState(animator, OpenState)) animator.Play(OpenState);
-    }
-
-    private static bool HasState(UIAnimator animator, string name)
-    {
-        var states = animator.States;
-        for (int i = 0; i < states.Count; i++)
-        {
-            if (states[i].Name == name) return true;
-        }
-        return false;
+        if (animator is not null && animator.HasState(OpenState)) animator.Play(OpenState);
     }
 
     /// <summary>Closes the window: its "Close" state if it is open, the background fades, then both go.</summary>
     public void Close()
     {
-        if (animator is not null && animator.CurrentState == OpenState) animator.Play(CloseState);
+        if (animator is not null && animator.IsInState(OpenState) && animator.HasState(CloseState)) animator.Play(CloseState);
         RemoveBackground();
         StartRoutine(RunPopupDestroy());
     }
 
     public void RemoveBackground()
     {
-        m_background?.GetComponent<Image>()?.CrossFadeAlpha(0f, 0.2f, ignoreTimeScale: false);
+        m_background?.GetComponent<Image>()?.FadeTo(0f, 0.2f);
     }
 
     private IEnumerator RunPopupDestroy()

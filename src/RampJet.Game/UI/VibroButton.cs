@@ -13,7 +13,7 @@ public sealed class VibroButton : Component
     public const string VibroKey = "vibro";
 
     /// <summary>The two pictures of the switch: element 0 shown when vibration is off, element 1 when on.</summary>
-    public GameObject?[] imageVibro = new GameObject?[2];
+    public GameObject[] imageVibro = Array.Empty<GameObject>();
 
     private Button? button;
     private bool isVibro = true;
@@ -25,7 +25,7 @@ public sealed class VibroButton : Component
     /// <summary>Index of the picture shown (1 on, 0 off).</summary>
     public int PictureIndex { get; private set; } = -1;
 
-    protected override void OnCloned(CloneMap map) => imageVibro = map.RemapArray(imageVibro!);
+    protected override void OnCloned(CloneMap map) => imageVibro = map.RemapArray(imageVibro);
 
     protected override void Awake() => button = GetComponent<Button>();
 
@@ -64,8 +64,8 @@ public sealed class VibroButton : Component
 
     private void Apply()
     {
-        Haptics.Of(Host).Enabled = isVibro;
+        Haptics.For(Host).Enabled = isVibro;
         PictureIndex = isVibro ? 1 : 0;
-        for (int i = 0; i < imageVibro.Length; i++) imageVibro[i]?.SetActive(i == PictureIndex);
+        for (int i = 0; i < imageVibro.Length; i++) imageVibro[i].SetActive(i == PictureIndex);
     }
 }

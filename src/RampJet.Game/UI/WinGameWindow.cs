@@ -23,8 +23,8 @@ public sealed class WinGameWindow : Window
     {
         base.Start();
         if (mainLabelText is null) return;
-        mainLabelText.CrossFadeAlpha(0f, 0f, ignoreTimeScale: false);
-        mainLabelText.CrossFadeAlpha(1f, 0.5f, ignoreTimeScale: false);
+        mainLabelText.Alpha = 0f;
+        mainLabelText.FadeTo(1f, 0.5f);
     }
 
     protected override IEnumerator IntermediateShow()

@@ -2,6 +2,7 @@ using System.Collections;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Timing;
+using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
 using RampJet.Game.Ads;
 using RampJet.Game.Core;
@@ -144,8 +145,8 @@ public class Window : Component
     {
         button.GameObject.SetActive(true);
         if (noThanksButtonText is null) return;
-        noThanksButtonText.CrossFadeAlpha(0f, 0f, ignoreTimeScale: true);
-        noThanksButtonText.CrossFadeAlpha(1f, 0.2f, ignoreTimeScale: true);
+        noThanksButtonText.Alpha = 0f;
+        noThanksButtonText.FadeTo(1f, 0.2f).SetUnscaled();
     }
 
     /// <summary>Runs beside the window's fade-in; the windows show their panels and start the bonus fill here.</summary>
@@ -157,7 +158,7 @@ public class Window : Component
     /// <summary>Fades the window out with its background; nothing in the game closes a result window (the level reloads instead).</summary>
     protected virtual IEnumerator CloseWindow()
     {
-        background?.CrossFadeAlpha(0f, 1f, ignoreTimeScale: false);
+        background?.FadeTo(0f, 1f);
         yield return FadeAlphaCanvasGroup(1f, 1f, 0f);
     }
 
