@@ -45,7 +45,7 @@ public sealed class Popup : Component
     public Image AddBackground(ref float time)
     {
         time = 0.3f;
-        var canvas = GameObject.Find(PopupOpener.CanvasName);
+        var canvas = PopupOpener.FindScreenCanvas(Host);
         var parent = canvas?.Transform ?? Transform.Parent;
         var go = new GameObject(BackgroundName, parent);
         var rect = go.AddComponent<RectTransform>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.UI;
@@ -25,7 +26,7 @@ public sealed class PopupOpener : Singleton<PopupOpener>
 
     protected override void Awake()
     {
-        m_canvas = GameObject.Find(CanvasName)?.GetComponent<Canvas>();
+        m_canvas = FindScreenCanvas(Host);
         if (m_canvas is null) Log.Warning($"No screen canvas (an object named '{CanvasName}' with a canvas); result windows open at the scene root.");
         _showWindow = OpenTemplate;
         _controller = GameController.Instance;
@@ -35,6 +36,21 @@ public sealed class PopupOpener : Singleton<PopupOpener>
     protected override void OnDestroy()
     {
         if (_controller is not null) _controller.OnShowWindow -= _showWindow;
+    }
+
+    /// <summary>
+    /// The canvas on the active object named "Canvas". Another object of that name without a canvas
+    /// (a holder of scene components, say) does not hide it.
+    /// </summary>
+    public static Canvas? FindScreenCanvas(GameHost host)
+    {
+        var canvases = new List<Canvas>();
+        host.Scenes.FindObjectsOfType(canvases);
+        foreach (var canvas in canvases)
+        {
+            if (canvas.GameObject.Name == CanvasName) return canvas;
+        }
+        return null;
     }
 
     private void OpenTemplate(GameObject? template)
@@ -60,6 +76,8 @@ public sealed class PopupOpener : Singleton<PopupOpener>
     public void OpenPopupLogic(Window popup)
     {
         popup.Transform.LocalScale = Vector3.One;
+        // A canvas that came after the opener (built later in the scene) is found now.
+        if (m_canvas == null) m_canvas = FindScreenCanvas(Host);
         if (m_canvas is not null) popup.Transform.SetParent(m_canvas.Transform, false);
         var scenes = Host.Scenes;
         scenes.FindObjectOfType<VibroButton>()?.GetLastSibiling();
