@@ -38,8 +38,8 @@ public sealed class CoinView : Component
         animator = map.Remap(animator);
     }
 
-    // One subscription while enabled: a counter switched off and on again would otherwise hear every
-    // change twice and play its animation twice.
+    // Remove, then add: a counter switched off and on again keeps exactly one subscription, so it
+    // hears each change once; while off it still keeps its number current.
     protected override void OnEnable()
     {
         _changeCoinValue ??= ChangeCoinValueView;
@@ -48,7 +48,7 @@ public sealed class CoinView : Component
         _wallet.OnChangeCoinValue += _changeCoinValue;
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
         if (_wallet != null) _wallet.OnChangeCoinValue -= _changeCoinValue;
     }
