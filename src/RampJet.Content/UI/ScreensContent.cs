@@ -62,6 +62,7 @@ public static class ScreensContent
         var root = GameObject.CreateTemplate(PopupOpener.CanvasName);
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>();
+        root.AddComponent<ScreenFit>();
         var t = root.Transform;
         MenuBuilder.BuildTutorial(t);
         MenuBuilder.BuildMenu(t);
