@@ -104,12 +104,17 @@ internal static class WindowTemplateBuilder
         track.Color = UiPalette.Track;
         track.CornerRadius = 28f;
         track.RaycastTarget = false;
+        // The outline belongs to the track: a fill's outline would run the whole width whatever the value.
         var fill = UiParts.Fill("Fill", sliderRect.Transform).GameObject.AddComponent<Image>();
         fill.Color = UiPalette.Gold;
         fill.CornerRadius = 28f;
-        fill.OutlineThickness = 4f;
-        fill.OutlineColor = UiPalette.GoldDeep;
         fill.RaycastTarget = false;
+        var rim = UiParts.Fill("Rim", sliderRect.Transform).GameObject.AddComponent<Image>();
+        rim.Color = new Vector4(0f, 0f, 0f, 0f);
+        rim.CornerRadius = 28f;
+        rim.OutlineThickness = 5f;
+        rim.OutlineColor = UiPalette.InkSoft;
+        rim.RaycastTarget = false;
         var slider = sliderRect.GameObject.AddComponent<Slider>();
         slider.Fill = fill;
         var flag = UiParts.Disc("Finish", sliderRect.Transform, UiParts.Right, 76f, new Vector2(20f, 0f), UiPalette.Green);
