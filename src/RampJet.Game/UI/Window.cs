@@ -73,6 +73,8 @@ public class Window : Component
 
     protected override void Awake()
     {
+        // Clear from the moment it exists: the copy is made mid-frame and is drawn once before its start step.
+        if (canvasGroup is not null) canvasGroup.Alpha = 0f;
         _reload = ReloadScene;
         noThanksButton?.OnClick.AddListener(Leave);
         isEndPathCar = GameController.Instance.RunCar?.IsEndPath ?? false;

@@ -159,4 +159,32 @@ public sealed class ResultWindowTests
         world.Frames(1);
         Assert.True(world.OpenWindow!.IsEndPathCar);
     }
+
+    [Fact]
+    public void AWindowIsClearFromTheFrameItIsMade()
+    {
+        using var world = Ended(win: true);
+        world.Frames(1);
+
+        Assert.Equal(0f, world.OpenWindow!.canvasGroup!.Alpha);
+    }
+
+    [Fact]
+    public void ClosingAPopupFadesItsBackgroundAndRemovesBothHalfASecondLater()
+    {
+        using var world = Ended(win: true);
+        world.Frames(1);
+        var window = world.OpenWindow!;
+        world.Seconds(1f);
+        var background = window.Background!;
+
+        window.popup!.Close();
+        world.Seconds(0.24f);
+        Assert.Equal(0f, background.Alpha, 3);
+        Assert.True(window != null);
+        world.Seconds(0.3f);
+
+        Assert.True(window == null);
+        Assert.True(background == null);
+    }
 }
