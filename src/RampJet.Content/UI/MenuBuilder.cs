@@ -1,0 +1,78 @@
+using System.Numerics;
+using RampJet.Engine.Scenes;
+using RampJet.Engine.Tweening;
+using RampJet.Engine.UI;
+using RampJet.Game.UI;
+
+namespace RampJet.Content.UI;
+
+/// <summary>
+/// The start menu (the game's title, and the bottom strip where the upgrade buttons go) and the
+/// tutorial hint (a finger sliding left and right over a track, with "hold and drag"). Nothing here
+/// takes a touch: the first touch anywhere must reach the touch area and start the run.
+/// </summary>
+internal static class MenuBuilder
+{
+    public const float FingerTravel = 230f;
+
+    public static Menu BuildMenu(Transform canvas)
+    {
+        var root = UiParts.Fill("Menu", canvas);
+
+        var title = Element("Title", root.Transform, UiParts.Top, new Vector2(960f, 300f), new Vector2(0f, 250f), new Vector2(0f, -600f));
+        UiParts.Label("Shadow", title, "RAMP JET", 170f, UiPalette.Shade with { W = 0.45f }, UiParts.Center, new Vector2(960f, 220f), new Vector2(0f, 12f));
+        UiParts.Label("Name", title, "RAMP JET", 170f, UiPalette.White, UiParts.Center, new Vector2(960f, 220f));
+        var ribbon = UiParts.Box("Ribbon", title, UiParts.Bottom, new Vector2(520f, 76f), Vector2.Zero, UiPalette.Gold, 38f);
+        ribbon.OutlineThickness = 5f;
+        ribbon.OutlineColor = UiPalette.GoldDeep;
+        UiParts.Label("Tagline", ribbon.Transform, "LAUNCH · FLY · LAND", 40f, UiPalette.Ink, UiParts.Center, new Vector2(480f, 64f));
+
+        // Room for the upgrade buttons; they leave with the rest of the menu.
+        Element("BottomBar", root.Transform, UiParts.Bottom, new Vector2(1000f, 300f), new Vector2(0f, -90f), new Vector2(0f, 600f));
+
+        return root.GameObject.AddComponent<Menu>();
+    }
+
+    public static TutorialPanel BuildTutorial(Transform canvas)
+    {
+        var root = UiParts.Fill("Tutorial", canvas);
+        root.GameObject.AddComponent<CanvasGroup>();
+        var hint = UiParts.Node("DragHint", root.Transform, UiParts.Bottom, new Vector2(860f, 420f), new Vector2(0f, -430f)).Transform;
+
+        UiParts.Box("Track", hint, UiParts.Top, new Vector2(FingerTravel * 2f + 40f, 22f), new Vector2(0f, 84f), UiPalette.White with { W = 0.55f }, 11f);
+        UiParts.Label("ArrowLeft", hint, "←", 110f, UiPalette.White, UiParts.TopLeft, new Vector2(120f, 180f), new Vector2(0f, 5f));
+        UiParts.Label("ArrowRight", hint, "→", 110f, UiPalette.White, UiParts.TopRight, new Vector2(120f, 180f), new Vector2(0f, 5f));
+
+        var finger = UiParts.Node("Finger", hint, UiParts.Top, new Vector2(150f), new Vector2(0f, 20f));
+        var animator = finger.GameObject.AddComponent<UIAnimator>();
+        animator.AddState(new UIAnimState("Left") { Offset = new Vector2(-FingerTravel, 0f), Duration = 0.9f, Ease = Ease.InOutSine, Next = "Right" });
+        animator.AddState(new UIAnimState("Right") { Offset = new Vector2(FingerTravel, 0f), Duration = 0.9f, Ease = Ease.InOutSine, Next = "Left" });
+        var loop = finger.GameObject.AddComponent<PlayOnEnable>();
+        loop.animator = animator;
+        loop.state = "Right";
+        UiParts.Disc("Ripple", finger.Transform, UiParts.Center, 150f, Vector2.Zero, UiPalette.White with { W = 0.35f });
+        var tip = UiParts.Disc("Tip", finger.Transform, UiParts.Center, 92f, Vector2.Zero, UiPalette.White);
+        tip.OutlineThickness = 0f;
+        UiParts.Disc("Nail", finger.Transform, UiParts.Center, 40f, new Vector2(0f, -14f), UiPalette.Sky);
+
+        var caption = UiParts.Box("Caption", hint, UiParts.Bottom, new Vector2(760f, 120f), Vector2.Zero, UiPalette.Shade, 60f);
+        UiParts.Label("Text", caption.Transform, "HOLD & DRAG TO PLAY", 62f, UiPalette.White, UiParts.Center, new Vector2(720f, 100f));
+
+        return root.GameObject.AddComponent<TutorialPanel>();
+    }
+
+    // A menu element: it slides away by hideOffset and fades when play begins.
+    private static Transform Element(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Vector2 hideOffset)
+    {
+        var rect = UiParts.Node(name, parent, anchor, size, position);
+        var animator = rect.GameObject.AddComponent<UIAnimator>();
+        animator.AddState(new UIAnimState("Shown"));
+        animator.AddState(new UIAnimState("Hidden") { Offset = hideOffset, Alpha = 0f, Duration = 0.4f, Ease = Ease.InBack });
+        animator.AddTransition(MenuElement.HideTrigger, "Hidden");
+        var group = rect.GameObject.AddComponent<CanvasGroup>();
+        var element = rect.GameObject.AddComponent<MenuElement>();
+        element.animator = animator;
+        element._canvasGroup = group;
+        return rect.Transform;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Runtime.CompilerServices;
+using RampJet.Engine;
+using RampJet.Engine.Scenes;
+using RampJet.Engine.UI;
+using RampJet.Game.Core;
+using RampJet.Game.UI;
+
+namespace RampJet.Content.UI;
+
+/// <summary>
+/// The screens of a level scene. <see cref="BuildCanvas"/> is called while a level scene is being
+/// built: it clones the screen canvas into the scene (named "Canvas", as the result windows look for
+/// it) and hands back the window templates. The templates are made once per host and reused by every
+/// scene load.
+/// </summary>
+public static class ScreensContent
+{
+    private static readonly ConditionalWeakTable<GameHost, Templates> s_templates = new();
+
+    private sealed class Templates
+    {
+        public readonly GameObject Canvas = BuildCanvasTemplate();
+        public readonly GameObject WinGameWindow = WindowTemplateBuilder.BuildWin();
+        public readonly GameObject LoseGameWindow = WindowTemplateBuilder.BuildLose();
+    }
+
+    /// <summary>
+    /// Clones the screen canvas into the active scene and, when the scene has a run controller already,
+    /// gives it the window templates. Order on the canvas, back to front: tutorial hint, menu, in-run
+    /// display (<see cref="ScreensCanvas.Hud"/>, for the gauges and the meter), coin counter, vibration switch.
+    /// </summary>
+    public static ScreensCanvas BuildCanvas(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var templates = s_templates.GetValue(host, static _ => new Templates());
+        var canvasObject = GameObject.Instantiate(templates.Canvas);
+        canvasObject.Name = PopupOpener.CanvasName;
+        var opener = canvasObject.AddComponent<PopupOpener>();
+
+        var t = canvasObject.Transform;
+        var result = new ScreensCanvas(
+            canvasObject.GetComponent<Canvas>()!,
+            opener,
+            t.Find("CoinView")!.GameObject.GetComponent<CoinView>()!,
+            t.Find("VibroButton")!.GameObject.GetComponent<VibroButton>()!,
+            t.Find("Menu")!.GameObject.GetComponent<Menu>()!,
+            t.Find("Tutorial")!.GameObject.GetComponent<TutorialPanel>()!,
+            t.Find("Hud")!.GameObject.GetComponent<RectTransform>()!,
+            templates.WinGameWindow,
+            templates.LoseGameWindow);
+
+        if (GameController.InstanceOrNull is { } controller)
+        {
+            controller.winGameWindow = templates.WinGameWindow;
+            controller.loseGameWindow = templates.LoseGameWindow;
+        }
+        return result;
+    }
+
+    private static GameObject BuildCanvasTemplate()
+    {
+        var root = GameObject.CreateTemplate(PopupOpener.CanvasName);
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>();
+        root.AddComponent<ScreenFit>();
+        var t = root.Transform;
+        MenuBuilder.BuildTutorial(t);
+        MenuBuilder.BuildMenu(t);
+        UiParts.Fill("Hud", t);
+        CoinCounterBuilder.Build(t);
+        VibroSwitchBuilder.Build(t);
+        return root;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using RampJet.Engine.Scenes;
+using RampJet.Engine.UI;
+using RampJet.Game.Track;
+
+namespace RampJet.Game.UI;
+
+/// <summary>
+/// The coin counter: a coin icon with the number beside it. It mirrors the wallet, and counts the
+/// end-of-run reward up piece by piece as the flying coins reach the icon; every change plays the
+/// pickup animation. The icon is where collected coins fly to.
+/// </summary>
+public sealed class CoinView : Component
+{
+    public const string GetCoinTrigger = "GetCoin";
+
+    public Text? coinText;
+
+    public Image? coinIcon;
+
+    /// <summary>Plays the "GetCoin" pickup animation.</summary>
+    public UIAnimator? animator;
+
+    private int coinCountView;
+    private CoinController? _wallet;
+    private Action<int>? _changeCoinValue;
+
+    /// <summary>The icon; collected coins fly to its screen position.</summary>
+    public Image? CoinIcon => coinIcon;
+
+    /// <summary>The number shown.</summary>
+    public int CoinCountView => coinCountView;
+
+    protected override void OnCloned(CloneMap map)
+    {
+        coinText = map.Remap(coinText);
+        coinIcon = map.Remap(coinIcon);
+        animator = map.Remap(animator);
+    }
+
+    // Remove, then add: a counter switched off and on again keeps exactly one subscription, so it
+    // hears each change once; while off it still keeps its number current.
+    protected override void OnEnable()
+    {
+        _changeCoinValue ??= ChangeCoinValueView;
+        _wallet = CoinController.Instance;
+        _wallet.OnChangeCoinValue -= _changeCoinValue;
+        _wallet.OnChangeCoinValue += _changeCoinValue;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_wallet != null) _wallet.OnChangeCoinValue -= _changeCoinValue;
+    }
+
+    protected override void Start() => Init();
+
+    /// <summary>Shows the wallet's total without an animation.</summary>
+    public void Init()
+    {
+        coinCountView = CoinController.Instance.Coin;
+        Show(coinCountView);
+    }
+
+    /// <summary>The wallet's new total: shown at once, with the pickup animation.</summary>
+    public void ChangeCoinValueView(int value)
+    {
+        coinCountView = value;
+        Show(value);
+        GetCoinAnimation();
+    }
+
+    /// <summary>A share of the end-of-run reward arrived: the number counts up by it (the wallet already holds it).</summary>
+    public void AddCoinView(int value)
+    {
+        coinCountView += value;
+        GetCoinAnimation();
+        Show(coinCountView);
+    }
+
+    /// <summary>Shows the wallet's total with the animation, leaving the running count alone.</summary>
+    public void Refresh()
+    {
+        Show(CoinController.Instance.Coin);
+        GetCoinAnimation();
+    }
+
+    public void GetCoinAnimation() => animator?.SetTrigger(GetCoinTrigger);
+
+    /// <summary>Moves the counter to the end of its parent's children, so it draws above them.</summary>
+    public void GetLastSibiling() => Transform.SetAsLastSibling();
+
+    private void Show(int value)
+    {
+        // A new string only when the number changes (a pickup), never per frame.
+        if (coinText is not null) coinText.Content = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

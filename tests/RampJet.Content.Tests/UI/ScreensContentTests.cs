@@ -1,0 +1,179 @@
+using System.Numerics;
+using RampJet.Content.Scenes;
+using RampJet.Content.UI;
+using RampJet.Engine;
+using RampJet.Engine.Platform;
+using RampJet.Engine.Scenes;
+using RampJet.Engine.UI;
+using RampJet.Game.Core;
+using RampJet.Game.Track;
+using RampJet.Game.UI;
+using RampJet.Game.Vehicle;
+
+namespace RampJet.Content.Tests.UI;
+
+public sealed class ScreensContentTests
+{
+    /// <summary>The boot scene and one level scene holding the run controller, progress, wallet and the screens.</summary>
+    private sealed class World : IDisposable
+    {
+        public World(int width, int height)
+        {
+            Host = new GameHost(new HostOptions { Log = Log });
+            Host.Screen.Resize(width, height);
+            UI = UILayoutSystem.For(Host);
+            Host.Scenes.Add(BootScene.Definition());
+            Host.Scenes.Add(new SceneDefinition(1, "Level", _ =>
+            {
+                new GameObject("GameController").AddComponent<GameController>();
+                var progress = new GameObject("LevelProgress");
+                progress.AddComponent<FlyProgress>();
+                progress.AddComponent<LevelProgress>();
+                new GameObject("Wallet").AddComponent<CoinController>();
+                new GameObject("TouchArea").AddComponent<CarControl>();
+                Screens = ScreensContent.BuildCanvas(Host);
+            }));
+            Host.Scenes.LoadSceneNow(0);
+            Frames(3);
+        }
+
+        public MemoryLog Log { get; } = new();
+
+        public GameHost Host { get; }
+
+        public UILayoutSystem UI { get; }
+
+        public ScreensCanvas Screens { get; private set; } = null!;
+
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count; i++) Host.RunFrame(0.02f);
+        }
+
+        public List<UIDrawCommand> Commands()
+        {
+            var list = new List<UIDrawCommand>();
+            for (int i = 0; i < UI.DrawList.Count; i++) list.Add(UI.DrawList[i]);
+            return list;
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    public static TheoryData<int, int> WindowSizes => new() { { 540, 960 }, { 1080, 1920 }, { 720, 1600 }, { 1920, 1080 }, { 400, 500 } };
+
+    private static void AssertOnScreen(World world, string what)
+    {
+        var screen = new RectF(0f, 0f, world.Host.Screen.Width, world.Host.Screen.Height);
+        foreach (var c in world.Commands())
+        {
+            if (c.Kind is not (UIDrawKind.Text or UIDrawKind.Sprite or UIDrawKind.Rect)) continue;
+            // The full-screen dim and stretched roots are the screen itself; everything else sits inside it.
+            Assert.True(c.Bounds.X >= screen.X - 0.5f && c.Bounds.Right <= screen.Right + 0.5f && c.Bounds.Y >= -0.5f && c.Bounds.Bottom <= screen.Bottom + 0.5f,
+                $"{what}: '{c.Text ?? c.Kind.ToString()}' at {c.Bounds} leaves the {screen.Width}×{screen.Height} window.");
+            if (c.Kind == UIDrawKind.Text) Assert.True(c.FontSize >= 10f, $"{what}: '{c.Text}' is drawn at {c.FontSize} px.");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void TheStartScreenFitsAndReadsAtAnyWindowSize(int width, int height)
+    {
+        using var world = new World(width, height);
+
+        AssertOnScreen(world, "start screen");
+        var texts = world.Commands().Where(c => c.Kind == UIDrawKind.Text).Select(c => c.Text).ToList();
+        Assert.Contains("RAMP JET", texts);
+        Assert.Contains("HOLD & DRAG TO PLAY", texts);
+        Assert.Contains("0", texts);
+        Assert.Contains(world.Commands(), c => c.Kind == UIDrawKind.Sprite && c.Text == "coin");
+        // The counter and the switch sit in opposite top corners, clear of each other.
+        var coins = world.Screens.CoinView.GetComponent<RectTransform>()!.ScreenRect;
+        var vibro = world.Screens.VibroButton.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(vibro.Right < coins.X, $"switch {vibro} overlaps counter {coins}");
+    }
+
+    [Theory]
+    [InlineData(true, 540, 960)]
+    [InlineData(false, 540, 960)]
+    [InlineData(true, 1920, 1080)]
+    [InlineData(false, 400, 500)]
+    public void AResultWindowSlidesInOnScreenWithItsWayOut(bool win, int width, int height)
+    {
+        using var world = new World(width, height);
+        var controller = GameController.Instance;
+        controller.StartGame();
+        if (win) controller.WinGame();
+        else controller.LoseGame();
+
+        world.Frames(1);
+        var window = world.Host.Scenes.FindObjectOfType<Window>()!;
+        Assert.IsType(win ? typeof(WinGameWindow) : typeof(LoseGameWindow), window);
+        var card = window.Transform.FindDeep("Card")!.GameObject.GetComponent<UIAnimator>()!;
+        Assert.True(card.IsInState("Hidden"));
+
+        world.Frames(250);
+
+        Assert.True(card.IsInState(Popup.OpenState));
+        Assert.Equal(0f, card.Offset.Y, 2);
+        Assert.True(window.NoThanksButton!.GameObject.ActiveInHierarchy);
+        AssertOnScreen(world, win ? "win window" : "lose window");
+        var texts = world.Commands().Where(c => c.Kind == UIDrawKind.Text).Select(c => c.Text).ToList();
+        Assert.Contains(win ? "CONTINUE" : "TRY AGAIN", texts);
+        Assert.Contains(win ? "GREAT JUMP!" : "0 m", texts);
+        // The switch and the counter stay in front of the window.
+        var last = world.Screens.Canvas.Transform.Children.TakeLast(2).Select(c => c.GameObject.Name);
+        Assert.Equal(new[] { "VibroButton", "CoinView" }, last);
+    }
+
+    [Fact]
+    public void TheCanvasIsNamedForTheWindowsAndTheRunControllerGetsTheTemplates()
+    {
+        using var world = new World(540, 960);
+
+        Assert.Equal(PopupOpener.CanvasName, world.Screens.Canvas.GameObject.Name);
+        Assert.Same(world.Screens.Canvas, PopupOpener.FindScreenCanvas(world.Host));
+        Assert.Same(world.Screens.Canvas, world.Screens.PopupOpener.Canvas);
+        Assert.Same(world.Screens.WinGameWindow, GameController.Instance.winGameWindow);
+        Assert.Same(world.Screens.LoseGameWindow, GameController.Instance.loseGameWindow);
+        Assert.True(world.Screens.WinGameWindow.IsTemplate);
+        // The test level has no cars; nothing of the screens may complain.
+        var warnings = world.Log.Lines.Where(l => l.Level >= LogLevel.Warning && !l.Message.StartsWith("Car selection", StringComparison.Ordinal)).Select(l => l.Message).ToList();
+        Assert.True(warnings.Count == 0, string.Join(" | ", warnings));
+    }
+
+    [Fact]
+    public void TheTemplatesAreMadeOncePerHostAndEachSceneGetsItsOwnCanvas()
+    {
+        using var world = new World(540, 960);
+        var first = world.Screens;
+
+        LoadSystem.Instance.ReloadScene();
+        world.Frames(3);
+
+        Assert.Same(first.WinGameWindow, world.Screens.WinGameWindow);
+        Assert.Same(first.LoseGameWindow, world.Screens.LoseGameWindow);
+        Assert.NotSame(first.Canvas, world.Screens.Canvas);
+        Assert.True(first.Canvas == null);
+    }
+
+    [Fact]
+    public void NothingOnTheStartScreenTakesTheFirstTouchButTheVibrationSwitch()
+    {
+        using var world = new World(540, 960);
+        var vibro = world.Screens.VibroButton.GetComponent<RectTransform>()!.ScreenRect;
+        var taken = new List<string>();
+        for (float y = 5f; y < 960f; y += 20f)
+        {
+            for (float x = 5f; x < 540f; x += 20f)
+            {
+                var hit = world.UI.Raycast(new Vector2(x, y));
+                if (hit is not null) taken.Add(hit.GameObject.Name);
+            }
+        }
+
+        Assert.NotEmpty(taken);
+        Assert.All(taken, name => Assert.True(name == "VibroButton", $"'{name}' takes touches meant for the game"));
+        Assert.True(vibro.Width > 40f);
+    }
+}
