@@ -1,5 +1,9 @@
 using RampJet.Boot;
+using RampJet.Engine.Input;
+using RampJet.Engine.Platform;
+using RampJet.Game.Core.Content;
 using RampJet.Showcase;
+using RampJet.Simulation;
 using RampJet.Windowed;
 
 namespace RampJet.Cli;
@@ -9,25 +13,56 @@ public sealed class GameActions : CommandLine.IActions
 {
     public int Play(GameOptions options)
     {
-        using var host = HostFactory.Create(options.DataDir, options.Seed);
-        EngineSystems.Install(host);
-        // Until the game scenes are in, the window shows the drawing showcase.
-        ShowcaseScene.Register(host);
-        host.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex);
-        return WindowedApp.Run(host, ToWindow(options) with { Connected = services => EngineSystems.Connect(host, services) });
+        using var host = options.Showcase ? ShowcaseHost(options) : StartGame(options.DataDir, options.Seed, LogLevel.Info);
+        if (host is null) return 1;
+        var window = new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            ScreenshotPath = options.ScreenshotPath,
+            Frames = options.Frames,
+            Connected = services =>
+            {
+                EngineSystems.Connect(host, services);
+                if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, GameBindings.Game.FindContinueButton);
+            },
+        };
+        return WindowedApp.Run(host, window);
     }
 
     public int Simulate(SimulateOptions options)
     {
-        Console.Error.WriteLine("rampjet: simulate needs the game scenes, which are not built yet.");
-        return 1;
+        // Warnings and errors still reach standard error; the run lines own standard output.
+        using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning);
+        if (host is null) return 1;
+        var simulator = new Simulator(host, GameBindings.Game);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var reports = simulator.Play(options.Runs, r => Console.Out.WriteLine(options.Json ? r.ToJson() : r.ToText()));
+        clock.Stop();
+        Console.Out.WriteLine(RunSummary.Line(reports, host.Time.TimeSinceStart, options.Json));
+        Console.Error.WriteLine(RunSummary.Speed(host.Time.TimeSinceStart, clock.Elapsed.TotalSeconds));
+        return 0;
     }
 
-    private static WindowOptions ToWindow(GameOptions options) => new()
+    private static Engine.GameHost? StartGame(string? dataDir, ulong seed, LogLevel minimumLog)
     {
-        Width = options.Width,
-        Height = options.Height,
-        ScreenshotPath = options.ScreenshotPath,
-        Frames = options.Frames,
-    };
+        try
+        {
+            return GameBoot.Start(dataDir, seed, minimumLog);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"rampjet: broken game content: {e.Message}");
+            return null;
+        }
+    }
+
+    private static Engine.GameHost ShowcaseHost(GameOptions options)
+    {
+        var host = HostFactory.Create(options.DataDir, options.Seed);
+        EngineSystems.Install(host);
+        ShowcaseScene.Register(host);
+        host.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex);
+        return host;
+    }
 }

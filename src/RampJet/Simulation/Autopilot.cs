@@ -17,6 +17,7 @@ public sealed class Autopilot : IInputSource
     private readonly ScriptedInput _script = new();
     private Phase _phase = Phase.Idle;
     private int _wait;
+    private Engine.Scenes.Scene? _pressScene;
 
     private enum Phase { Idle, Holding, TapDown, TapUp }
 
@@ -47,11 +48,12 @@ public sealed class Autopilot : IInputSource
         {
             case Phase.Idle:
                 if (offered) { _script.PressAt(button!.RectTransform.ScreenPivot); _phase = Phase.TapDown; }
-                else { _script.PressAt(TouchPoint); _phase = Phase.Holding; }
+                else { _script.PressAt(TouchPoint); _phase = Phase.Holding; _pressScene = _host.Scenes.ActiveScene; }
                 _wait = 1;
                 break;
             case Phase.Holding:
-                if (offered) { _script.Release(); _phase = Phase.Idle; _wait = 1; }
+                // A press that began in another scene belongs to nobody there: lift and touch again.
+                if (offered || !ReferenceEquals(_pressScene, _host.Scenes.ActiveScene)) { _script.Release(); _phase = Phase.Idle; _wait = 1; }
                 break;
             case Phase.TapDown:
                 _script.Release();

@@ -1,0 +1,23 @@
+using RampJet.Engine;
+using RampJet.Engine.UI;
+using RampJet.Game.UI;
+using RampJet.Game.Vehicle;
+using RampJet.Simulation;
+
+namespace RampJet.Boot;
+
+/// <summary>How the autopilot and the simulation read the game: the result window's continue button and the cause of a loss.</summary>
+public static class GameBindings
+{
+    public static readonly GameBinding Game = new(FindContinue, CauseOfLoss);
+
+    private static Button? FindContinue(GameHost host)
+    {
+        var window = host.Scenes.FindObjectOfType<Window>();
+        if (window is null || window.IsLeaving) return null;
+        var button = window.NoThanksButton;
+        return button is not null && button.GameObject.ActiveInHierarchy ? button : null;
+    }
+
+    private static string? CauseOfLoss(GameHost host) => CarController.InstanceOrNull?.CurrentCar?.Outcome.CauseName;
+}

@@ -1,0 +1,30 @@
+using RampJet.Content;
+using RampJet.Engine;
+using RampJet.Engine.Platform;
+
+namespace RampJet.Boot;
+
+/// <summary>Builds a host running the whole game: data directory, engine systems, content, boot scene.</summary>
+public static class GameBoot
+{
+    /// <summary>
+    /// A host at the start of "StartScene". Throws <see cref="Game.Core.Content.ContentException"/> when a
+    /// content file is broken and <see cref="Cli.UsageException"/> when the data directory flag is unusable.
+    /// </summary>
+    public static GameHost Start(string? dataDirFlag, ulong seed, LogLevel minimumLog = LogLevel.Info, string? contentDir = null)
+    {
+        var host = HostFactory.Create(dataDirFlag, seed, minimumLog);
+        try
+        {
+            EngineSystems.Install(host);
+            GameContent.Install(host, contentDir);
+            host.Scenes.LoadSceneNow(0);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+}
