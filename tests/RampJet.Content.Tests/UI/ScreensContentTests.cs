@@ -214,4 +214,21 @@ public sealed class ScreensContentTests
         world.Input.Release();
         world.Frames(1);
     }
+
+    [Fact]
+    public void TheFirstTouchClearsTheTitleAndTheHintButLeavesTheCounterAndTheSwitch()
+    {
+        using var world = new World(540, 960);
+        Assert.Equal(2, world.Screens.Menu.MenuElements.Count);
+
+        world.Host.Scenes.FindObjectOfType<CarControl>()!.PointerDown(270f);
+        world.Frames(30);
+
+        var texts = world.Commands().Where(c => c.Kind == UIDrawKind.Text).Select(c => c.Text).ToList();
+        Assert.DoesNotContain("RAMP JET", texts);
+        Assert.DoesNotContain("HOLD & DRAG TO PLAY", texts);
+        Assert.Contains("0", texts);
+        Assert.False(world.Screens.Tutorial.GameObject.ActiveSelf);
+        Assert.True(world.Screens.VibroButton.GameObject.ActiveInHierarchy);
+    }
 }
