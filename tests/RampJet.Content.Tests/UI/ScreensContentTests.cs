@@ -2,6 +2,7 @@ using System.Numerics;
 using RampJet.Content.Scenes;
 using RampJet.Content.UI;
 using RampJet.Engine;
+using RampJet.Engine.Input;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.UI;
@@ -22,6 +23,7 @@ public sealed class ScreensContentTests
             Host = new GameHost(new HostOptions { Log = Log });
             Host.Screen.Resize(width, height);
             UI = UILayoutSystem.For(Host);
+            Host.AddSystem(new PointerInput(Input));
             Host.Scenes.Add(BootScene.Definition());
             Host.Scenes.Add(new SceneDefinition(1, "Level", _ =>
             {
@@ -38,6 +40,8 @@ public sealed class ScreensContentTests
         }
 
         public MemoryLog Log { get; } = new();
+
+        public ScriptedInput Input { get; } = new();
 
         public GameHost Host { get; }
 
@@ -175,5 +179,56 @@ public sealed class ScreensContentTests
         Assert.NotEmpty(taken);
         Assert.All(taken, name => Assert.True(name == "VibroButton", $"'{name}' takes touches meant for the game"));
         Assert.True(vibro.Width > 40f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TappingTheWindowsButtonReloadsTheLevelAndTappingTheCardDoesNothing(bool win)
+    {
+        using var world = new World(540, 960);
+        var controller = GameController.Instance;
+        controller.StartGame();
+        if (win) controller.WinGame();
+        else controller.LoseGame();
+        world.Frames(250);
+        var window = world.Host.Scenes.FindObjectOfType<Window>()!;
+        var card = window.Transform.FindDeep("Face")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var button = window.NoThanksButton!.GetComponent<RectTransform>()!.ScreenRect;
+
+        Tap(world, new Vector2(card.X + 30f, card.Y + card.Height * 0.45f));
+        Tap(world, new Vector2(card.X - 10f, card.Y + 10f));
+        Assert.Same(controller, GameController.Instance);
+
+        Tap(world, new Vector2(button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f));
+        world.Frames(1);
+
+        Assert.NotSame(controller, GameController.Instance);
+        Assert.Null(world.Host.Scenes.FindObjectOfType<Window>());
+    }
+
+    private static void Tap(World world, Vector2 point)
+    {
+        world.Input.PressAt(point);
+        world.Frames(1);
+        world.Input.Release();
+        world.Frames(1);
+    }
+
+    [Fact]
+    public void TheFirstTouchClearsTheTitleAndTheHintButLeavesTheCounterAndTheSwitch()
+    {
+        using var world = new World(540, 960);
+        Assert.Equal(2, world.Screens.Menu.MenuElements.Count);
+
+        world.Host.Scenes.FindObjectOfType<CarControl>()!.PointerDown(270f);
+        world.Frames(30);
+
+        var texts = world.Commands().Where(c => c.Kind == UIDrawKind.Text).Select(c => c.Text).ToList();
+        Assert.DoesNotContain("RAMP JET", texts);
+        Assert.DoesNotContain("HOLD & DRAG TO PLAY", texts);
+        Assert.Contains("0", texts);
+        Assert.False(world.Screens.Tutorial.GameObject.ActiveSelf);
+        Assert.True(world.Screens.VibroButton.GameObject.ActiveInHierarchy);
     }
 }

@@ -187,4 +187,20 @@ public sealed class ResultWindowTests
         Assert.True(window == null);
         Assert.True(background == null);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMissingOrBrokenTemplateIsReportedAndOpensNothing(bool brokenTemplate)
+    {
+        using var world = new ScreensWorld().Boot();
+        world.Controller.winGameWindow = brokenTemplate ? GameObject.CreateTemplate("NotAWindow") : null;
+        world.Controller.StartGame();
+        world.Controller.WinGame();
+
+        world.Frames(2);
+
+        Assert.Null(world.OpenWindow);
+        Assert.Contains(world.Flow.Log.Lines, l => l.Message.StartsWith("No result window to open", StringComparison.Ordinal));
+    }
 }
