@@ -567,6 +567,12 @@ internal sealed class BodyRegistry
 
     private void DetachJoint(Joint j)
     {
+        if (j.Constraints.Count > 0)
+        {
+            // Bodies held up by the joint must fall when it lets go.
+            if (j.BoundBody?.Body is { } ownBody) Wake(ownBody);
+            if (j.BoundConnected?.Body is { } otherBody) Wake(otherBody);
+        }
         foreach (var constraint in j.Constraints)
         {
             if (constraint.IsValid) _world.Remove(constraint);
