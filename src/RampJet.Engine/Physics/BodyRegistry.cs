@@ -230,6 +230,8 @@ internal sealed class BodyRegistry
         body.AngularVelocity = default;
         body.AffectedByGravity = rb.UseGravity;
         body.SetActivationState(true);
+        // Pairs with static colliders are only looked for while a body is dynamic: let the broad phase look again.
+        rb.ShapesDirty = true;
     }
 
     public void UpdateMaterial(Rigidbody rb)

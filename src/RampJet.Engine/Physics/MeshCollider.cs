@@ -77,7 +77,7 @@ public sealed class MeshCollider : Collider
                 var points = new JVector[_vertices.Length];
                 for (int i = 0; i < points.Length; i++) points[i] = JitterMath.ToJ(_vertices[i] * placement.Scale);
                 var hull = new PointCloudShape(points);
-                output.Add(new ColliderShape(this, hull, JitterMath.ToJ(placement.Origin), JitterMath.ToMatrix(placement.Rotation)));
+                output.Add(ColliderShape.Wrap(this, hull, placement.Origin, placement.Rotation));
                 return;
             }
 
