@@ -7,8 +7,9 @@ namespace RampJet.Benchmarks.Physics;
 
 /// <summary>
 /// The scene the physics step is measured on: 200 static boxes (a 20 × 10 floor of 20-unit tiles), a
-/// four-wheel car circling on it, and an eleven-part ragdoll hanging from a kinematic pivot that
-/// is carried round a circle (the rider's flight), so nothing falls asleep.
+/// four-wheel car and an eleven-part ragdoll. In motion, the car circles and the ragdoll hangs from a
+/// kinematic pivot carried round a circle (the rider's flight), so everything is awake and moving; at
+/// rest, the car stands on its springs and the ragdoll lies on the floor.
 /// </summary>
 internal sealed class PhysicsBenchScene : IDisposable
 {
@@ -17,7 +18,7 @@ internal sealed class PhysicsBenchScene : IDisposable
     public readonly Rigidbody Car;
     public readonly Rigidbody Hips;
 
-    public PhysicsBenchScene()
+    public PhysicsBenchScene(bool inMotion = true)
     {
         Host = new GameHost();
         World = Host.AddSystem(new PhysicsWorld());
@@ -31,8 +32,8 @@ internal sealed class PhysicsBenchScene : IDisposable
                 tile.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
             }
         }
-        Car = BuildCar(new Vector3(0, 0.5f, -30f));
-        Hips = BuildRagdoll(new Vector3(0, 8f, 40f));
+        Car = BuildCar(new Vector3(0, 0.5f, -30f), inMotion);
+        Hips = BuildRagdoll(new Vector3(0, inMotion ? 8f : 1.2f, 40f), inMotion);
     }
 
     public void Step(int frames)
@@ -42,7 +43,7 @@ internal sealed class PhysicsBenchScene : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private static Rigidbody BuildCar(Vector3 position)
+    private static Rigidbody BuildCar(Vector3 position, bool driving)
     {
         var root = new GameObject("Car");
         root.Transform.Position = position;
@@ -65,24 +66,27 @@ internal sealed class PhysicsBenchScene : IDisposable
             if (i >= 2) w.SteerAngle = 8f;
             wheels[i] = w;
         }
-        var driver = root.AddComponent<CircleDriver>();
-        driver.Body = body;
-        driver.Wheels = wheels;
+        if (driving)
+        {
+            var driver = root.AddComponent<CircleDriver>();
+            driver.Body = body;
+            driver.Wheels = wheels;
+        }
         return body;
     }
 
-    private static Rigidbody BuildRagdoll(Vector3 pivotPosition)
+    private static Rigidbody BuildRagdoll(Vector3 pivotPosition, bool carried)
     {
         var pivotObject = new GameObject("Pivot");
         pivotObject.Transform.Position = pivotPosition;
         var pivot = pivotObject.AddComponent<Rigidbody>();
         pivot.IsKinematic = true;
-        pivotObject.AddComponent<CircleCarrier>().Body = pivot;
+        if (carried) pivotObject.AddComponent<CircleCarrier>().Body = pivot;
 
         var root = new GameObject("Rider") { Layer = 11 };
         root.Transform.Position = pivotPosition - new Vector3(0, 0.3f, 0);
         var hips = Part("Hips", root.Transform, Vector3.Zero, 3f, go => go.AddComponent<BoxCollider>().Size = new Vector3(0.32f, 0.2f, 0.2f));
-        Joint(hips, pivot, new Vector3(0, 0.3f, 0), Vector3.UnitY, 30f);
+        if (carried) Joint(hips, pivot, new Vector3(0, 0.3f, 0), Vector3.UnitY, 30f);
         var chest = Part("Chest", hips.Transform, new Vector3(0, 0.32f, 0), 3f, go => go.AddComponent<BoxCollider>().Size = new Vector3(0.36f, 0.4f, 0.2f));
         Joint(chest, hips, new Vector3(0, -0.2f, 0), Vector3.UnitY, 30f);
         var head = Part("Head", chest.Transform, new Vector3(0, 0.34f, 0), 1f, go => go.AddComponent<SphereCollider>().Radius = 0.12f);
