@@ -142,7 +142,18 @@ internal sealed class ContactTracker
     public void OnEnd(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
-        if (_arbiters.Remove((data.Key.Key1, data.Key.Key2), out ulong pairKey)) Decrement(pairKey);
+        var key = (data.Key.Key1, data.Key.Key2);
+        if (!_arbiters.Remove(key, out ulong pairKey)) return;
+        Decrement(pairKey);
+        // A pair of many-shaped colliders may still touch through another contact: read stays from that one.
+        ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, pairKey);
+        if (Unsafe.IsNullRef(ref state) || state.Arbiters == 0 || state.FirstArbiter != key) return;
+        foreach (var (other, otherPair) in _arbiters)
+        {
+            if (otherPair != pairKey) continue;
+            state.FirstArbiter = other;
+            break;
+        }
     }
 
     /// <summary>Two shapes overlap and at least one belongs to a trigger (called from inside the step).</summary>

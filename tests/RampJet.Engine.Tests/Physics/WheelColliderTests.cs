@@ -58,6 +58,41 @@ public sealed class WheelColliderTests
     }
 
     [Fact]
+    public void CarMovedSidewaysByPositionRequestsChasesItsLaneAndStaysUpright()
+    {
+        // The game steers by asking for a new x every frame (a smoothed chase of the lane target) while the wheels drive.
+        var (sim, car, driver) = Scene(roadSegments: 8);
+        using var owner = sim;
+        var lane = car.Root.AddComponent<LaneChaser>();
+        lane.Body = car.Body;
+        lane.TargetX = 3f;
+        sim.RunSeconds(1f);
+        driver.Throttle = 1f;
+        sim.RunSeconds(4f);
+
+        Assert.Equal(3f, car.Body.Transform.Position.X, 0.05f);
+        Assert.True(car.Speed > 30f);
+        Assert.True(car.Body.Transform.Up.Y > 0.999f, "stays level");
+        Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
+        lane.TargetX = -3f;
+        sim.RunSeconds(2f);
+        Assert.Equal(-3f, car.Body.Transform.Position.X, 0.05f);
+        Assert.True(car.Body.Transform.Up.Y > 0.999f, "stays level");
+    }
+
+    private sealed class LaneChaser : Component
+    {
+        public Rigidbody Body = null!;
+        public float TargetX;
+
+        protected internal override void FixedUpdate()
+        {
+            var p = Body.Position;
+            Body.MovePosition(new Vector3(MathUtil.Lerp(p.X, TargetX, Time.DeltaTime * 6f), p.Y, p.Z));
+        }
+    }
+
+    [Fact]
     public void CarAtRestSitsWhereTheSpringsCarryItsWeight()
     {
         var (sim, car, _) = Scene();
