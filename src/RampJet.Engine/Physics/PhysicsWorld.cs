@@ -27,6 +27,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly RayCaster _rays;
     private readonly CollisionFilter _filter;
     private readonly List<ContactEvent> _events = new();
+    private readonly List<Joint> _brokenJoints = new();
     private bool _stepping;
     private bool _disposed;
 
@@ -314,6 +315,4 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             joint.PeakTorque = 0f;
         }
     }
-
-    private readonly List<Joint> _brokenJoints = new();
 }
