@@ -105,6 +105,8 @@ internal sealed class ContactTracker
         {
             if (_pairScratch.Contains(pairKey)) _arbiterScratch.Add(arbiterKey);
         }
+        // Removed in a fixed order (the dictionary's order depends on the ids), so runs stay identical.
+        _arbiterScratch.Sort();
         foreach (var arbiterKey in _arbiterScratch)
         {
             if (world.GetArbiter(arbiterKey.Item1, arbiterKey.Item2, out var arbiter)) world.Remove(arbiter);
@@ -148,11 +150,12 @@ internal sealed class ContactTracker
         // A pair of many-shaped colliders may still touch through another contact: read stays from that one.
         ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, pairKey);
         if (Unsafe.IsNullRef(ref state) || state.Arbiters == 0 || state.FirstArbiter != key) return;
+        bool found = false;
         foreach (var (other, otherPair) in _arbiters)
         {
-            if (otherPair != pairKey) continue;
+            if (otherPair != pairKey || (found && other.CompareTo(state.FirstArbiter) >= 0)) continue;
             state.FirstArbiter = other;
-            break;
+            found = true;
         }
     }
 
