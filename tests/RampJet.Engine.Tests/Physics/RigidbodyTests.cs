@@ -450,6 +450,16 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void DisposingTheHostReleasesItsPhysicsWorld()
+    {
+        var sim = new PhysicsTestHost();
+        sim.AddDynamicSphere("ball", Vector3.Zero, 0.5f);
+        sim.Step();
+        sim.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => sim.World.Step(0.02f));
+    }
+
+    [Fact]
     public void BodyInAHostWithoutPhysicsIsPlainDataAndTheLogSaysSoOnce()
     {
         var log = new MemoryLog();
