@@ -230,6 +230,8 @@ internal sealed class BodyRegistry
         body.AngularVelocity = default;
         body.AffectedByGravity = rb.UseGravity;
         body.SetActivationState(true);
+        // Pairs with static colliders are only looked for while a body is dynamic: let the broad phase look again.
+        rb.ShapesDirty = true;
     }
 
     public void UpdateMaterial(Rigidbody rb)
@@ -567,6 +569,12 @@ internal sealed class BodyRegistry
 
     private void DetachJoint(Joint j)
     {
+        if (j.Constraints.Count > 0)
+        {
+            // Bodies held up by the joint must fall when it lets go.
+            if (j.BoundBody?.Body is { } ownBody) Wake(ownBody);
+            if (j.BoundConnected?.Body is { } otherBody) Wake(otherBody);
+        }
         foreach (var constraint in j.Constraints)
         {
             if (constraint.IsValid) _world.Remove(constraint);

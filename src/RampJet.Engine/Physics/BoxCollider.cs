@@ -43,7 +43,10 @@ public sealed class BoxCollider : Collider
 
     internal override void BuildShapes(in ShapePlacement placement, bool onStaticBody, List<RigidBodyShape> output)
     {
-        var box = new BoxShape(JitterMath.ToJ(_size * placement.Scale));
-        output.Add(new ColliderShape(this, box, JitterMath.ToJ(placement.ToBody(_center)), JitterMath.ToMatrix(placement.Rotation)));
+        var size = JitterMath.ToJ(_size * placement.Scale);
+        var at = placement.ToBody(_center);
+        output.Add(ColliderShape.AtOrigin(at, placement.Rotation)
+            ? new ColliderBoxShape(this, size)
+            : ColliderShape.Wrap(this, new BoxShape(size), at, placement.Rotation));
     }
 }

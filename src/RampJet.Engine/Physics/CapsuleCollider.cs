@@ -68,7 +68,6 @@ public sealed class CapsuleCollider : Collider
     internal override void BuildShapes(in ShapePlacement placement, bool onStaticBody, List<RigidBodyShape> output)
     {
         var (radius, length) = Dimensions(placement.Scale);
-        var capsule = new CapsuleShape(radius, length);
         // The library's capsule lies along its local Y axis; turn it onto the chosen axis.
         var axisTurn = _direction switch
         {
@@ -76,7 +75,11 @@ public sealed class CapsuleCollider : Collider
             CapsuleAxis.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             _ => Quaternion.Identity,
         };
-        output.Add(new ColliderShape(this, capsule, JitterMath.ToJ(placement.ToBody(_center)), JitterMath.ToMatrix(placement.Rotation * axisTurn)));
+        var at = placement.ToBody(_center);
+        var rotation = placement.Rotation * axisTurn;
+        output.Add(ColliderShape.AtOrigin(at, rotation)
+            ? new ColliderCapsuleShape(this, radius, length)
+            : ColliderShape.Wrap(this, new CapsuleShape(radius, length), at, rotation));
     }
 
     private (float Radius, float Length) Dimensions(Vector3 scale)

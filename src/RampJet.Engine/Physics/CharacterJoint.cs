@@ -18,7 +18,7 @@ public sealed class CharacterJoint : Joint
     /// Default give of the limits. A little give lets a ragdoll pressed against its limits by the
     /// ground settle instead of shivering.
     /// </summary>
-    public const float DefaultLimitSoftness = 0.05f;
+    public const float DefaultLimitSoftness = 0.02f;
 
     private Vector3 _axis = Vector3.UnitX;
     private Vector3 _swingAxis = Vector3.UnitY;

@@ -9,7 +9,8 @@ namespace RampJet.Engine.Physics;
 /// Base of the shapes that take part in physics. A collider belongs to the nearest
 /// <see cref="Rigidbody"/> on its object or above it; without one it is static and never moves
 /// except when its transform is moved. Its layer is its object's layer. A trigger reports
-/// enter/stay/exit of other colliders and never pushes anything.
+/// enter/stay/exit of other colliders and never pushes anything. Contacts and triggers need a
+/// dynamic body on at least one side: two static or kinematic colliders never meet.
 /// Sizes are taken from the collider and the object's scale when it joins its body; changing a
 /// size rebuilds it.
 /// </summary>

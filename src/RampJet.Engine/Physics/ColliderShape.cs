@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -19,6 +20,32 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     }
 
     public Collider Owner { get; }
+
+    /// <summary>
+    /// Whether a primitive at <paramref name="translation"/> and <paramref name="rotation"/> in its body's
+    /// frame can be used as it is: the library's own box, sphere and capsule tests (ray casts above all)
+    /// are much faster than those of a wrapped shape.
+    /// </summary>
+    public static bool AtOrigin(Vector3 translation, Quaternion rotation) =>
+        translation.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-7f;
+
+    public static ColliderShape Wrap(Collider owner, RigidBodyShape primitive, Vector3 translation, Quaternion rotation) =>
+        new(owner, primitive, JitterMath.ToJ(translation), JitterMath.ToMatrix(rotation));
+}
+
+internal sealed class ColliderBoxShape(Collider owner, JVector size) : BoxShape(size), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}
+
+internal sealed class ColliderSphereShape(Collider owner, float radius) : SphereShape(radius), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}
+
+internal sealed class ColliderCapsuleShape(Collider owner, float radius, float length) : CapsuleShape(radius, length), IColliderShape
+{
+    public Collider Owner { get; } = owner;
 }
 
 /// <summary>One triangle of a static mesh collider.</summary>

@@ -24,8 +24,12 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+        // Two colliders without a dynamic body never touch (the library would still test them every step).
+        if (!IsDynamic(a.Owner) && !IsDynamic(b.Owner)) return false;
         return Interact(a.Owner, b.Owner);
     }
+
+    private static bool IsDynamic(Collider c) => c.Attached is { IsKinematic: false };
 
     /// <summary>Whether two colliders may touch at all: their layers interact and they are not on one body or joined.</summary>
     public bool Interact(Collider ca, Collider cb)

@@ -105,6 +105,8 @@ internal sealed class ContactTracker
         {
             if (_pairScratch.Contains(pairKey)) _arbiterScratch.Add(arbiterKey);
         }
+        // Removed in a fixed order (the dictionary's order depends on the ids), so runs stay identical.
+        _arbiterScratch.Sort();
         foreach (var arbiterKey in _arbiterScratch)
         {
             if (world.GetArbiter(arbiterKey.Item1, arbiterKey.Item2, out var arbiter)) world.Remove(arbiter);
@@ -142,7 +144,19 @@ internal sealed class ContactTracker
     public void OnEnd(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
-        if (_arbiters.Remove((data.Key.Key1, data.Key.Key2), out ulong pairKey)) Decrement(pairKey);
+        var key = (data.Key.Key1, data.Key.Key2);
+        if (!_arbiters.Remove(key, out ulong pairKey)) return;
+        Decrement(pairKey);
+        // A pair of many-shaped colliders may still touch through another contact: read stays from that one.
+        ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, pairKey);
+        if (Unsafe.IsNullRef(ref state) || state.Arbiters == 0 || state.FirstArbiter != key) return;
+        bool found = false;
+        foreach (var (other, otherPair) in _arbiters)
+        {
+            if (otherPair != pairKey || (found && other.CompareTo(state.FirstArbiter) >= 0)) continue;
+            state.FirstArbiter = other;
+            found = true;
+        }
     }
 
     /// <summary>Two shapes overlap and at least one belongs to a trigger (called from inside the step).</summary>

@@ -32,6 +32,8 @@ public abstract class Joint : Component
     internal Rigidbody? BoundConnected;
     internal bool CreatePending;
     internal bool IgnoresCollision;
+    internal float PeakForce;
+    internal float PeakTorque;
 
     /// <summary>Raised when the joint breaks, before it is destroyed.</summary>
     public event Action<Joint>? Broken;
@@ -155,7 +157,18 @@ public abstract class Joint : Component
     /// <summary>Creates the constraints between <paramref name="body1"/> (the connected side) and <paramref name="body2"/> (this joint's body).</summary>
     internal abstract void CreateConstraints(World world, RigidBody body1, RigidBody body2, Vector3 anchorWorld, Vector3 connectedAnchorWorld);
 
-    /// <summary>Largest force and torque the constraints carried in the last sub-step of <paramref name="substepSeconds"/>.</summary>
+    /// <summary>Whether the joint can break at all (a finite force or torque limit).</summary>
+    internal bool Breakable => !float.IsPositiveInfinity(_breakForce) || !float.IsPositiveInfinity(_breakTorque);
+
+    /// <summary>Keeps the largest load of the step's sub-steps.</summary>
+    internal void RecordLoad(float substepSeconds)
+    {
+        var (force, torque) = MeasureLoad(substepSeconds);
+        PeakForce = MathF.Max(PeakForce, force);
+        PeakTorque = MathF.Max(PeakTorque, torque);
+    }
+
+    /// <summary>Force and torque the constraints carried in the last sub-step of <paramref name="substepSeconds"/>.</summary>
     internal abstract (float Force, float Torque) MeasureLoad(float substepSeconds);
 
     internal void Break()

@@ -8,7 +8,8 @@ namespace RampJet.Engine.Physics;
 /// <summary>
 /// A collider made from a triangle mesh in the object's local space. A convex one is the hull of the
 /// vertices and works on any body; a non-convex one is a surface of triangles and only works as a
-/// static collider (on a body its hull is used instead, with a warning).
+/// static collider (on a body its hull is used instead, with a warning). A triangle faces the side
+/// from which its corners run counter-clockwise; rays meet a surface triangle only from that side.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -77,7 +78,7 @@ public sealed class MeshCollider : Collider
                 var points = new JVector[_vertices.Length];
                 for (int i = 0; i < points.Length; i++) points[i] = JitterMath.ToJ(_vertices[i] * placement.Scale);
                 var hull = new PointCloudShape(points);
-                output.Add(new ColliderShape(this, hull, JitterMath.ToJ(placement.Origin), JitterMath.ToMatrix(placement.Rotation)));
+                output.Add(ColliderShape.Wrap(this, hull, placement.Origin, placement.Rotation));
                 return;
             }
 

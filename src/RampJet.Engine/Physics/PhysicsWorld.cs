@@ -27,11 +27,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly RayCaster _rays;
     private readonly CollisionFilter _filter;
     private readonly List<ContactEvent> _events = new();
-    private float _substepSeconds = GameTimeStep / 2f;
+    private readonly List<Joint> _brokenJoints = new();
     private bool _stepping;
     private bool _disposed;
-
-    private const float GameTimeStep = Timing.GameTime.DefaultFixedDeltaTime;
 
     public PhysicsWorld()
     {
@@ -50,6 +48,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _sync = new BodySync(_registry);
         _rays = new RayCaster(_world);
         _world.PreSubStep += OnPreSubStep;
+        _world.PostSubStep += OnPostSubStep;
     }
 
     public SystemStage Stage => SystemStage.FixedStep;
@@ -136,7 +135,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             _registry.Flush();
             _sync.ReadTransforms(dt);
             _tracker.DropStaleContacts(_world, _filter);
-            _substepSeconds = dt / _world.SubstepCount;
             _world.Step(dt, false);
             _registry.RewakeAfterStep();
             _sync.WriteTransforms();
@@ -296,17 +294,25 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         return body is { MotionType: Jitter2.Dynamics.MotionType.Dynamic, IsActive: true } ? body : null;
     }
 
-    private void FindBrokenJoints()
+    private void OnPostSubStep(TimeStep step)
     {
         var joints = _registry.Joints;
-        for (int i = joints.Count - 1; i >= 0; i--)
+        for (int i = 0; i < joints.Count; i++)
         {
-            var joint = joints[i];
-            if (!joint.IsConnected || (float.IsPositiveInfinity(joint.BreakForce) && float.IsPositiveInfinity(joint.BreakTorque))) continue;
-            var (force, torque) = joint.MeasureLoad(_substepSeconds);
-            if (force > joint.BreakForce || torque > joint.BreakTorque) _brokenJoints.Add(joint);
+            if (joints[i].Breakable && joints[i].IsConnected) joints[i].RecordLoad(step.SubstepDt);
         }
     }
 
-    private readonly List<Joint> _brokenJoints = new();
+    private void FindBrokenJoints()
+    {
+        var joints = _registry.Joints;
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var joint = joints[i];
+            if (!joint.Breakable) continue;
+            if (joint.IsConnected && (joint.PeakForce > joint.BreakForce || joint.PeakTorque > joint.BreakTorque)) _brokenJoints.Add(joint);
+            joint.PeakForce = 0f;
+            joint.PeakTorque = 0f;
+        }
+    }
 }

@@ -40,7 +40,11 @@ public sealed class SphereCollider : Collider
 
     internal override void BuildShapes(in ShapePlacement placement, bool onStaticBody, List<RigidBodyShape> output)
     {
-        var sphere = new SphereShape(_radius * MaxComponent(placement.Scale));
-        output.Add(new ColliderShape(this, sphere, JitterMath.ToJ(placement.ToBody(_center)), JitterMath.ToMatrix(placement.Rotation)));
+        float radius = _radius * MaxComponent(placement.Scale);
+        var at = placement.ToBody(_center);
+        // A sphere looks the same turned any way: only its position matters.
+        output.Add(at.LengthSquared() < 1e-12f
+            ? new ColliderSphereShape(this, radius)
+            : ColliderShape.Wrap(this, new SphereShape(radius), at, Quaternion.Identity));
     }
 }

@@ -260,7 +260,8 @@ public sealed class WheelCollider : Component
         var arm = _apply - JitterMath.ToV(body.Position);
         var relative = PointVelocity(body, arm) - GroundVelocity(ground.AttachedRigidbody?.Body, point);
         float compression = rayLength - distance;
-        float compressionSpeed = -Vector3.Dot(relative, up);
+        // Gravity is added after this callback; counting it here keeps the implicit spring's rest point where k x carries the weight.
+        float compressionSpeed = -Vector3.Dot(relative, up) + (body.AffectedByGravity ? -Vector3.Dot(world.Gravity, up) * dt : 0f);
         float massUp = EffectiveMass(owner, body, arm, up);
         float impulse = dt * (_spring * compression + _damper * compressionSpeed) / (1f + dt * (_damper + dt * _spring) / massUp);
         _springImpulse = MathF.Max(impulse, 0f);
@@ -292,8 +293,6 @@ public sealed class WheelCollider : Component
         float load = _springImpulse / dt;
 
         float spin = _angularSpeed + _motorTorque * dt / inertia;
-        float brake = _brakeTorque * dt / inertia;
-        spin = MathF.Abs(spin) <= brake ? 0f : spin - MathF.Sign(spin) * brake;
         var relative = PointVelocity(body, arm) - GroundVelocity(groundBody, _groundPoint);
         float along = Vector3.Dot(relative, forward);
         float slipSpeed = spin * _radius - along;
@@ -302,7 +301,8 @@ public sealed class WheelCollider : Component
         float stick = slipSpeed / (1f / EffectiveMass(owner, body, arm, forward) + _radius * _radius / inertia);
         float forwardImpulse = Limit(stick, _forward.Grip * load * dt, _forward.Evaluate(forwardSlip) * load * dt);
         Push(body, groundBody, forward * forwardImpulse, _apply);
-        _angularSpeed = spin - forwardImpulse * _radius / inertia;
+        // The brake holds the wheel against the motor and against the ground turning it.
+        _angularSpeed = Brake(spin - forwardImpulse * _radius / inertia, _brakeTorque * dt / inertia);
 
         // Sideways: cancel the sliding across the tyre, within its grip.
         relative = PointVelocity(body, arm) - GroundVelocity(groundBody, _groundPoint);
@@ -334,11 +334,11 @@ public sealed class WheelCollider : Component
         }
     }
 
+    private static float Brake(float spin, float capacity) => MathF.Abs(spin) <= capacity ? 0f : spin - MathF.Sign(spin) * capacity;
+
     private void SpinFree(float dt, float inertia)
     {
-        float spin = _angularSpeed + _motorTorque * dt / inertia;
-        float brake = _brakeTorque * dt / inertia;
-        spin = MathF.Abs(spin) <= brake ? 0f : spin - MathF.Sign(spin) * brake;
+        float spin = Brake(_angularSpeed + _motorTorque * dt / inertia, _brakeTorque * dt / inertia);
         spin *= 1f / (1f + _dampingRate * dt);
         _angularSpeed = spin;
         _spinAngle = WrapAngle(_spinAngle + spin * dt);

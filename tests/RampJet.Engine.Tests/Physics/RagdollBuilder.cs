@@ -40,12 +40,7 @@ internal sealed class Ragdoll
     public float LargestJointGap()
     {
         float gap = 0f;
-        foreach (var j in Joints)
-        {
-            var own = j.Transform.TransformPoint(j.Anchor);
-            var other = j.ConnectedBody!.Transform.TransformPoint(j.ConnectedAnchor);
-            gap = MathF.Max(gap, Vector3.Distance(own, other));
-        }
+        foreach (var j in Joints) gap = MathF.Max(gap, j.LargestJointGap());
         return gap;
     }
 
@@ -116,5 +111,16 @@ internal sealed class Ragdoll
         j.Swing1Limit = swing1;
         j.Swing2Limit = swing2;
         Joints.Add(j);
+    }
+}
+
+internal static class JointGap
+{
+    /// <summary>Distance between the joint's anchor on its own body and on the connected body (or the world).</summary>
+    public static float LargestJointGap(this Joint j)
+    {
+        var own = j.Transform.TransformPoint(j.Anchor);
+        var other = j.ConnectedBody is null ? j.ConnectedAnchor : j.ConnectedBody.Transform.TransformPoint(j.ConnectedAnchor);
+        return Vector3.Distance(own, other);
     }
 }

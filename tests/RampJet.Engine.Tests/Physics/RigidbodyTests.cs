@@ -267,6 +267,31 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void ColliderTakenOffItsBodyStaysBehindAsAStaticCollider()
+    {
+        using var sim = new PhysicsTestHost();
+        var car = new GameObject("car");
+        car.Transform.Position = new Vector3(0, 10, 0);
+        var body = car.AddComponent<Rigidbody>();
+        var bumper = new GameObject("bumper", car.Transform);
+        bumper.Transform.LocalPosition = new Vector3(0, 0, 2);
+        var bumperCollider = bumper.AddComponent<BoxCollider>();
+        car.AddComponent<BoxCollider>();
+        sim.Step(5);
+        Assert.Same(body, bumperCollider.AttachedRigidbody);
+
+        bumper.Transform.SetParent(null);
+        var left = bumper.Transform.Position;
+        sim.Step(30);
+
+        Assert.Null(bumperCollider.AttachedRigidbody);
+        Assert.Equal(left, bumper.Transform.Position);
+        Assert.True(car.Transform.Position.Y < 9f, "the body falls on without it");
+        Assert.True(sim.World.Raycast(new Vector3(0, 20, 2), -Vector3.UnitY, out var hit));
+        Assert.Same(bumperCollider, hit.Collider);
+    }
+
+    [Fact]
     public void DestroyingABodyRemovesItAndWhatRestedOnItFalls()
     {
         using var sim = new PhysicsTestHost();
@@ -284,6 +309,30 @@ public sealed class RigidbodyTests
         sim.RunSeconds(1f);
         Assert.True(crate.Transform.Position.Y < -3f);
         Assert.Equal(1, crateLog.Exits);
+    }
+
+    [Fact]
+    public void ReloadingTheSceneEmptiesThePhysicsAndTheNewSceneSimulatesAfresh()
+    {
+        using var sim = new PhysicsTestHost();
+        Rigidbody? ball = null;
+        sim.Host.Scenes.Add(new SceneDefinition(1, "Level", _ =>
+        {
+            sim.AddStaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            ball = sim.AddDynamicSphere("ball", new Vector3(0, 3, 0), 0.5f);
+        }));
+        sim.Host.Scenes.LoadSceneNow(1);
+        sim.RunSeconds(2f);
+        var first = ball!;
+        Assert.InRange(first.Transform.Position.Y, 0.45f, 0.51f);
+
+        sim.Host.Scenes.LoadSceneNow(1);
+        Assert.True(first == null);
+        Assert.Equal(0, sim.World.ContactPairCount);
+        sim.Step();
+        Assert.Equal(1, sim.World.BodyCount);
+        Assert.Equal(2, sim.World.ColliderCount);
+        Assert.True(ball!.Transform.Position.Y > 2.9f, "the new scene's ball starts from the top again");
     }
 
     [Fact]
@@ -398,6 +447,16 @@ public sealed class RigidbodyTests
         Assert.Equal("AngularDrag", Assert.Throws<ArgumentOutOfRangeException>(() => body.AngularDrag = float.NaN).ParamName);
         Assert.Throws<ArgumentException>(() => body.AddForce(new Vector3(float.NaN, 0, 0)));
         Assert.Throws<ArgumentOutOfRangeException>(() => body.AddExplosionForce(10f, Vector3.Zero, -1f));
+    }
+
+    [Fact]
+    public void DisposingTheHostReleasesItsPhysicsWorld()
+    {
+        var sim = new PhysicsTestHost();
+        sim.AddDynamicSphere("ball", Vector3.Zero, 0.5f);
+        sim.Step();
+        sim.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => sim.World.Step(0.02f));
     }
 
     [Fact]
