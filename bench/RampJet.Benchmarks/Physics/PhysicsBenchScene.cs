@@ -143,7 +143,7 @@ internal sealed class PhysicsBenchScene : IDisposable
         public Rigidbody Body = null!;
         public WheelCollider[] Wheels = null!;
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             float torque = Body.Velocity.Length() < 15f ? 200f : 0f;
             foreach (var w in Wheels) w.MotorTorque = torque;
@@ -156,7 +156,7 @@ internal sealed class PhysicsBenchScene : IDisposable
         public Rigidbody Body = null!;
         private float _angle;
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             _angle += 25f / 20f * Time.DeltaTime;
             Body.MovePosition(new Vector3(MathF.Sin(_angle) * 20f, 8f + MathF.Sin(_angle * 3f), MathF.Cos(_angle) * 20f));

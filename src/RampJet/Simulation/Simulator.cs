@@ -39,7 +39,8 @@ public sealed class Simulator
             framesThisRun++;
             while (reported < _reports.Count)
             {
-                onRun?.Invoke(_reports[reported++]);
+                var report = _reports[reported++];
+                onRun?.Invoke(report);
                 framesThisRun = 0;
             }
             if (framesThisRun > maxFrames)
