@@ -9,8 +9,11 @@ using RampJet.Windowed;
 namespace RampJet.Cli;
 
 /// <summary>The real actions behind the command line.</summary>
-public sealed class GameActions : CommandLine.IActions
+public sealed class GameActions(TextWriter? output = null, TextWriter? error = null) : CommandLine.IActions
 {
+    private readonly TextWriter _out = output ?? Console.Out;
+    private readonly TextWriter _err = error ?? Console.Error;
+
     public int Play(GameOptions options)
     {
         using var host = options.Showcase ? ShowcaseHost(options) : StartGame(options.DataDir, options.Seed, LogLevel.Info);
@@ -37,14 +40,14 @@ public sealed class GameActions : CommandLine.IActions
         if (host is null) return 1;
         var simulator = new Simulator(host, GameBindings.Game);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var reports = simulator.Play(options.Runs, r => Console.Out.WriteLine(options.Json ? r.ToJson() : r.ToText()));
+        var reports = simulator.Play(options.Runs, r => _out.WriteLine(options.Json ? r.ToJson() : r.ToText()));
         clock.Stop();
-        Console.Out.WriteLine(RunSummary.Line(reports, host.Time.TimeSinceStart, options.Json));
-        Console.Error.WriteLine(RunSummary.Speed(host.Time.TimeSinceStart, clock.Elapsed.TotalSeconds));
+        _out.WriteLine(RunSummary.Line(reports, host.Time.TimeSinceStart, options.Json));
+        _err.WriteLine(RunSummary.Speed(host.Time.TimeSinceStart, clock.Elapsed.TotalSeconds));
         return 0;
     }
 
-    private static Engine.GameHost? StartGame(string? dataDir, ulong seed, LogLevel minimumLog)
+    private Engine.GameHost? StartGame(string? dataDir, ulong seed, LogLevel minimumLog)
     {
         try
         {
@@ -52,7 +55,7 @@ public sealed class GameActions : CommandLine.IActions
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine($"rampjet: broken game content: {e.Message}");
+            _err.WriteLine($"rampjet: broken game content: {e.Message}");
             return null;
         }
     }
