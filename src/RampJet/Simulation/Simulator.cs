@@ -39,7 +39,9 @@ public sealed class Simulator
             framesThisRun++;
             while (reported < _reports.Count)
             {
-                onRun?.Invoke(_reports[reported++]);
+                // Counted apart from the callback: a null-conditional call skips its arguments too.
+                var report = _reports[reported++];
+                onRun?.Invoke(report);
                 framesThisRun = 0;
             }
             if (framesThisRun > maxFrames)
