@@ -29,7 +29,11 @@ public class GameFrameBenchmark
     public int Stage { get; set; }
 
     [GlobalSetup]
-    public void Setup() => _save = SavedProgress.At(Stage, UpgradeLevel);
+    public void Setup()
+    {
+        WarmUp.Play(() => SavedProgress.At(Stage, UpgradeLevel));
+        _save = SavedProgress.At(Stage, UpgradeLevel);
+    }
 
     [GlobalCleanup]
     public void Cleanup()

@@ -20,6 +20,9 @@ public class SimulateBenchmark
     private Engine.GameHost? _host;
     private Simulator? _simulator;
 
+    [GlobalSetup]
+    public void Setup() => WarmUp.Play(SavedProgress.Fresh);
+
     [IterationSetup]
     public void Boot()
     {
