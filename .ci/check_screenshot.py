@@ -1,7 +1,16 @@
 #!/usr/bin/env python3
-"""Checks a showcase screenshot: its size, a sky that is not one flat colour, the overlay colour at a
-known pixel, and that a scene was drawn at all. Standard library only (zlib + struct PNG decoding).
-Prints one line per check, 'ok NAME' or 'FAIL NAME: why'; exits 1 if any check failed."""
+"""Checks a screenshot of the game window. Standard library only (zlib + struct PNG decoding).
+
+Always: the file is a PNG of the expected size and a scene was drawn at all (many colours). Then,
+as asked on the command line:
+  --sky X,Y0,Y1        the sky down column X from row Y0 to Y1 is sky blue and not one flat colour
+                       (without it: the top row is sky blue and differs from the bottom row)
+  --expect X,Y=RRGGBB  the pixel at X,Y has about that colour (repeatable)
+  --blob X0,Y0,X1,Y1   inside that box lies the --ground colour and one large connected area that is
+                       neither sky nor ground (an object standing on the ground in front of the camera)
+  --differs OTHER.png  the lower half differs clearly from the same half of OTHER.png
+Prints one line per check, 'ok NAME' or 'FAIL NAME: why' (NAME prefixed with --name); exits 1 if any
+check failed."""
 import argparse
 import struct
 import sys
@@ -32,6 +41,8 @@ def read_png(path):
         raise ValueError(f"unsupported PNG (bit depth {depth}, colour type {color}, interlace {interlace})")
     raw = zlib.decompress(b"".join(idat))
     stride = width * channels
+    if len(raw) < height * (stride + 1):
+        raise ValueError("image data is cut short")
     rows, prev = [], bytearray(stride)
     for y in range(height):
         start = y * (stride + 1)
@@ -70,44 +81,151 @@ def row_mean(rows, channels, y, width):
     return tuple(s / width for s in sums)
 
 
+def distance(a, b):
+    return sum(abs(p - q) for p, q in zip(a, b))
+
+
+def is_sky(c):
+    r, g, b = c
+    return b > r + 40 and b >= g
+
+
+def parse_ints(text, count, what):
+    try:
+        values = [int(v) for v in text.split(",")]
+    except ValueError:
+        values = []
+    if len(values) != count:
+        raise SystemExit(f"check_screenshot: {what} wants {count} comma-separated integers, got '{text}'")
+    return values
+
+
+def parse_colour(text, what):
+    if len(text) != 6:
+        raise SystemExit(f"check_screenshot: {what} wants a colour as RRGGBB, got '{text}'")
+    try:
+        return tuple(int(text[i:i + 2], 16) for i in (0, 2, 4))
+    except ValueError:
+        raise SystemExit(f"check_screenshot: {what} wants a colour as RRGGBB, got '{text}'")
+
+
+def largest_area(rows, channels, box, step, wanted):
+    """Size in sampled cells of the largest 4-connected area of cells whose colour passes `wanted`."""
+    x0, y0, x1, y1 = box
+    xs, ys = range(x0, x1, step), range(y0, y1, step)
+    grid = [[wanted(pixel(rows, channels, x, y)) for x in xs] for y in ys]
+    h, w = len(grid), len(grid[0]) if grid else 0
+    seen = [[False] * w for _ in range(h)]
+    best = 0
+    for sy in range(h):
+        for sx in range(w):
+            if not grid[sy][sx] or seen[sy][sx]:
+                continue
+            seen[sy][sx] = True
+            stack, size = [(sy, sx)], 0
+            while stack:
+                cy, cx = stack.pop()
+                size += 1
+                for ny, nx in ((cy + 1, cx), (cy - 1, cx), (cy, cx + 1), (cy, cx - 1)):
+                    if 0 <= ny < h and 0 <= nx < w and grid[ny][nx] and not seen[ny][nx]:
+                        seen[ny][nx] = True
+                        stack.append((ny, nx))
+            best = max(best, size)
+    return best, w * h
+
+
 def main():
     ap = argparse.ArgumentParser()
     ap.add_argument("png")
+    ap.add_argument("--name", default="", help="prefix of every check's name")
     ap.add_argument("--size", default="540x960")
-    ap.add_argument("--probe", default="48,85", help="x,y of a pixel inside the overlay panel")
-    ap.add_argument("--color", default="FFC83D", help="the panel's colour as RRGGBB")
-    ap.add_argument("--tolerance", type=int, default=14)
+    ap.add_argument("--sky", help="X,Y0,Y1: a column of sky")
+    ap.add_argument("--expect", action="append", default=[], help="X,Y=RRGGBB (repeatable)")
+    ap.add_argument("--tolerance", type=int, default=14, help="per channel, for --expect")
+    ap.add_argument("--blob", help="X0,Y0,X1,Y1: box that must hold a large object")
+    ap.add_argument("--ground", default="758196", help="RRGGBB of the ground behind the object, for --blob")
+    ap.add_argument("--blob-share", type=float, default=0.25, help="least share of the box the object covers")
+    ap.add_argument("--differs", help="another screenshot whose lower half must look clearly different")
     args = ap.parse_args()
 
     results = []
+    prefix = f"{args.name}:" if args.name else ""
 
     def check(name, ok, why=""):
         results.append(ok)
-        print(f"ok {name}" if ok else f"FAIL {name}: {why}")
+        print(f"ok {prefix}{name}" if ok else f"FAIL {prefix}{name}: {why}")
 
     try:
         width, height, channels, rows = read_png(args.png)
-    except (OSError, ValueError, zlib.error) as e:
+    except (OSError, ValueError, zlib.error, struct.error) as e:
         check("png-readable", False, str(e))
         return 1
     check("png-readable", True)
 
-    want_w, want_h = (int(v) for v in args.size.split("x"))
+    want_w, want_h = parse_ints(args.size.replace("x", ","), 2, "--size")
     check("size", (width, height) == (want_w, want_h), f"{width}x{height}, expected {want_w}x{want_h}")
     if (width, height) != (want_w, want_h):
         return 1
 
-    top = row_mean(rows, channels, 0, width)
-    bottom = row_mean(rows, channels, height - 1, width)
-    diff = sum(abs(a - b) for a, b in zip(top, bottom))
-    check("sky-gradient", diff > 20, f"top row {top} and bottom row {bottom} are the same colour")
-    check("sky-blue-at-top", top[2] > top[0], f"top row {top} is not sky coloured")
+    def inside(x, y):
+        return 0 <= x < width and 0 <= y < height
 
-    px, py = (int(v) for v in args.probe.split(","))
-    want = tuple(int(args.color[i:i + 2], 16) for i in (0, 2, 4))
-    got = pixel(rows, channels, px, py)
-    check("overlay-colour", all(abs(a - b) <= args.tolerance for a, b in zip(got, want)),
-          f"pixel ({px},{py}) is {got}, expected about {want}")
+    if args.sky:
+        sx, sy0, sy1 = parse_ints(args.sky, 3, "--sky")
+        if not (inside(sx, sy0) and inside(sx, sy1) and sy0 < sy1):
+            raise SystemExit(f"check_screenshot: --sky {args.sky} is not a column inside the picture")
+        column = [pixel(rows, channels, sx, y) for y in range(sy0, sy1 + 1)]
+        not_sky = [(sy0 + i, c) for i, c in enumerate(column) if not is_sky(c)]
+        check("sky-blue", not not_sky, f"pixel {not_sky[0][1]} at ({sx},{not_sky[0][0]}) is not sky coloured" if not_sky else "")
+        spread = distance(column[0], column[-1])
+        check("sky-gradient", spread > 20, f"the sky is one flat colour from ({sx},{sy0}) {column[0]} to ({sx},{sy1}) {column[-1]}")
+    else:
+        top = row_mean(rows, channels, 0, width)
+        bottom = row_mean(rows, channels, height - 1, width)
+        check("sky-gradient", distance(top, bottom) > 20, f"top row {top} and bottom row {bottom} are the same colour")
+        check("sky-blue-at-top", top[2] > top[0], f"top row {top} is not sky coloured")
+
+    for spec in args.expect:
+        where, _, colour = spec.partition("=")
+        px, py = parse_ints(where, 2, "--expect")
+        want = parse_colour(colour, "--expect")
+        if not inside(px, py):
+            raise SystemExit(f"check_screenshot: --expect {spec} is outside the picture")
+        got = pixel(rows, channels, px, py)
+        check(f"colour-at-{px},{py}", all(abs(a - b) <= args.tolerance for a, b in zip(got, want)),
+              f"pixel ({px},{py}) is {got}, expected about {want}")
+
+    if args.blob:
+        box = parse_ints(args.blob, 4, "--blob")
+        if not (inside(box[0], box[1]) and inside(box[2] - 1, box[3] - 1) and box[0] < box[2] and box[1] < box[3]):
+            raise SystemExit(f"check_screenshot: --blob {args.blob} is not a box inside the picture")
+        ground = parse_colour(args.ground, "--ground")
+        # The object stands on the ground: both are in the box, the object as one large piece.
+        area, cells = largest_area(rows, channels, box, 4, lambda c: distance(c, ground) <= 40)
+        check("ground-in-view", area / cells >= 0.1, f"the ground colour {ground} covers only {area / cells:.0%} of {box}")
+        area, cells = largest_area(rows, channels, box, 4, lambda c: not is_sky(c) and distance(c, ground) > 40)
+        share = area / cells
+        check("object-in-view", share >= args.blob_share,
+              f"the largest object in {box} covers {share:.0%} of it, expected at least {args.blob_share:.0%}")
+
+    if args.differs:
+        try:
+            ow, oh, oc, orows = read_png(args.differs)
+        except (OSError, ValueError, zlib.error, struct.error) as e:
+            check("differs", False, f"{args.differs}: {e}")
+            ow = None
+        if ow is not None:
+            if (ow, oh) != (width, height):
+                check("differs", False, f"{args.differs} is {ow}x{oh}, this is {width}x{height}")
+            else:
+                changed = total = 0
+                for y in range(height // 2, height, 4):
+                    for x in range(0, width, 4):
+                        total += 1
+                        if distance(pixel(rows, channels, x, y), pixel(orows, oc, x, y)) > 60:
+                            changed += 1
+                share = changed / total
+                check("differs", share > 0.4, f"only {share:.0%} of the lower half changed from {args.differs}")
 
     colours = set()
     for y in range(0, height, 4):

@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Window smoke test: runs the showcase under a virtual X screen, takes a screenshot and checks it.
+# Window smoke test: runs the showcase and the real game under a virtual X screen, takes screenshots
+# and checks them: the showcase, the start of a run, and the rider in the air during the flight.
 # Usage: .ci/smoke.sh RAMPJET-COMMAND...
 #   e.g. .ci/smoke.sh dotnet src/RampJet/bin/Release/net10.0/rampjet.dll
+# With RAMPJET_SMOKE_KEEP=DIR the screenshots are kept in DIR (to look at them, or after a failure).
 # Needs (Debian): xvfb xauth libgl1-mesa-dri libglx-mesa0 (apt-get install --no-install-recommends).
 set -euo pipefail
 
@@ -18,6 +20,49 @@ failed=0
 
 pass() { echo "ok $1"; passed=$((passed + 1)); }
 fail() { echo "FAIL $1: $2"; failed=$((failed + 1)); }
+
+# Where the coin counter sits on a 540x960 window, and its colours: the coin and the pill behind the count.
+coin_counter=(--expect 370,64=ECAA28 --expect 440,64=42799E)
+# A column of open sky at the left edge, clear of the vibration button and above the horizon.
+sky=(--sky 5,0,250)
+
+# shoot NAME RAMPJET-ARGS...: one windowed run writing $work/NAME.png; passes when the picture was saved.
+shoot() {
+    local name="$1"
+    shift
+    local code
+    set +e
+    xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}" --screenshot "$work/$name.png" "$@" >"$work/$name.out" 2>"$work/$name.err"
+    code=$?
+    set -e
+    if [ "$code" -eq 0 ] && [ -s "$work/$name.png" ]; then
+        pass "$name-screenshot-written"
+        return 0
+    fi
+    fail "$name-screenshot-written" "exit code $code, stderr: $(head -c 500 "$work/$name.err")"
+    return 1
+}
+
+# inspect NAME CHECKER-ARGS...: runs the picture checker on $work/NAME.png and counts its lines.
+inspect() {
+    local name="$1"
+    shift
+    local code fails
+    set +e
+    python3 "$here/check_screenshot.py" "$work/$name.png" --name "$name" --size 540x960 "$@" >"$work/$name.check" 2>"$work/$name.check.err"
+    code=$?
+    set -e
+    cat "$work/$name.check"
+    fails=$(grep -c '^FAIL ' "$work/$name.check" || true)
+    passed=$((passed + $(grep -c '^ok ' "$work/$name.check" || true)))
+    failed=$((failed + fails))
+    # A checker that stopped without naming a failed check (bad arguments, a crash) still fails.
+    if [ "$code" -ne 0 ] && [ "$fails" -eq 0 ]; then
+        fail "$name-checker" "exit code $code: $(head -c 300 "$work/$name.check.err")"
+    fi
+}
+
+cmd=("$@")
 
 # Without a display the window must refuse cleanly with one clear line, not crash.
 set +e
@@ -41,21 +86,33 @@ else
     fail "missing-folder-refused" "exit code $code, stderr: $(head -c 300 "$work/missing.err")"
 fi
 
-shot="$work/showcase.png"
-set +e
-xvfb-run -a -s "-screen 0 1280x1024x24" "$@" --showcase --screenshot "$shot" --frames 60 >"$work/shot.out" 2>"$work/shot.err"
-code=$?
-set -e
-if [ "$code" -eq 0 ] && [ -s "$shot" ]; then
-    pass "screenshot-written"
-    set +e
-    python3 "$here/check_screenshot.py" "$shot" --size 540x960 --probe 48,85 --color FFC83D >"$work/check.out"
-    set -e
-    cat "$work/check.out"
-    passed=$((passed + $(grep -c '^ok ' "$work/check.out" || true)))
-    failed=$((failed + $(grep -c '^FAIL ' "$work/check.out" || true)))
-else
-    fail "screenshot-written" "exit code $code, stderr: $(head -c 500 "$work/shot.err")"
+# The showcase scene with its overlay panel.
+if shoot showcase --showcase --frames 60; then
+    inspect showcase --expect 48,85=FFC83D
+fi
+
+# The real game, each run on a fresh data directory so it starts at the first stage. The start of a
+# run: the car on the road in front of the camera, under the title and the hint.
+mkdir -p "$work/start-data" "$work/flight-data"
+start_ok=0
+if shoot start --frames 10 --data-dir "$work/start-data"; then
+    start_ok=1
+    inspect start "${sky[@]}" "${coin_counter[@]}" --blob 0,480,540,960 --ground 758196
+fi
+
+# The flight: at 1/60 s a frame the autopilot's car launches the rider at frame 300 and the curve
+# carries him until about frame 430, so at frame 380 he is high in the air over the track.
+if shoot flight --autopilot --frames 380 --data-dir "$work/flight-data"; then
+    if [ "$start_ok" -eq 1 ]; then
+        inspect flight "${sky[@]}" "${coin_counter[@]}" --differs "$work/start.png"
+    else
+        inspect flight "${sky[@]}" "${coin_counter[@]}"
+    fi
+fi
+
+if [ -n "${RAMPJET_SMOKE_KEEP:-}" ]; then
+    mkdir -p "$RAMPJET_SMOKE_KEEP"
+    cp "$work"/*.png "$RAMPJET_SMOKE_KEEP"/ 2>/dev/null || true
 fi
 
 echo "$passed passed, $failed failed"

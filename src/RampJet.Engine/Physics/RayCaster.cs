@@ -16,7 +16,9 @@ internal sealed class RayCaster
     private readonly World _world;
     private readonly DynamicTree.RayCastFilterPre _pre;
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly HitComparer _byDistance = new();
+    // A Comparison, not an IComparer: List.Sort wraps a comparer's Compare in a new delegate on every
+    // sort of two or more hits, which a query made each frame cannot afford.
+    private static readonly Comparison<RaycastHit> ByDistance = (x, y) => x.Distance.CompareTo(y.Distance);
     private int _mask;
     private bool _ignoreTriggers;
     private RigidBody? _exclude;
@@ -77,7 +79,7 @@ internal sealed class RayCaster
             else if (lambda < results[existing].Distance) results[existing] = hit;
         }
         _candidates.Clear();
-        results.Sort(_byDistance);
+        results.Sort(ByDistance);
         return results.Count;
     }
 
@@ -89,10 +91,5 @@ internal sealed class RayCaster
         if (_ignoreTriggers && owner.IsTrigger) return false;
         if (_exclude is not null && proxy is RigidBodyShape s && ReferenceEquals(s.RigidBody, _exclude)) return false;
         return true;
-    }
-
-    private sealed class HitComparer : IComparer<RaycastHit>
-    {
-        public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
     }
 }

@@ -141,8 +141,11 @@ public sealed class SceneManager
         foreach (var go in _objects)
         {
             if (go is null || go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (var c in go.Components)
+            // By index: a foreach over the read-only list would box its enumerator on every object.
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) return t;
             }
         }
@@ -155,8 +158,10 @@ public sealed class SceneManager
         foreach (var go in _objects)
         {
             if (go is null || go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (var c in go.Components)
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) results.Add(t);
             }
         }

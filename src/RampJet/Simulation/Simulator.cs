@@ -39,6 +39,7 @@ public sealed class Simulator
             framesThisRun++;
             while (reported < _reports.Count)
             {
+                // Counted apart from the callback: a null-conditional call skips its arguments too.
                 var report = _reports[reported++];
                 onRun?.Invoke(report);
                 framesThisRun = 0;

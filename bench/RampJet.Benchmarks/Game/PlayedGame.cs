@@ -1,0 +1,75 @@
+using RampJet.Boot;
+using RampJet.Engine;
+using RampJet.Engine.Input;
+using RampJet.Engine.Platform;
+using RampJet.Game.Vehicle;
+using RampJet.Simulation;
+
+namespace RampJet.Benchmarks.Game;
+
+/// <summary>
+/// The whole game booted headless on a data directory and played by the autopilot at the simulation's
+/// frame time, with the few questions a benchmark asks about where the run is.
+/// </summary>
+public sealed class PlayedGame : IDisposable
+{
+    public const float FrameTime = Simulator.FrameTime;
+
+    private readonly Autopilot _autopilot;
+
+    public PlayedGame(string dataDirectory, ulong seed = 1)
+    {
+        Host = GameBoot.Start(dataDirectory, seed, LogLevel.Warning);
+        _autopilot = new Autopilot(Host, GameBindings.Game.FindContinueButton);
+        PointerInput.For(Host).Source = _autopilot;
+    }
+
+    public GameHost Host { get; }
+
+    /// <summary>Frames run since the boot.</summary>
+    public long Frames { get; private set; }
+
+    private static Car? CurrentCar => CarController.InstanceOrNull?.CurrentCar;
+
+    /// <summary>The run has begun and the car is on its way up the ramp: not launched, not crashed.</summary>
+    public bool IsDriving =>
+        CurrentCar is { CarControl.IsFirstTouch: true, IsEndPathCollide: false, IsCrash: false };
+
+    /// <summary>The rider has been launched and is still carried along the flight curve.</summary>
+    public bool IsFlying => CurrentCar?.CurrentCharacter is { IsLaunched: true, IsEndPath: false };
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>Plays on until <paramref name="reached"/> holds; a run that never gets there is a fault in the setup.</summary>
+    public void RunUntil(Func<PlayedGame, bool> reached, string what, int maxFrames = 5000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (reached(this)) return;
+            RunFrame();
+        }
+        throw new InvalidOperationException($"the game was not {what} within {maxFrames} frames (at frame {Frames})");
+    }
+
+    /// <summary>
+    /// From here on the finger rests where the autopilot holds it, without the autopilot's look-ups,
+    /// so the frames measured are the game's own. Only while the autopilot is holding the finger down.
+    /// </summary>
+    public void HoldFingerStill()
+    {
+        var held = new ScriptedInput();
+        held.PressAt(_autopilot.TouchPoint);
+        PointerInput.For(Host).Source = held;
+    }
+
+    private void RunFrame()
+    {
+        Host.RunFrame(FrameTime);
+        Frames++;
+    }
+
+    public void Dispose() => Host.Dispose();
+}
