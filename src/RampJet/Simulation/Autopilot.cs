@@ -17,6 +17,7 @@ public sealed class Autopilot : IInputSource
     private readonly ScriptedInput _script = new();
     private Phase _phase = Phase.Idle;
     private int _wait;
+    private int _tapUpFrames;
     private Engine.Scenes.Scene? _pressScene;
 
     private enum Phase { Idle, Holding, TapDown, TapUp }
@@ -68,6 +69,4 @@ public sealed class Autopilot : IInputSource
         }
         if (_phase != Phase.TapUp) _tapUpFrames = 0;
     }
-
-    private int _tapUpFrames;
 }
