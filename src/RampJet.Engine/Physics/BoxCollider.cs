@@ -4,21 +4,9 @@ using Jitter2.Collision.Shapes;
 namespace RampJet.Engine.Physics;
 
 /// <summary>A box of <see cref="Size"/> (full edge lengths) around <see cref="Center"/>, in the object's local space.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : PrimitiveCollider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            CheckFinite(value, nameof(Center));
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public Vector3 Size
     {
@@ -33,8 +21,6 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override Vector3 LocalCenter => _center;
-
     internal override float Volume(Vector3 scale)
     {
         var s = _size * Abs(scale);
@@ -44,7 +30,7 @@ public sealed class BoxCollider : Collider
     internal override void BuildShapes(in ShapePlacement placement, bool onStaticBody, List<RigidBodyShape> output)
     {
         var size = JitterMath.ToJ(_size * placement.Scale);
-        var at = placement.ToBody(_center);
+        var at = placement.ToBody(Center);
         output.Add(ColliderShape.AtOrigin(at, placement.Rotation)
             ? new ColliderBoxShape(this, size)
             : ColliderShape.Wrap(this, new BoxShape(size), at, placement.Rotation));

@@ -8,23 +8,11 @@ namespace RampJet.Engine.Physics;
 /// (a height below twice the radius gives a sphere). The object's scale along the axis scales the
 /// height; the larger of the other two scales the radius.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : PrimitiveCollider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private CapsuleAxis _direction = CapsuleAxis.Y;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            CheckFinite(value, nameof(Center));
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public float Radius
     {
@@ -57,8 +45,6 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override Vector3 LocalCenter => _center;
-
     internal override float Volume(Vector3 scale)
     {
         var (radius, length) = Dimensions(Abs(scale));
@@ -75,7 +61,7 @@ public sealed class CapsuleCollider : Collider
             CapsuleAxis.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             _ => Quaternion.Identity,
         };
-        var at = placement.ToBody(_center);
+        var at = placement.ToBody(Center);
         var rotation = placement.Rotation * axisTurn;
         output.Add(ColliderShape.AtOrigin(at, rotation)
             ? new ColliderCapsuleShape(this, radius, length)

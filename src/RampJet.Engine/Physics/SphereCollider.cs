@@ -4,21 +4,9 @@ using Jitter2.Collision.Shapes;
 namespace RampJet.Engine.Physics;
 
 /// <summary>A sphere of <see cref="Radius"/> around <see cref="Center"/>; the largest axis of the object's scale scales it.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : PrimitiveCollider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            CheckFinite(value, nameof(Center));
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public float Radius
     {
@@ -30,8 +18,6 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override Vector3 LocalCenter => _center;
-
     internal override float Volume(Vector3 scale)
     {
         float r = _radius * MaxComponent(Abs(scale));
@@ -41,7 +27,7 @@ public sealed class SphereCollider : Collider
     internal override void BuildShapes(in ShapePlacement placement, bool onStaticBody, List<RigidBodyShape> output)
     {
         float radius = _radius * MaxComponent(placement.Scale);
-        var at = placement.ToBody(_center);
+        var at = placement.ToBody(Center);
         // A sphere looks the same turned any way: only its position matters.
         output.Add(at.LengthSquared() < 1e-12f
             ? new ColliderSphereShape(this, radius)
