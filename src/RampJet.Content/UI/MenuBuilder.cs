@@ -7,9 +7,10 @@ using RampJet.Game.UI;
 namespace RampJet.Content.UI;
 
 /// <summary>
-/// The start menu (the game's title, and the bottom strip where the upgrade buttons go) and the
-/// tutorial hint (a finger sliding left and right over a track, with "hold and drag"). Nothing here
-/// takes a touch: the first touch anywhere must reach the touch area and start the run.
+/// The start menu (the game's title, and the bottom strip with the two upgrade buttons) and the
+/// tutorial hint (a finger sliding left and right over a track, with "hold and drag"). Only the upgrade
+/// buttons take a touch, and they sit low (in the bottom fifth of the screen): a first touch anywhere else must
+/// reach the touch area and start the run.
 /// </summary>
 internal static class MenuBuilder
 {
@@ -28,7 +29,8 @@ internal static class MenuBuilder
         UiParts.Label("Tagline", ribbon.Transform, "LAUNCH · FLY · LAND", 40f, UiPalette.Ink, UiParts.Center, new Vector2(480f, 64f));
 
         // Room for the upgrade buttons; they leave with the rest of the menu.
-        Element("BottomBar", root.Transform, UiParts.Bottom, new Vector2(1000f, 300f), new Vector2(0f, -90f), new Vector2(0f, 600f));
+        var bottomBar = Element("BottomBar", root.Transform, UiParts.Bottom, new Vector2(1000f, 300f), new Vector2(0f, -90f), new Vector2(0f, 600f));
+        UpgradePanelBuilder.Build(bottomBar);
 
         return root.GameObject.AddComponent<Menu>();
     }

@@ -162,7 +162,7 @@ public sealed class ScreensContentTests
     }
 
     [Fact]
-    public void NothingOnTheStartScreenTakesTheFirstTouchButTheVibrationSwitch()
+    public void NothingOnTheStartScreenTakesTheFirstTouchButTheVibrationSwitchAndTheLowUpgradeButtons()
     {
         using var world = new World(540, 960);
         var vibro = world.Screens.VibroButton.GetComponent<RectTransform>()!.ScreenRect;
@@ -172,12 +172,17 @@ public sealed class ScreensContentTests
             for (float x = 5f; x < 540f; x += 20f)
             {
                 var hit = world.UI.Raycast(new Vector2(x, y));
-                if (hit is not null) taken.Add(hit.GameObject.Name);
+                if (hit is null) continue;
+                var panel = hit.Transform.Parent?.GameObject.GetComponent<UpgradePanel>();
+                // The upgrade buttons take touches only in the bottom fifth, far from the middle of the screen.
+                if (panel is not null) Assert.True(y > 960f * 0.78f, $"'{panel.GameObject.Name}' takes a touch at y = {y}");
+                taken.Add(panel is not null ? "UpgradePanel" : hit.GameObject.Name);
             }
         }
 
         Assert.NotEmpty(taken);
-        Assert.All(taken, name => Assert.True(name == "VibroButton", $"'{name}' takes touches meant for the game"));
+        Assert.All(taken, name => Assert.True(name is "VibroButton" or "UpgradePanel", $"'{name}' takes touches meant for the game"));
+        Assert.Contains("UpgradePanel", taken);
         Assert.True(vibro.Width > 40f);
     }
 

@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Numerics;
+using RampJet.Engine.Platform;
+using RampJet.Engine.Scenes;
+using RampJet.Engine.Tweening;
+using RampJet.Engine.UI;
+using RampJet.Game.Core;
+using RampJet.Game.Track;
+
+namespace RampJet.Game.UI;
+
+/// <summary>
+/// An upgrade button on the start menu. It shows the upgrade's level and the price of the next one;
+/// a press pays the price from the wallet, raises the upgrade and the price by 50 (stored under
+/// "costKey" + the panel's object name, so each panel keeps its own). At the level's cap the price
+/// reads "MAX" and presses only pulse the icon. When a level ends the price goes back to 50.
+/// </summary>
+public abstract class UpgradePanel : Component, IUpgradePanel
+{
+    public const string costKey = "costKey";
+    public const string MaxText = "MAX";
+    public const int startCostValue = 50;
+    public const int incrementCost = 50;
+
+    /// <summary>The upgrade counters; the level progress's when not set.</summary>
+    public FlyProgress? flyProgress;
+
+    public Button? button;
+
+    /// <summary>The upgrade's picture: pulses on every press, flashes and shakes on a refused purchase.</summary>
+    public Image? icon;
+
+    /// <summary>A white cover over the icon; its alpha is the flash of a refused purchase.</summary>
+    public Image? flash;
+
+    public Text? costText;
+
+    public Text? upgradeLevelText;
+
+    private int cost = startCostValue;
+    private int upgradelevel;
+    private bool isMaxUpgrade;
+    private LevelProgress? levelProgress;
+    private Action? _clearData;
+    private Action? _tryUpgrade;
+
+    /// <summary>Price of the next purchase.</summary>
+    public int Cost => cost;
+
+    /// <summary>The level shown.</summary>
+    public int UpgradeLevel => upgradelevel;
+
+    /// <summary>Set once the cap is reached; stays for the rest of the scene.</summary>
+    public bool IsMaxUpgrade => isMaxUpgrade;
+
+    /// <summary>The preference key of this panel's price.</summary>
+    public string CostPrefKey => costKey + GameObject.Name;
+
+    /// <summary>Brightness of the icon's flash, 0 (none) to 1.</summary>
+    public float FlashAmount
+    {
+        get => flash?.Alpha ?? 0f;
+        set
+        {
+            if (flash is not null) flash.Alpha = value;
+        }
+    }
+
+    protected FlyProgress FlyProgress => flyProgress!;
+
+    /// <summary>The counter this panel reads.</summary>
+    protected abstract int UpgradeCount { get; }
+
+    /// <summary>Raises this panel's counter by one (stored and announced by the counters).</summary>
+    protected abstract void RaiseUpgrade();
+
+    protected override void OnCloned(CloneMap map)
+    {
+        flyProgress = map.Remap(flyProgress);
+        button = map.Remap(button);
+        icon = map.Remap(icon);
+        flash = map.Remap(flash);
+        costText = map.Remap(costText);
+        upgradeLevelText = map.Remap(upgradeLevelText);
+    }
+
+    protected override void Awake()
+    {
+        levelProgress = LevelProgress.Instance;
+        flyProgress ??= levelProgress.FlyProgress;
+        _clearData = ClearData;
+        levelProgress.OnEndLevel += _clearData;
+        FlashAmount = 0f;
+        RefreshCost();
+    }
+
+    protected override void Start()
+    {
+        _tryUpgrade = TryUpgrade;
+        button?.OnClick.AddListener(_tryUpgrade);
+        CheckMaxUpgrade();
+        upgradelevel = UpgradeCount;
+        ShowLevel();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (levelProgress != null) levelProgress.OnEndLevel -= _clearData;
+        if (_tryUpgrade is not null) button?.OnClick.RemoveListener(_tryUpgrade);
+    }
+
+    /// <inheritdoc />
+    public void TryUpgrade()
+    {
+        Scaled();
+        if (!CheckMaxUpgrade()) return;
+        if (!TryBuyUpgrade()) return;
+        RaiseUpgrade();
+        IncrementCost();
+        // The purchase that reaches the cap shows "MAX" at once.
+        CheckMaxUpgrade();
+    }
+
+    /// <inheritdoc />
+    public bool CheckMaxUpgrade()
+    {
+        var progress = levelProgress!;
+        float cap = progress.MaxBlocksOnThisThemeLevel / progress.StartUpgradeIncrement * 0.5f;
+        if (cap > UpgradeCount) return true;
+        if (costText is not null) costText.Content = MaxText;
+        isMaxUpgrade = true;
+        return false;
+    }
+
+    /// <summary>Pays the price, or plays the failure feedback and returns false.</summary>
+    public bool TryBuyUpgrade()
+    {
+        if (CoinController.Instance.TrySpendCoin(cost)) return true;
+        Haptics.For(Host).Failure();
+        if (flash is not null)
+        {
+            Tween.Float(flash, () => FlashAmount, v => FlashAmount = v, 0.8f, 0.1f)
+                .OnComplete(() => Tween.Float(flash, () => FlashAmount, v => FlashAmount = v, 0f, 0.2f));
+        }
+        if (icon is not null) Tween.ShakeRotation(icon.Transform, 0.1f, new Vector3(0f, 0f, 30f), 5, 0f, fadeOut: true);
+        return false;
+    }
+
+    /// <summary>Reads the stored price (50 when none) and shows it with the next level.</summary>
+    public void RefreshCost()
+    {
+        var prefs = Host.Prefs;
+        string key = CostPrefKey;
+        cost = prefs.HasKey(key) ? prefs.GetInt(key) : startCostValue;
+        upgradelevel++;
+        ShowLevel();
+        if (costText is not null) costText.Content = cost.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The price rises by one step and is stored.</summary>
+    public void IncrementCost()
+    {
+        cost += incrementCost;
+        Host.Prefs.SetInt(CostPrefKey, cost);
+        RefreshCost();
+    }
+
+    /// <summary>At the end of a level the price starts again; the labels stay, as the scene reloads next.</summary>
+    public void ClearData()
+    {
+        cost = startCostValue;
+        Host.Prefs.SetInt(CostPrefKey, cost);
+    }
+
+    /// <summary>A short pulse of the icon on every press.</summary>
+    public void Scaled()
+    {
+        if (icon is null) return;
+        var t = icon.Transform;
+        Tween.Kill(t);
+        t.LocalScale = Vector3.One;
+        Tween.Sequence(t)
+            .Append(Tween.Scale(t, 1.1f, 0.1f))
+            .Append(Tween.Scale(t, 1f, 0.1f));
+    }
+
+    private void ShowLevel()
+    {
+        if (upgradeLevelText is not null) upgradeLevelText.Content = upgradelevel.ToString(CultureInfo.InvariantCulture);
+    }
+}
