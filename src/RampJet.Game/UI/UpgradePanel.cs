@@ -139,6 +139,8 @@ public abstract class UpgradePanel : Component, IUpgradePanel
         Haptics.For(Host).Failure();
         if (flash is not null)
         {
+            // A quick second refusal starts the flash again rather than letting two fades fight.
+            Tween.Kill(flash);
             Tween.Float(flash, () => FlashAmount, v => FlashAmount = v, 0.8f, 0.1f)
                 .OnComplete(() => Tween.Float(flash, () => FlashAmount, v => FlashAmount = v, 0f, 0.2f));
         }
@@ -152,6 +154,12 @@ public abstract class UpgradePanel : Component, IUpgradePanel
         var prefs = Host.Prefs;
         string key = CostPrefKey;
         cost = prefs.HasKey(key) ? prefs.GetInt(key) : startCostValue;
+        if (cost < startCostValue)
+        {
+            // No purchase ever lowers a price; a smaller one is a damaged store and would give upgrades away.
+            Log.Warning($"Stored price {cost} under '{key}' is below {startCostValue}; using {startCostValue}.");
+            cost = startCostValue;
+        }
         upgradelevel++;
         ShowLevel();
         if (costText is not null) costText.Content = cost.ToString(CultureInfo.InvariantCulture);
@@ -177,8 +185,8 @@ public abstract class UpgradePanel : Component, IUpgradePanel
     {
         if (icon is null) return;
         var t = icon.Transform;
-        Tween.Kill(t);
-        t.LocalScale = Vector3.One;
+        // A press during the last pulse or shake finishes it first, so the icon always rests at its own size and angle.
+        Tween.Kill(t, complete: true);
         Tween.Sequence(t)
             .Append(Tween.Scale(t, 1.1f, 0.1f))
             .Append(Tween.Scale(t, 1f, 0.1f));

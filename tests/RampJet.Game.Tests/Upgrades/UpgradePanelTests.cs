@@ -69,6 +69,44 @@ public sealed class UpgradePanelTests
     }
 
     [Theory]
+    [InlineData(250, 250)]
+    // A damaged store: a price below the first one would give upgrades away or pay the player.
+    [InlineData(0, 50)]
+    [InlineData(-100, 50)]
+    public void AStoredPriceIsReadBackButNeverBelowTheFirstPrice(int stored, int shown)
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("costKey" + UpgradeWorld.CarName, stored);
+        using var world = new UpgradeWorld(prefs, coins: 1000);
+
+        Assert.Equal(shown, world.Car.Cost);
+
+        world.Car.TryUpgrade();
+
+        Assert.Equal(1000 - shown, world.Coins);
+        Assert.Equal(shown + 50, prefs.GetInt("costKey" + UpgradeWorld.CarName));
+    }
+
+    [Fact]
+    public void QuickRefusedPressesLeaveTheIconAtRest()
+    {
+        using var world = new UpgradeWorld(coins: 10);
+        var panel = world.Car;
+
+        for (int i = 0; i < 3; i++)
+        {
+            panel.TryUpgrade();
+            world.Flow.Frames(2);
+        }
+        world.Flow.Frames(20);
+
+        Assert.Equal(3, world.Haptics.PlayCount);
+        Assert.Equal(0f, panel.FlashAmount);
+        Assert.Equal(System.Numerics.Vector3.One, panel.icon!.Transform.LocalScale);
+        Assert.True(System.Numerics.Quaternion.Dot(System.Numerics.Quaternion.Identity, panel.icon.Transform.LocalRotation) > 0.9999f);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(49)]
     public void TooFewCoinsRefusesWithTheFailureFeedback(int coins)
