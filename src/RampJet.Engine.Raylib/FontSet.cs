@@ -95,6 +95,8 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         for (int c = 160; c <= 383; c++) list.Add(c);
         for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
         list.AddRange([0x490, 0x491, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x20BD, 0x2116, 0x2190, 0x2192]);
+        // A few geometric shapes and symbols the screens use as icons (arrows, dots, stars, ticks).
+        list.AddRange([0x2191, 0x2193, 0x25A0, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CF, 0x2605, 0x2713, 0x2715]);
         return list.ToArray();
     }
 }
