@@ -56,14 +56,7 @@ public static class CarTemplateBuilder
         var car = root.AddComponent<Car>();
         car._carConfig = def.Driving;
         car.model = model.Transform;
-        car.backLeftWheelCollider = colliders[0];
-        car.backRightWheelCollider = colliders[1];
-        car.frontLeftWheelCollider = colliders[2];
-        car.frontRightWheelCollider = colliders[3];
-        car.backLeftWheel = visuals[0];
-        car.backRightWheel = visuals[1];
-        car.frontLeftWheel = visuals[2];
-        car.frontRightWheel = visuals[3];
+        car.SetWheels(colliders, visuals);
         car.characterPrefab = rider;
         car.controlHub = hub;
         car.COM = com.Transform;

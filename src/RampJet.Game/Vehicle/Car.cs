@@ -38,6 +38,23 @@ public sealed partial class Car : Singleton<Car>, IRunCar
     public Transform? frontLeftWheel;
     public Transform? frontRightWheel;
 
+    /// <summary>
+    /// Sets the four wheel colliders and their drawn wheels from arrays in the order back-left,
+    /// back-right, front-left, front-right (how car templates are built).
+    /// </summary>
+    public void SetWheels(IReadOnlyList<WheelCollider> colliders, IReadOnlyList<Transform> visuals)
+    {
+        if (colliders.Count != 4 || visuals.Count != 4) throw new ArgumentException("A car has four wheels and four drawn wheels.");
+        backLeftWheelCollider = colliders[0];
+        backRightWheelCollider = colliders[1];
+        frontLeftWheelCollider = colliders[2];
+        frontRightWheelCollider = colliders[3];
+        backLeftWheel = visuals[0];
+        backRightWheel = visuals[1];
+        frontLeftWheel = visuals[2];
+        frontRightWheel = visuals[3];
+    }
+
     /// <summary>Template of the rider.</summary>
     public Character? characterPrefab;
 

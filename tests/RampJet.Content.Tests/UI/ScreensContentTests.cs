@@ -16,57 +16,9 @@ namespace RampJet.Content.Tests.UI;
 public sealed class ScreensContentTests
 {
     /// <summary>The boot scene and one level scene holding the run controller, progress, wallet and the screens.</summary>
-    private sealed class World : IDisposable
-    {
-        public World(int width, int height)
-        {
-            Host = new GameHost(new HostOptions { Log = Log });
-            Host.Screen.Resize(width, height);
-            UI = UILayoutSystem.For(Host);
-            Host.AddSystem(new PointerInput(Input));
-            Host.Scenes.Add(BootScene.Definition());
-            Host.Scenes.Add(new SceneDefinition(1, "Level", _ =>
-            {
-                new GameObject("GameController").AddComponent<GameController>();
-                var progress = new GameObject("LevelProgress");
-                progress.AddComponent<FlyProgress>();
-                progress.AddComponent<LevelProgress>();
-                new GameObject("Wallet").AddComponent<CoinController>();
-                new GameObject("TouchArea").AddComponent<CarControl>();
-                Screens = ScreensContent.BuildCanvas(Host);
-            }));
-            Host.Scenes.LoadSceneNow(0);
-            Frames(3);
-        }
-
-        public MemoryLog Log { get; } = new();
-
-        public ScriptedInput Input { get; } = new();
-
-        public GameHost Host { get; }
-
-        public UILayoutSystem UI { get; }
-
-        public ScreensCanvas Screens { get; private set; } = null!;
-
-        public void Frames(int count)
-        {
-            for (int i = 0; i < count; i++) Host.RunFrame(0.02f);
-        }
-
-        public List<UIDrawCommand> Commands()
-        {
-            var list = new List<UIDrawCommand>();
-            for (int i = 0; i < UI.DrawList.Count; i++) list.Add(UI.DrawList[i]);
-            return list;
-        }
-
-        public void Dispose() => Host.Dispose();
-    }
-
     public static TheoryData<int, int> WindowSizes => new() { { 540, 960 }, { 1080, 1920 }, { 720, 1600 }, { 1920, 1080 }, { 400, 500 } };
 
-    private static void AssertOnScreen(World world, string what)
+    private static void AssertOnScreen(ScreensWorld world, string what)
     {
         var screen = new RectF(0f, 0f, world.Host.Screen.Width, world.Host.Screen.Height);
         foreach (var c in world.Commands())
@@ -83,7 +35,7 @@ public sealed class ScreensContentTests
     [MemberData(nameof(WindowSizes))]
     public void TheStartScreenFitsAndReadsAtAnyWindowSize(int width, int height)
     {
-        using var world = new World(width, height);
+        using var world = new ScreensWorld(width, height);
 
         AssertOnScreen(world, "start screen");
         var texts = world.Commands().Where(c => c.Kind == UIDrawKind.Text).Select(c => c.Text).ToList();
@@ -104,7 +56,7 @@ public sealed class ScreensContentTests
     [InlineData(false, 400, 500)]
     public void AResultWindowSlidesInOnScreenWithItsWayOut(bool win, int width, int height)
     {
-        using var world = new World(width, height);
+        using var world = new ScreensWorld(width, height);
         var controller = GameController.Instance;
         controller.StartGame();
         if (win) controller.WinGame();
@@ -133,7 +85,7 @@ public sealed class ScreensContentTests
     [Fact]
     public void TheCanvasIsNamedForTheWindowsAndTheRunControllerGetsTheTemplates()
     {
-        using var world = new World(540, 960);
+        using var world = new ScreensWorld(540, 960);
 
         Assert.Equal(PopupOpener.CanvasName, world.Screens.Canvas.GameObject.Name);
         Assert.Same(world.Screens.Canvas, PopupOpener.FindScreenCanvas(world.Host));
@@ -149,7 +101,7 @@ public sealed class ScreensContentTests
     [Fact]
     public void TheTemplatesAreMadeOncePerHostAndEachSceneGetsItsOwnCanvas()
     {
-        using var world = new World(540, 960);
+        using var world = new ScreensWorld(540, 960);
         var first = world.Screens;
 
         LoadSystem.Instance.ReloadScene();
@@ -164,7 +116,7 @@ public sealed class ScreensContentTests
     [Fact]
     public void NothingOnTheStartScreenTakesTheFirstTouchButTheVibrationSwitchAndTheLowUpgradeButtons()
     {
-        using var world = new World(540, 960);
+        using var world = new ScreensWorld(540, 960);
         var vibro = world.Screens.VibroButton.GetComponent<RectTransform>()!.ScreenRect;
         var taken = new List<string>();
         for (float y = 5f; y < 960f; y += 20f)
@@ -191,7 +143,7 @@ public sealed class ScreensContentTests
     [InlineData(false)]
     public void TappingTheWindowsButtonReloadsTheLevelAndTappingTheCardDoesNothing(bool win)
     {
-        using var world = new World(540, 960);
+        using var world = new ScreensWorld(540, 960);
         var controller = GameController.Instance;
         controller.StartGame();
         if (win) controller.WinGame();
@@ -201,29 +153,21 @@ public sealed class ScreensContentTests
         var card = window.Transform.FindDeep("Face")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
         var button = window.NoThanksButton!.GetComponent<RectTransform>()!.ScreenRect;
 
-        Tap(world, new Vector2(card.X + 30f, card.Y + card.Height * 0.45f));
-        Tap(world, new Vector2(card.X - 10f, card.Y + 10f));
+        world.Tap(new Vector2(card.X + 30f, card.Y + card.Height * 0.45f));
+        world.Tap(new Vector2(card.X - 10f, card.Y + 10f));
         Assert.Same(controller, GameController.Instance);
 
-        Tap(world, new Vector2(button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f));
+        world.Tap(new Vector2(button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f));
         world.Frames(1);
 
         Assert.NotSame(controller, GameController.Instance);
         Assert.Null(world.Host.Scenes.FindObjectOfType<Window>());
     }
 
-    private static void Tap(World world, Vector2 point)
-    {
-        world.Input.PressAt(point);
-        world.Frames(1);
-        world.Input.Release();
-        world.Frames(1);
-    }
-
     [Fact]
     public void TheFirstTouchClearsTheTitleAndTheHintButLeavesTheCounterAndTheSwitch()
     {
-        using var world = new World(540, 960);
+        using var world = new ScreensWorld(540, 960);
         Assert.Equal(2, world.Screens.Menu.MenuElements.Count);
 
         world.Host.Scenes.FindObjectOfType<CarControl>()!.PointerDown(270f);

@@ -11,61 +11,13 @@ using RampJet.Game.Core;
 using RampJet.Game.Track;
 using RampJet.Game.UI;
 using RampJet.Game.Vehicle;
+using RampJet.Content.Tests.UI;
 
 namespace RampJet.Content.Tests.Upgrades;
 
 public sealed class StartMenuUpgradesTests
 {
     /// <summary>One level scene with the real screen canvas, a wallet holding <paramref name="coins"/> and the touch area.</summary>
-    private sealed class World : IDisposable
-    {
-        public World(int coins, int width = 540, int height = 960)
-        {
-            var prefs = new PreferenceStore();
-            prefs.SetInt("coin", coins);
-            Host = new GameHost(new HostOptions { Log = new MemoryLog(), Prefs = prefs });
-            Host.Screen.Resize(width, height);
-            UI = UILayoutSystem.For(Host);
-            Host.AddSystem(new PointerInput(Input));
-            Host.Scenes.Add(BootScene.Definition());
-            Host.Scenes.Add(new SceneDefinition(1, "Level", _ =>
-            {
-                new GameObject("GameController").AddComponent<GameController>();
-                var progress = new GameObject("LevelProgress");
-                progress.AddComponent<FlyProgress>();
-                progress.AddComponent<LevelProgress>();
-                new GameObject("Wallet").AddComponent<CoinController>();
-                new GameObject("TouchArea").AddComponent<CarControl>();
-                ScreensContent.BuildCanvas(Host);
-            }));
-            Host.Scenes.LoadSceneNow(0);
-            Frames(3);
-        }
-
-        public ScriptedInput Input { get; } = new();
-
-        public GameHost Host { get; }
-
-        public UILayoutSystem UI { get; }
-
-        public T Panel<T>() where T : UpgradePanel => Host.Scenes.FindObjectOfType<T>()!;
-
-        public void Frames(int count)
-        {
-            for (int i = 0; i < count; i++) Host.RunFrame(0.02f);
-        }
-
-        public void Tap(Vector2 point)
-        {
-            Input.PressAt(point);
-            Frames(1);
-            Input.Release();
-            Frames(1);
-        }
-
-        public void Dispose() => Host.Dispose();
-    }
-
     private static Vector2 Middle(Component c)
     {
         var r = c.GetComponent<RectTransform>()!.ScreenRect;
@@ -77,7 +29,7 @@ public sealed class StartMenuUpgradesTests
     [InlineData(1920, 1080)]
     public void BothButtonsSitLowOnTheMenuWithTheirOwnPriceKeys(int width, int height)
     {
-        using var world = new World(coins: 0, width, height);
+        using var world = new ScreensWorld(width, height);
         UpgradePanel car = world.Panel<CarUpgradePanel>();
         UpgradePanel fuel = world.Panel<JetPackUpgradePanel>();
 
@@ -96,7 +48,7 @@ public sealed class StartMenuUpgradesTests
     [Fact]
     public void TappingAButtonBuysAndTheFirstTouchOfTheRunTakesTheButtonsAway()
     {
-        using var world = new World(coins: 120);
+        using var world = new ScreensWorld(coins: 120);
         var car = world.Panel<CarUpgradePanel>();
 
         world.Tap(Middle(car));

@@ -45,14 +45,7 @@ internal static class TestVehicles
         var car = root.AddComponent<Car>();
         car._carConfig = config ?? new CarConfig();
         car.model = model.Transform;
-        car.backLeftWheelCollider = wheels[0];
-        car.backRightWheelCollider = wheels[1];
-        car.frontLeftWheelCollider = wheels[2];
-        car.frontRightWheelCollider = wheels[3];
-        car.backLeftWheel = visuals[0];
-        car.backRightWheel = visuals[1];
-        car.frontLeftWheel = visuals[2];
-        car.frontRightWheel = visuals[3];
+        car.SetWheels(wheels, visuals);
         car.characterPrefab = rider;
         car.controlHub = hub;
         car.COM = com.Transform;
