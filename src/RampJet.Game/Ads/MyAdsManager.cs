@@ -1,8 +1,8 @@
 using System.Collections;
+using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Timing;
 using RampJet.Game.Analytics;
-using RampJet.Engine.Platform;
 
 namespace RampJet.Game.Ads;
 

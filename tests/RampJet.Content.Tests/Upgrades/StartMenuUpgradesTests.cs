@@ -1,5 +1,6 @@
 using System.Numerics;
 using RampJet.Content.Scenes;
+using RampJet.Content.Tests.UI;
 using RampJet.Content.UI;
 using RampJet.Engine;
 using RampJet.Engine.Input;
@@ -11,7 +12,6 @@ using RampJet.Game.Core;
 using RampJet.Game.Track;
 using RampJet.Game.UI;
 using RampJet.Game.Vehicle;
-using RampJet.Content.Tests.UI;
 
 namespace RampJet.Content.Tests.Upgrades;
 
