@@ -14,6 +14,8 @@ internal sealed class AdsState
     public static AdsState Current => s_states.GetValue(GameHost.Current, static _ => new AdsState());
 
     public MyAdsManager? Instance;
+    public MyMediationAdapter? Adapter;
+    public MyBackupMediation? BackupAdapter;
     public bool IsRewardedLoaded;
     public Action? BannerShowAction;
     public Action? BannerHideAction;

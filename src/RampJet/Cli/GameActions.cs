@@ -1,6 +1,7 @@
 using RampJet.Boot;
 using RampJet.Engine.Input;
 using RampJet.Engine.Platform;
+using RampJet.Engine.Platform.Ads;
 using RampJet.Game.Core.Content;
 using RampJet.Showcase;
 using RampJet.Simulation;
@@ -16,7 +17,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
 
     public int Play(GameOptions options)
     {
-        using var host = options.Showcase ? ShowcaseHost(options) : StartGame(options.DataDir, options.Seed, LogLevel.Info);
+        using var host = options.Showcase ? ShowcaseHost(options) : StartGame(options.DataDir, options.Seed, LogLevel.Info, options.Ads);
         if (host is null) return 1;
         var window = new WindowOptions
         {
@@ -27,6 +28,8 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             Connected = services =>
             {
                 EngineSystems.Connect(host, services);
+                // In the window the player closes an advertisement; headless runs let it end by itself.
+                if (host.GetSystem<SimulatedAdNetwork>() is { } network) network.AutoComplete = false;
                 if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, GameBindings.Game.FindContinueButton);
             },
         };
@@ -36,7 +39,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
     public int Simulate(SimulateOptions options)
     {
         // Warnings and errors still reach standard error; the run lines own standard output.
-        using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning);
+        using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning, options.Ads);
         if (host is null) return 1;
         var simulator = new Simulator(host, GameBindings.Game);
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -47,11 +50,11 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         return 0;
     }
 
-    private Engine.GameHost? StartGame(string? dataDir, ulong seed, LogLevel minimumLog)
+    private Engine.GameHost? StartGame(string? dataDir, ulong seed, LogLevel minimumLog, AdNetworkMode ads)
     {
         try
         {
-            return GameBoot.Start(dataDir, seed, minimumLog);
+            return GameBoot.Start(dataDir, seed, minimumLog, ads: ads);
         }
         catch (ContentException e)
         {

@@ -1,3 +1,5 @@
+using RampJet.Engine.Platform.Ads;
+
 namespace RampJet.Cli;
 
 /// <summary>What the player asked for on the command line, validated.</summary>
@@ -18,4 +20,7 @@ public sealed record GameOptions
     public bool Showcase { get; init; }
 
     public ulong Seed { get; init; } = 1;
+
+    /// <summary>How the simulated ad network behaves for this start (<c>--ads</c>); the ad settings when not given.</summary>
+    public AdNetworkMode Ads { get; init; }
 }

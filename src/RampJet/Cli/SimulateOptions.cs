@@ -1,3 +1,5 @@
+using RampJet.Engine.Platform.Ads;
+
 namespace RampJet.Cli;
 
 /// <summary>Options of <c>rampjet simulate</c>.</summary>
@@ -10,4 +12,7 @@ public sealed record SimulateOptions
     public string? DataDir { get; init; }
 
     public bool Json { get; init; }
+
+    /// <summary>How the simulated ad network behaves for this start (<c>--ads</c>); the ad settings when not given.</summary>
+    public AdNetworkMode Ads { get; init; }
 }
