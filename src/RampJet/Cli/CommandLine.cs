@@ -30,7 +30,10 @@ public static class CommandLine
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in autopilot play (a demo mode)." };
         var showcase = new Option<bool>("--showcase") { Description = "Show the drawing showcase instead of the game.", Hidden = true };
         var ads = new Option<string?>("--ads") { Description = "Ad network for this start: on (always filled), off (every load fails), flaky (loads and displays fail at random).", HelpName = "on|off|flaky", Recursive = true };
-        ads.AcceptOnlyFromAmong("on", "off", "flaky");
+        ads.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && r.Tokens[0].Value is not ("on" or "off" or "flaky")) r.AddError($"--ads must be on, off or flaky, got '{r.Tokens[0].Value}'.");
+        });
         var seed = new Option<ulong>("--seed") { Description = "Seed of the random source.", DefaultValueFactory = _ => 1UL, HelpName = "S", Recursive = true };
 
         Positive(width, 64, 16384);

@@ -1,4 +1,5 @@
 using RampJet.Cli;
+using RampJet.Engine.Platform.Ads;
 
 namespace RampJet.Tests.Cli;
 
@@ -41,6 +42,20 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(AdNetworkMode.On, "--ads", "on")]
+    [InlineData(AdNetworkMode.Off, "simulate", "--ads", "off")]
+    [InlineData(AdNetworkMode.Flaky, "--ads", "flaky", "simulate")]
+    [InlineData(AdNetworkMode.Settings, "simulate")]
+    public void TheAdsFlagReachesTheWindowAndTheSimulation(AdNetworkMode expected, params string[] args)
+    {
+        var (rc, _, _, actions) = Run(args);
+        Assert.Equal(0, rc);
+        Assert.Equal(expected, actions.Played?.Ads ?? actions.Simulated!.Ads);
+    }
+
+    [Theory]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("simulate", "--ads")]
     [InlineData("--bogus")]
     [InlineData("--width", "abc")]
     [InlineData("--width", "10")]
