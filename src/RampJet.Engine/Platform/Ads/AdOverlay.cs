@@ -13,7 +13,8 @@ namespace RampJet.Engine.Platform.Ads;
 /// </summary>
 public sealed class AdOverlay : IEngineSystem, IPointerOverlay
 {
-    private static readonly Vector4 Dim = new(0.04f, 0.05f, 0.09f, 0.93f);
+    private static readonly Vector4 Dim = new(0.04f, 0.05f, 0.09f, 0.8f);
+    private static readonly Vector4 Cloud = new(1f, 1f, 1f, 0.85f);
     private static readonly Vector4 CardColor = new(0.97f, 0.97f, 0.98f, 1f);
     private static readonly Vector4 Ink = new(0.13f, 0.14f, 0.2f, 1f);
     private static readonly Vector4 Muted = new(0.45f, 0.47f, 0.55f, 1f);
@@ -75,10 +76,12 @@ public sealed class AdOverlay : IEngineSystem, IPointerOverlay
     private void DrawAd(ShownAd ad, float width, float height, float s)
     {
         Rect(new RectF(0, 0, width, height), Dim, 0f);
-        float cw = MathF.Min(width * 0.88f, 500f * s), ch = MathF.Min(height * 0.66f, 640f * s);
+        float pad = 20f * s;
+        float cw = MathF.Min(width * 0.88f, 500f * s);
+        float creativeHeight = 300f * s;
+        float ch = pad + 34f * s + pad + creativeHeight + pad + 58f * s + pad * 0.6f + 40f * s + pad * 0.6f + 10f * s + pad;
         var card = new RectF((width - cw) * 0.5f, (height - ch) * 0.5f, cw, ch);
         Rect(card, CardColor, 22f * s);
-        float pad = 20f * s;
 
         var tag = new RectF(card.X + pad, card.Y + pad, 170f * s, 34f * s);
         Rect(tag, TagColor, 8f * s);
@@ -96,13 +99,8 @@ public sealed class AdOverlay : IEngineSystem, IPointerOverlay
             Text(_close, _texts.Number(ad.SecondsLeft), 22f * s, Ink, TextAlign.Center);
         }
 
-        float top = tag.Bottom + pad;
-        _creative = new RectF(card.X + pad, top, cw - 2f * pad, ch * 0.5f);
-        Rect(_creative, CreativeBottom, 14f * s);
-        Rect(_creative with { Height = _creative.Height * 0.55f }, CreativeTop, 14f * s);
-        Text(_creative with { Y = _creative.Y + _creative.Height * 0.12f, Height = 60f * s }, "\u2605 SKY DERBY \u2605", 40f * s, White, TextAlign.Center);
-        Text(_creative with { Y = _creative.Y + _creative.Height * 0.45f, Height = 40f * s }, "Race the clouds. Free to play.", 22f * s, White, TextAlign.Center);
-        Text(_creative with { Y = _creative.Bottom - 56f * s, Height = 40f * s }, "A sample advertisement", 18f * s, TagColor, TextAlign.Center);
+        _creative = new RectF(card.X + pad, tag.Bottom + pad, cw - 2f * pad, creativeHeight);
+        DrawCreative(_creative, s);
 
         _learnMore = new RectF(card.X + cw * 0.2f, _creative.Bottom + pad, cw * 0.6f, 58f * s);
         Rect(_learnMore, Accent, 29f * s);
@@ -115,6 +113,20 @@ public sealed class AdOverlay : IEngineSystem, IPointerOverlay
         Rect(bar, TagColor, 5f * s);
         float done = ad.Duration > 0f ? Math.Clamp(ad.Elapsed / ad.Duration, 0f, 1f) : 1f;
         if (done > 0f) Rect(bar with { Width = bar.Width * done }, Accent, 5f * s);
+    }
+
+    // A made-up game's poster: sky, sun and clouds over a title.
+    private void DrawCreative(RectF r, float s)
+    {
+        Rect(r, CreativeBottom, 14f * s);
+        Rect(r with { Height = r.Height * 0.62f }, CreativeTop, 14f * s);
+        Rect(new RectF(r.X + 18f * s, r.Y + 14f * s, 40f * s, 40f * s), Accent, 20f * s);
+        Rect(new RectF(r.X + 26f * s, r.Y + r.Height * 0.66f, 120f * s, 34f * s), Cloud, 17f * s);
+        Rect(new RectF(r.X + 70f * s, r.Y + r.Height * 0.6f, 90f * s, 40f * s), Cloud, 20f * s);
+        Rect(new RectF(r.Right - 170f * s, r.Y + r.Height * 0.74f, 130f * s, 32f * s), Cloud, 16f * s);
+        Text(r with { Y = r.Y + r.Height * 0.14f, Height = 60f * s }, "\u2605 SKY DERBY \u2605", 40f * s, White, TextAlign.Center);
+        Text(r with { Y = r.Y + r.Height * 0.38f, Height = 40f * s }, "Race the clouds. Free to play.", 22f * s, White, TextAlign.Center);
+        Text(r with { Y = r.Bottom - 44f * s, Height = 36f * s }, "A sample advertisement", 18f * s, TagColor, TextAlign.Center);
     }
 
     private string StatusText(ShownAd ad)
