@@ -21,6 +21,7 @@ public static class GameContent
         CoinArt.Register(host);
         var levels = LevelDefinition.ReadAll(contentDir);
         var kit = new GameKit(contentDir, TrackContent.Load(host, contentDir), VehicleContent.BuildCatalogue(host, contentDir), levels);
+        FirstPassContent.Check(kit.Track, levels);
 
         host.Scenes.Add(BootScene.Definition());
         for (int i = 0; i < levels.Count; i++) host.Scenes.Add(LevelScene.Definition(host, kit, levels[i], i + 1));
