@@ -1,6 +1,7 @@
 using RampJet.Engine.Storage;
 using RampJet.Game.Core;
 using RampJet.Game.Vehicle;
+using RampJet.TestKit;
 
 namespace RampJet.Tests.EndToEnd;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using RampJet.Cli;
+using RampJet.TestKit;
 
 namespace RampJet.Tests.EndToEnd;
 
