@@ -1,6 +1,6 @@
-using RampJet.Engine.Rendering;
+using RampJet.Engine.Raylib.Windowing;
 
-namespace RampJet.Engine.Tests.Rendering;
+namespace RampJet.Tests.Windowing;
 
 public sealed class WindowChecksTests
 {

@@ -1,11 +1,10 @@
 using RampJet.Engine;
 using RampJet.Engine.Platform;
-using RampJet.Engine.Raylib;
 using RampJet.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace RampJet.Windowed;
+namespace RampJet.Engine.Raylib.Windowing;
 
 /// <summary>
 /// Runs a host in a native window until the player quits (Esc or the close button) or a screenshot

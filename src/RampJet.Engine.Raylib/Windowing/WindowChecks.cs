@@ -1,4 +1,4 @@
-namespace RampJet.Engine.Rendering;
+namespace RampJet.Engine.Raylib.Windowing;
 
 /// <summary>What must hold before a window is opened; each check returns a one-line problem or null.</summary>
 public static class WindowChecks
