@@ -5,7 +5,6 @@ using RampJet.Engine.Physics;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
 using RampJet.Game.Track;
-using RampJet.TestKit.Physics;
 
 namespace RampJet.Content.Tests.Track;
 

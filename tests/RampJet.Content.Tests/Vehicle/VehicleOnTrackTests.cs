@@ -6,7 +6,6 @@ using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
 using RampJet.Game.Track;
 using RampJet.Game.Vehicle;
-using RampJet.TestKit.Physics;
 
 namespace RampJet.Content.Tests.Vehicle;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RampJet.Engine.Physics;
 using RampJet.Engine.Scenes;
-using RampJet.TestKit.Physics;
 
 namespace RampJet.Engine.Tests.Physics;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using RampJet.Engine.Physics;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
-using RampJet.TestKit.Physics;
 
 namespace RampJet.Engine.Tests.Physics;
 

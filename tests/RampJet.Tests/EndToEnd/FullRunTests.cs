@@ -1,7 +1,6 @@
 using RampJet.Engine.Storage;
 using RampJet.Game.Core;
 using RampJet.Game.Vehicle;
-using RampJet.TestKit;
 
 namespace RampJet.Tests.EndToEnd;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using RampJet.Cli;
-using RampJet.TestKit;
 
 namespace RampJet.Tests.EndToEnd;
 
