@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using RampJet.Engine;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.UI;
@@ -15,8 +14,6 @@ namespace RampJet.Content.UI;
 /// </summary>
 public static class ScreensContent
 {
-    private static readonly ConditionalWeakTable<GameHost, Templates> s_templates = new();
-
     private sealed class Templates
     {
         public readonly GameObject Canvas = BuildCanvasTemplate();
@@ -32,7 +29,7 @@ public static class ScreensContent
     public static ScreensCanvas BuildCanvas(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var templates = s_templates.GetValue(host, static _ => new Templates());
+        var templates = host.State.GetOrAdd(static _ => new Templates());
         var canvasObject = GameObject.Instantiate(templates.Canvas);
         canvasObject.Name = PopupOpener.CanvasName;
         var opener = canvasObject.AddComponent<PopupOpener>();
@@ -52,7 +49,7 @@ public static class ScreensContent
     {
         ArgumentNullException.ThrowIfNull(host);
         var canvas = PopupOpener.FindScreenCanvas(host);
-        if (canvas is null || !s_templates.TryGetValue(host, out var templates)) return null;
+        if (canvas is null || host.State.Get<Templates>() is not { } templates) return null;
         var opener = canvas.GameObject.GetComponent<PopupOpener>();
         return opener is null ? null : Describe(canvas.GameObject, opener, templates);
     }
