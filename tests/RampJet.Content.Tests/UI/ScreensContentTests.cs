@@ -78,8 +78,8 @@ public sealed class ScreensContentTests
         Assert.Contains(win ? "CONTINUE" : "TRY AGAIN", texts);
         Assert.Contains(win ? "GREAT JUMP!" : "0 m", texts);
         // The switch and the counter stay in front of the window.
-        var last = world.Screens.Canvas.Transform.Children.TakeLast(2).Select(c => c.GameObject.Name);
-        Assert.Equal(new[] { "VibroButton", "CoinView" }, last);
+        var last = world.Screens.Canvas.Transform.Children.TakeLast(3).Select(c => c.GameObject.Name);
+        Assert.Equal(new[] { "VibroButton", "SoundButton", "CoinView" }, last);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class ScreensContentTests
     }
 
     [Fact]
-    public void NothingOnTheStartScreenTakesTheFirstTouchButTheVibrationSwitchAndTheLowUpgradeButtons()
+    public void NothingOnTheStartScreenTakesTheFirstTouchButTheVibrationAndSoundSwitchesAndTheLowUpgradeButtons()
     {
         using var world = new ScreensWorld(540, 960);
         var vibro = world.Screens.VibroButton.GetComponent<RectTransform>()!.ScreenRect;
@@ -133,9 +133,13 @@ public sealed class ScreensContentTests
         }
 
         Assert.NotEmpty(taken);
-        Assert.All(taken, name => Assert.True(name is "VibroButton" or "UpgradePanel", $"'{name}' takes touches meant for the game"));
+        Assert.All(taken, name => Assert.True(name is "VibroButton" or "SoundButton" or "UpgradePanel", $"'{name}' takes touches meant for the game"));
         Assert.Contains("UpgradePanel", taken);
+        Assert.Contains("SoundButton", taken);
         Assert.True(vibro.Width > 40f);
+        // The two switches sit side by side without overlapping.
+        var sound = world.Screens.SoundButton.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(sound.X >= vibro.X + vibro.Width && MathF.Abs(sound.Y - vibro.Y) < 1f);
     }
 
     [Theory]

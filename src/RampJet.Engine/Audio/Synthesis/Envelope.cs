@@ -13,6 +13,9 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     /// <summary>Steady for the whole note, with short edges so it does not click.</summary>
     public static readonly Envelope Flat = new(0.01f, 0f, 1f, 0.02f);
 
+    /// <summary>Steady from the first sample to the last: for loops, whose edges are joined instead.</summary>
+    public static readonly Envelope Sustained = new(0f, 0f, 1f, 0f);
+
     /// <summary>The level at <paramref name="t"/> seconds into a note lasting <paramref name="length"/> seconds.</summary>
     public float At(float t, float length)
     {
