@@ -6,7 +6,7 @@ using RampJet.Game.Core;
 namespace RampJet.Game.Vehicle;
 
 // The end of the rider's run: the impact after the flight, and the loss reports.
-public sealed partial class Character
+public sealed partial class Character : IUpdatable
 {
     /// <summary>Name of the marker the camera settles on after the impact.</summary>
     public const string ImpactCameraTargetName = "CharacterTargetCam";
@@ -33,7 +33,7 @@ public sealed partial class Character
         fallHeight = worldBottom;
     }
 
-    protected override void Update()
+    public void Update()
     {
         if (!IsLaunched || outcome.IsLost || physicsHips == null) return;
         if (physicsHips.Transform.Position.Y < fallHeight) TryLoseGame(RunLossCause.Fell);
