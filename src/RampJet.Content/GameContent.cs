@@ -1,5 +1,6 @@
 using RampJet.Content.Scenes;
 using RampJet.Content.Track;
+using RampJet.Content.UI;
 using RampJet.Content.Vehicle;
 using RampJet.Engine;
 
@@ -17,8 +18,10 @@ public static class GameContent
     {
         contentDir ??= ContentAssets.DefaultDirectory;
         ContentAssets.Register(host, contentDir);
+        CoinArt.Register(host);
         var levels = LevelDefinition.ReadAll(contentDir);
         var kit = new GameKit(contentDir, TrackContent.Load(host, contentDir), VehicleContent.BuildCatalogue(host, contentDir), levels);
+        FirstPassContent.Check(kit.Track, levels);
 
         host.Scenes.Add(BootScene.Definition());
         for (int i = 0; i < levels.Count; i++) host.Scenes.Add(LevelScene.Definition(host, kit, levels[i], i + 1));
