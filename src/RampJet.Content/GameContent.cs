@@ -1,6 +1,7 @@
 using RampJet.Content.Audio;
 using RampJet.Content.Scenes;
 using RampJet.Content.Track;
+using RampJet.Content.UI;
 using RampJet.Content.Vehicle;
 using RampJet.Engine;
 
@@ -18,8 +19,10 @@ public static class GameContent
     {
         contentDir ??= ContentAssets.DefaultDirectory;
         ContentAssets.Register(host, contentDir);
+        CoinArt.Register(host);
         var levels = LevelDefinition.ReadAll(contentDir);
         var kit = new GameKit(contentDir, TrackContent.Load(host, contentDir), VehicleContent.BuildCatalogue(host, contentDir), levels);
+        FirstPassContent.Check(kit.Track, levels);
 
         GameSoundBank.Install(host);
         host.Scenes.Add(BootScene.Definition());

@@ -43,6 +43,8 @@ public static class LevelScene
         new GameObject("RunSounds").AddComponent<RunSounds>();
         new GameObject("Shop").AddComponent<Shop>().carsManager = kit.Vehicles.Cars;
 
+        // Before the flight curve: the track is built from it on the scene's first frame.
+        FirstPassContent.Create(kit.Track, level);
         TrackContent.CreateGround(host, kit.ContentDir, level.Theme);
         TrackContent.CreateFlightCurve(host, kit.ContentDir);
         TrackContent.CreateFinishPresenter(host, kit.ContentDir, level.Theme);

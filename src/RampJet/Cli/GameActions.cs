@@ -1,10 +1,11 @@
 using RampJet.Boot;
+using RampJet.Content.UI;
 using RampJet.Engine.Input;
 using RampJet.Engine.Platform;
+using RampJet.Engine.Raylib.Windowing;
 using RampJet.Game.Core.Content;
 using RampJet.Showcase;
 using RampJet.Simulation;
-using RampJet.Windowed;
 
 namespace RampJet.Cli;
 
@@ -64,6 +65,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
     {
         var host = HostFactory.Create(options.DataDir, options.Seed);
         EngineSystems.Install(host);
+        CoinArt.Register(host);
         ShowcaseScene.Register(host);
         host.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex);
         return host;

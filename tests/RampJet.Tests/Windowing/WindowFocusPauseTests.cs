@@ -1,7 +1,7 @@
-using RampJet.Engine.Rendering;
+using RampJet.Engine.Raylib.Windowing;
 using RampJet.Engine.Timing;
 
-namespace RampJet.Engine.Tests.Rendering;
+namespace RampJet.Tests.Windowing;
 
 public sealed class WindowFocusPauseTests
 {

@@ -1,11 +1,10 @@
 using RampJet.Engine;
 using RampJet.Engine.Platform;
-using RampJet.Engine.Raylib;
 using RampJet.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace RampJet.Windowed;
+namespace RampJet.Engine.Raylib.Windowing;
 
 /// <summary>
 /// Runs a host in a native window until the player quits (Esc or the close button) or a screenshot
@@ -22,8 +21,11 @@ public static class WindowedApp
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
-        var display = WindowChecks.DisplayProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (display is not null) return Fail(1, display);
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var display = WindowChecks.DisplayProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), X11Display.CanOpen);
+            if (display is not null) return Fail(1, display);
+        }
         if (options.Width < 1 || options.Height < 1) return Fail(2, $"the window size must be positive, got {options.Width}x{options.Height}");
         string? screenshot = null;
         if (options.ScreenshotPath is { } path)

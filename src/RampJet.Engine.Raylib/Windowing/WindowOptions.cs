@@ -1,4 +1,4 @@
-namespace RampJet.Windowed;
+namespace RampJet.Engine.Raylib.Windowing;
 
 /// <summary>How the windowed game is run, from the command line.</summary>
 public sealed record WindowOptions

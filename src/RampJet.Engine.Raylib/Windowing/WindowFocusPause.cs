@@ -1,6 +1,6 @@
 using RampJet.Engine.Timing;
 
-namespace RampJet.Engine.Rendering;
+namespace RampJet.Engine.Raylib.Windowing;
 
 /// <summary>
 /// Pauses the game (time scale 0) while the window is out of focus and gives the time scale back

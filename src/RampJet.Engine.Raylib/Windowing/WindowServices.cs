@@ -2,7 +2,7 @@ using RampJet.Engine.Input;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.UI;
 
-namespace RampJet.Windowed;
+namespace RampJet.Engine.Raylib.Windowing;
 
 /// <summary>What the open window offers the game: its input devices, its text measurer and the drawn world.</summary>
 /// <param name="Input">The mouse (left button = finger) and steering keys; read once a frame by the input system.</param>
