@@ -1,4 +1,5 @@
 using RampJet.Engine.Audio;
+using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
 using RampJet.Game.Vehicle;
 
@@ -11,7 +12,7 @@ namespace RampJet.Game.Audio;
 /// they see — a coin, a circle, the rider's impact, a finish zone, breaking parts — through its
 /// methods, reached with <c>RunSounds.InstanceOrNull?</c> so a scene without it stays silent.
 /// </summary>
-public sealed class RunSounds : Singleton<RunSounds>
+public sealed class RunSounds : Singleton<RunSounds>, IUpdatable, ILateUpdatable
 {
     public const float HumLowPitch = 0.7f;
     public const float HumHighPitch = 1.5f;
@@ -57,7 +58,7 @@ public sealed class RunSounds : Singleton<RunSounds>
         if (_car is null && _cars?.CurrentCar is { } car) Bind(car);
     }
 
-    protected override void Update()
+    public void Update()
     {
         if (_hum.IsValid && _car != null)
         {
@@ -71,7 +72,7 @@ public sealed class RunSounds : Singleton<RunSounds>
     }
 
     // After every listener of the frame: a crash sounds before the loss it causes.
-    protected override void LateUpdate()
+    public void LateUpdate()
     {
         if (_sting is null) return;
         _audio!.Play(_sting, 0.8f);
