@@ -37,8 +37,30 @@ public static class ScreensContent
         canvasObject.Name = PopupOpener.CanvasName;
         var opener = canvasObject.AddComponent<PopupOpener>();
 
+        var result = Describe(canvasObject, opener, templates);
+
+        if (GameController.InstanceOrNull is { } controller)
+        {
+            controller.winGameWindow = templates.WinGameWindow;
+            controller.loseGameWindow = templates.LoseGameWindow;
+        }
+        return result;
+    }
+
+    /// <summary>The screens of the loaded level scene, or null when it has no screen canvas built here.</summary>
+    public static ScreensCanvas? Find(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var canvas = PopupOpener.FindScreenCanvas(host);
+        if (canvas is null || !s_templates.TryGetValue(host, out var templates)) return null;
+        var opener = canvas.GameObject.GetComponent<PopupOpener>();
+        return opener is null ? null : Describe(canvas.GameObject, opener, templates);
+    }
+
+    private static ScreensCanvas Describe(GameObject canvasObject, PopupOpener opener, Templates templates)
+    {
         var t = canvasObject.Transform;
-        var result = new ScreensCanvas(
+        return new ScreensCanvas(
             canvasObject.GetComponent<Canvas>()!,
             opener,
             t.Find("CoinView")!.GameObject.GetComponent<CoinView>()!,
@@ -48,13 +70,6 @@ public static class ScreensContent
             t.Find("Hud")!.GameObject.GetComponent<RectTransform>()!,
             templates.WinGameWindow,
             templates.LoseGameWindow);
-
-        if (GameController.InstanceOrNull is { } controller)
-        {
-            controller.winGameWindow = templates.WinGameWindow;
-            controller.loseGameWindow = templates.LoseGameWindow;
-        }
-        return result;
     }
 
     private static GameObject BuildCanvasTemplate()

@@ -76,7 +76,9 @@ public sealed class ScreensContentTests
         AssertOnScreen(world, win ? "win window" : "lose window");
         var texts = world.Commands().Where(c => c.Kind == UIDrawKind.Text).Select(c => c.Text).ToList();
         Assert.Contains(win ? "CONTINUE" : "TRY AGAIN", texts);
-        Assert.Contains(win ? "GREAT JUMP!" : "0 m", texts);
+        // A lost run shows how far the rider got.
+        if (win) Assert.Contains("GREAT JUMP!", texts);
+        else Assert.Contains(texts, t => t is not null && t.EndsWith(" m", StringComparison.Ordinal));
         // The switch and the counter stay in front of the window.
         var last = world.Screens.Canvas.Transform.Children.TakeLast(2).Select(c => c.GameObject.Name);
         Assert.Equal(new[] { "VibroButton", "CoinView" }, last);
@@ -93,8 +95,8 @@ public sealed class ScreensContentTests
         Assert.Same(world.Screens.WinGameWindow, GameController.Instance.winGameWindow);
         Assert.Same(world.Screens.LoseGameWindow, GameController.Instance.loseGameWindow);
         Assert.True(world.Screens.WinGameWindow.IsTemplate);
-        // The test level has no cars; nothing of the screens may complain.
-        var warnings = world.Log.Lines.Where(l => l.Level >= LogLevel.Warning && !l.Message.StartsWith("Car selection", StringComparison.Ordinal)).Select(l => l.Message).ToList();
+        // Nothing of the screens may complain.
+        var warnings = world.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
         Assert.True(warnings.Count == 0, string.Join(" | ", warnings));
     }
 

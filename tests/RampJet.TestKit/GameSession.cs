@@ -3,7 +3,7 @@ using RampJet.Engine;
 using RampJet.Engine.Platform;
 using RampJet.Simulation;
 
-namespace RampJet.Tests.EndToEnd;
+namespace RampJet.TestKit;
 
 /// <summary>
 /// A whole game on a data directory of its own: booted like the executable, played by the autopilot at
@@ -38,7 +38,7 @@ public sealed class GameSession : IDisposable
             if (done()) return i;
             Host.RunFrame(Simulator.FrameTime);
         }
-        throw new Xunit.Sdk.XunitException($"condition not reached within {maxFrames} frames");
+        throw new TimeoutException($"condition not reached within {maxFrames} frames");
     }
 
     public void Dispose()
