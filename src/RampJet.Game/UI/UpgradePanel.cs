@@ -157,13 +157,8 @@ public abstract class UpgradePanel : Component, IUpgradePanel
     {
         var prefs = Host.Prefs;
         string key = CostPrefKey;
-        cost = prefs.HasKey(key) ? prefs.GetInt(key) : startCostValue;
-        if (cost < startCostValue)
-        {
-            // No purchase ever lowers a price; a smaller one is a damaged store and would give upgrades away.
-            Log.Warning($"Stored price {cost} under '{key}' is below {startCostValue}; using {startCostValue}.");
-            cost = startCostValue;
-        }
+        // No purchase ever lowers a price; a smaller one is a damaged store and would give upgrades away.
+        cost = prefs.GetInt(key, startCostValue, startCostValue, int.MaxValue);
         upgradelevel++;
         ShowLevel();
         if (costText is not null) costText.Content = cost.ToString(CultureInfo.InvariantCulture);
@@ -172,7 +167,7 @@ public abstract class UpgradePanel : Component, IUpgradePanel
     /// <summary>The price rises by one step and is stored.</summary>
     public void IncrementCost()
     {
-        cost += incrementCost;
+        cost = (int)Math.Min((long)cost + incrementCost, int.MaxValue);
         Host.Prefs.SetInt(CostPrefKey, cost);
         RefreshCost();
     }
