@@ -41,8 +41,10 @@ internal sealed class AnalyticsState
     public void LoadCounters()
     {
         var prefs = Host.Prefs;
-        LevelIncrementalNumber = prefs.GetInt(MyAnalyticsManager.LevelIncrementalNumberKey, 0);
-        TotalLevelStartCounter = prefs.GetInt(MyAnalyticsManager.TotalLevelStartCounterKey, 0);
-        LevelPreviousNumber = prefs.GetInt(MyAnalyticsManager.LevelPreviousNumberKey, -1);
+        // Counters only ever count up from their start; one below it is a damaged store. The top is kept
+        // one short of the largest int so the next start can still be counted.
+        LevelIncrementalNumber = prefs.GetInt(MyAnalyticsManager.LevelIncrementalNumberKey, 0, 0, int.MaxValue - 1);
+        TotalLevelStartCounter = prefs.GetInt(MyAnalyticsManager.TotalLevelStartCounterKey, 0, 0, int.MaxValue - 1);
+        LevelPreviousNumber = prefs.GetInt(MyAnalyticsManager.LevelPreviousNumberKey, -1, -1, int.MaxValue);
     }
 }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using RampJet.Engine.Physics;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Audio;
 using RampJet.Game.Core;
 
 namespace RampJet.Game.Vehicle;
 
 // The end of the rider's run: the impact after the flight, and the loss reports.
-public sealed partial class Character
+public sealed partial class Character : IUpdatable
 {
     /// <summary>Name of the marker the camera settles on after the impact.</summary>
     public const string ImpactCameraTargetName = "CharacterTargetCam";
@@ -44,7 +45,7 @@ public sealed partial class Character
         fallHeight = worldBottom;
     }
 
-    protected override void Update()
+    public void Update()
     {
         if (!IsLaunched || outcome.IsLost || physicsHips == null) return;
         if (physicsHips.Transform.Position.Y < fallHeight)
@@ -66,6 +67,7 @@ public sealed partial class Character
         rest.Impact();
         for (int i = 0; i < physicsParts.Length; i++) physicsParts[i].ClearVelocity();
         CarHaptics.MediumImpact(Host);
+        RunSounds.InstanceOrNull?.RiderHitGround();
         if (physicsHips == null)
         {
             isBlow = true;
