@@ -1,6 +1,8 @@
 using RampJet.Content.Ads;
+using RampJet.Content.Audio;
 using RampJet.Content.Scenes;
 using RampJet.Content.Track;
+using RampJet.Content.UI;
 using RampJet.Content.Vehicle;
 using RampJet.Engine;
 
@@ -19,9 +21,12 @@ public static class GameContent
         contentDir ??= ContentAssets.DefaultDirectory;
         ContentAssets.Register(host, contentDir);
         AdsContent.Load(host, contentDir);
+        CoinArt.Register(host);
         var levels = LevelDefinition.ReadAll(contentDir);
         var kit = new GameKit(contentDir, TrackContent.Load(host, contentDir), VehicleContent.BuildCatalogue(host, contentDir), levels);
+        FirstPassContent.Check(kit.Track, levels);
 
+        GameSoundBank.Install(host);
         host.Scenes.Add(BootScene.Definition());
         for (int i = 0; i < levels.Count; i++) host.Scenes.Add(LevelScene.Definition(host, kit, levels[i], i + 1));
         return kit;

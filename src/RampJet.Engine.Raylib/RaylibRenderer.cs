@@ -36,7 +36,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _fonts = new FontSet(Path.Combine(assetDirectory, "Fonts"));
-        _sprites = new SpriteSet(Path.Combine(assetDirectory, "Sprites"));
+        _sprites = new SpriteSet(Path.Combine(assetDirectory, "Sprites"), World.Sprites);
         _ui = new UiDrawer(_fonts, _sprites);
         _effects = new EffectDrawer(_sprites.Soft);
     }

@@ -1,23 +1,25 @@
 using RampJet.Engine.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using SpriteArt = RampJet.Engine.UI.SpriteArt;
+using SpriteArtShapeKind = RampJet.Engine.UI.SpriteArtShapeKind;
 
 namespace RampJet.Engine.Raylib;
 
 /// <summary>
 /// The UI's sprites by name: every PNG in the sprites folder (name without ".png"), plus the ones
-/// drawn in code at start-up ("coin", "circle", "soft").
+/// painted at start-up: the backend's own "circle" and "soft" and the content's <see cref="SpriteArt"/>.
 /// </summary>
 internal sealed class SpriteSet : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.OrdinalIgnoreCase);
 
-    public SpriteSet(string spriteDirectory)
+    public SpriteSet(string spriteDirectory, IReadOnlyDictionary<string, SpriteArt> drawn)
     {
-        Add("coin", DrawCoin(128));
         Add("circle", DrawDisc(128));
         Add("soft", GenImageGradientRadial(64, 64, 0f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0)));
+        foreach (var (name, art) in drawn) Add(name, Paint(art));
         if (!Directory.Exists(spriteDirectory)) return;
         foreach (var file in Directory.EnumerateFiles(spriteDirectory, "*.png"))
         {
@@ -70,18 +72,15 @@ internal sealed class SpriteSet : IDisposable
         return image;
     }
 
-    /// <summary>A gold coin: dark rim, bright face, an embossed inner ring and a highlight.</summary>
-    private static Image DrawCoin(int size)
+    private static Image Paint(SpriteArt art)
     {
-        int c = size / 2;
-        var image = GenImageColor(size, size, new Color(255, 255, 255, 0));
-        ImageDrawCircle(ref image, c, c + 3, c - 4, new Color(160, 96, 16, 255));
-        ImageDrawCircle(ref image, c, c, c - 4, new Color(222, 150, 30, 255));
-        ImageDrawCircle(ref image, c, c, c - 12, new Color(255, 204, 64, 255));
-        ImageDrawCircle(ref image, c, c, c - 24, new Color(236, 170, 40, 255));
-        ImageDrawCircle(ref image, c, c, c - 30, new Color(255, 214, 90, 255));
-        ImageDrawRectangle(ref image, c - 6, c - 26, 12, 52, new Color(236, 170, 40, 255));
-        ImageDrawCircle(ref image, c - c / 3, c - c / 3, size / 14, new Color(255, 244, 200, 255));
+        var image = GenImageColor(art.Size, art.Size, new Color(255, 255, 255, 0));
+        foreach (var shape in art.Shapes)
+        {
+            var color = ColorConvert.ToColor(shape.Color);
+            if (shape.Kind == SpriteArtShapeKind.Disc) ImageDrawCircle(ref image, shape.X, shape.Y, shape.Width, color);
+            else ImageDrawRectangle(ref image, shape.X, shape.Y, shape.Width, shape.Height, color);
+        }
         return image;
     }
 }

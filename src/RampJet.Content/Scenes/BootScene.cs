@@ -3,6 +3,7 @@ using RampJet.Engine;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Ads;
 using RampJet.Game.Analytics;
+using RampJet.Game.Audio;
 using RampJet.Game.Core;
 
 namespace RampJet.Content.Scenes;
@@ -42,6 +43,10 @@ public static class BootScene
         adapter.androidBannerId = settings.BannerUnitId;
         mediation.AddComponent<MyBackupMediation>();
         mediation.AddComponent<MyLegacyMediation>();
+
+        var sound = new GameObject("Sound", root.Transform);
+        sound.AddComponent<SoundPreference>();
+        sound.AddComponent<ButtonClickSound>();
 
         var analytics = new GameObject("MyAnalytics", root.Transform);
         analytics.AddComponent<MyAnalyticsManager>();

@@ -19,7 +19,7 @@ internal static class UiParts
     public static readonly Vector2 Left = new(0f, 0.5f);
     public static readonly Vector2 Right = new(1f, 0.5f);
 
-    /// <summary>The "coin" and "circle" sprites are drawn by the backend itself, so they need no file.</summary>
+    /// <summary>The "coin" sprite is painted in code (<see cref="CoinArt"/>) and "circle" by the backend, so they need no file.</summary>
     public const string CoinSprite = "coin";
     public const string CircleSprite = "circle";
 

@@ -12,6 +12,7 @@ namespace RampJet.Engine.Rendering;
 public sealed class RenderWorld : IEngineSystem
 {
     private readonly List<UIDrawList> _overlays = new();
+    private readonly Dictionary<string, SpriteArt> _sprites = new(StringComparer.OrdinalIgnoreCase);
 
     public SystemStage Stage => SystemStage.Layout;
 
@@ -37,6 +38,17 @@ public sealed class RenderWorld : IEngineSystem
     public RenderList<SkidMarks> SkidMarks { get; } = new();
 
     public RenderList<ShadowBlob> ShadowBlobs { get; } = new();
+
+    /// <summary>Sprites painted in code, by name, made into textures when the backend opens the window.</summary>
+    public IReadOnlyDictionary<string, SpriteArt> Sprites => _sprites;
+
+    /// <summary>Adds (or replaces) the drawn sprite named <paramref name="name"/>; register before the window opens.</summary>
+    public void AddSprite(string name, SpriteArt art)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(art);
+        _sprites[name] = art;
+    }
 
     /// <summary>UI draw lists drawn over the scene, first added first drawn.</summary>
     public IReadOnlyList<UIDrawList> Overlays => _overlays;

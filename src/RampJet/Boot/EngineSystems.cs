@@ -2,10 +2,10 @@ using RampJet.Engine;
 using RampJet.Engine.Input;
 using RampJet.Engine.Physics;
 using RampJet.Engine.Platform;
+using RampJet.Engine.Raylib.Windowing;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
-using RampJet.Windowed;
 
 namespace RampJet.Boot;
 

@@ -1,11 +1,12 @@
 using RampJet.Boot;
+using RampJet.Content.UI;
 using RampJet.Engine.Input;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Platform.Ads;
+using RampJet.Engine.Raylib.Windowing;
 using RampJet.Game.Core.Content;
 using RampJet.Showcase;
 using RampJet.Simulation;
-using RampJet.Windowed;
 
 namespace RampJet.Cli;
 
@@ -38,6 +39,10 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
 
     public int Simulate(SimulateOptions options)
     {
+        if (options.Parallel > 1 || options.Report is not null)
+        {
+            return new ManyGamesSimulate(_out, _err, (dir, seed) => StartGame(dir, seed, LogLevel.Warning, options.Ads)).Run(options);
+        }
         // Warnings and errors still reach standard error; the run lines own standard output.
         using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning, options.Ads);
         if (host is null) return 1;
@@ -67,6 +72,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
     {
         var host = HostFactory.Create(options.DataDir, options.Seed);
         EngineSystems.Install(host);
+        CoinArt.Register(host);
         ShowcaseScene.Register(host);
         host.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex);
         return host;

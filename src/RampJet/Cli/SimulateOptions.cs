@@ -15,4 +15,10 @@ public sealed record SimulateOptions
 
     /// <summary>How the simulated ad network behaves for this start (<c>--ads</c>); the ad settings when not given.</summary>
     public AdNetworkMode Ads { get; init; }
+
+    /// <summary>How many independent games play the runs side by side, each on a thread.</summary>
+    public int Parallel { get; init; } = 1;
+
+    /// <summary>Where to save the progression chart (a PNG), or null for none.</summary>
+    public string? Report { get; init; }
 }

@@ -1,0 +1,42 @@
+namespace RampJet.Engine.Raylib.Windowing;
+
+/// <summary>What must hold before a window is opened; each check returns a one-line problem or null.</summary>
+public static class WindowChecks
+{
+    /// <summary>
+    /// Opening a window without a display crashes the native library instead of failing cleanly,
+    /// so on Linux the display is checked first: one must be named, and a named X display must
+    /// open (<paramref name="x11Opens"/> asks the X server). Other systems always have a desktop.
+    /// </summary>
+    public static string? DisplayProblem(string? x11Display, string? waylandDisplay, Func<string, bool> x11Opens)
+    {
+        ArgumentNullException.ThrowIfNull(x11Opens);
+        bool hasX11 = !string.IsNullOrWhiteSpace(x11Display);
+        bool hasWayland = !string.IsNullOrWhiteSpace(waylandDisplay);
+        if (!hasX11 && !hasWayland) return "no display found (DISPLAY is not set); run `rampjet simulate` for a headless run";
+        if (hasX11 && !hasWayland && !x11Opens(x11Display!))
+            return $"cannot open the display '{x11Display}' (is the X server running and may we use it?); run `rampjet simulate` for a headless run";
+        return null;
+    }
+
+    /// <summary>Checks a screenshot request and gives the full path of the picture to write.</summary>
+    public static string? ScreenshotProblem(string path, int frames, out string fullPath)
+    {
+        fullPath = "";
+        if (frames < 1) return $"--frames must be at least 1, got {frames}";
+        if (string.IsNullOrWhiteSpace(path)) return "the screenshot path is empty";
+        try
+        {
+            fullPath = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"the screenshot path '{path}' is not a valid path";
+        }
+        if (!fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"the screenshot '{path}' must be a .png file";
+        if (Directory.Exists(fullPath)) return $"the screenshot path '{path}' is a folder";
+        var folder = Path.GetDirectoryName(fullPath);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return $"the folder of the screenshot '{path}' does not exist";
+        return null;
+    }
+}

@@ -1,0 +1,25 @@
+namespace RampJet.Engine.Raylib.Windowing;
+
+/// <summary>How the windowed game is run, from the command line.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "RampJet";
+
+    /// <summary>When set, play <see cref="Frames"/> frames, save a PNG of the window here and exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Frames { get; init; } = 60;
+
+    /// <summary>
+    /// Called once the window is open, before the first frame, with its input source, text measurer
+    /// and render world, so the caller can plug them into the input and UI systems.
+    /// </summary>
+    public Action<WindowServices>? Connected { get; init; }
+
+    /// <summary>Folder holding <c>Fonts/</c> and <c>Sprites/</c>; the program's own <c>Assets</c> folder when not set.</summary>
+    public string? AssetDirectory { get; init; }
+}

@@ -1,0 +1,128 @@
+using RampJet.Engine;
+using RampJet.Engine.Platform;
+using RampJet.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace RampJet.Engine.Raylib.Windowing;
+
+/// <summary>
+/// Runs a host in a native window until the player quits (Esc or the close button) or a screenshot
+/// run ends. Each frame: window events → <see cref="GameHost.RunFrame"/> → draw. The game pauses
+/// while the window is out of focus; F11 switches full screen.
+/// </summary>
+public static class WindowedApp
+{
+    /// <summary>Fixed frame time of screenshot runs, so the same frames give the same picture.</summary>
+    public const float ScreenshotFrameTime = 1f / 60f;
+
+    /// <summary>Returns the process exit code: 0 done, 1 no window, 2 a bad option.</summary>
+    public static int Run(GameHost host, WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var display = WindowChecks.DisplayProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), X11Display.CanOpen);
+            if (display is not null) return Fail(1, display);
+        }
+        if (options.Width < 1 || options.Height < 1) return Fail(2, $"the window size must be positive, got {options.Width}x{options.Height}");
+        string? screenshot = null;
+        if (options.ScreenshotPath is { } path)
+        {
+            var problem = WindowChecks.ScreenshotProblem(path, options.Frames, out var full);
+            if (problem is not null) return Fail(2, problem);
+            screenshot = full;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (screenshot is null) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady()) return Fail(1, "the window could not be opened");
+        try
+        {
+            SetExitKey(KeyboardKey.Null);
+            SetWindowMinSize(180, 320);
+            if (host.Time.TargetFrameRate > 0) SetTargetFPS(host.Time.TargetFrameRate);
+            host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+            var assets = options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "Assets");
+            using var renderer = new RaylibRenderer(host, assets);
+            options.Connected?.Invoke(new WindowServices(new RaylibInputSource(), renderer.TextMeasurer, renderer.World));
+            return Loop(host, renderer, screenshot, options.Frames);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static int Loop(GameHost host, RaylibRenderer renderer, string? screenshot, int frames)
+    {
+        var focus = new WindowFocusPause();
+        int frame = 0;
+        while (true)
+        {
+            if (WindowShouldClose() || IsKeyPressed(KeyboardKey.Escape))
+            {
+                host.Quit();
+                return 0;
+            }
+            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            if (IsWindowResized() && GetScreenWidth() > 0 && GetScreenHeight() > 0) host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+            // A screenshot run under a virtual display may never get focus; it must not pause.
+            if (screenshot is null) focus.Update(host.Time, IsWindowFocused());
+
+            host.RunFrame(screenshot is null ? GetFrameTime() : ScreenshotFrameTime);
+
+            BeginDrawing();
+            renderer.Draw();
+            frame++;
+            if (screenshot is not null && frame >= frames)
+            {
+                int code = Save(screenshot);
+                EndDrawing();
+                host.Quit();
+                return code;
+            }
+            EndDrawing();
+            if (host.QuitRequested) return 0;
+        }
+    }
+
+    /// <summary>Reads the finished frame and writes it as a PNG, through a temporary file so a cut-off write never leaves half a picture.</summary>
+    private static int Save(string path)
+    {
+        // Everything batched so far (the UI) must reach the frame before it is read.
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        var temp = Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileNameWithoutExtension(path)}.{Environment.ProcessId}.tmp.png");
+        try
+        {
+            if (!ExportImage(image, temp)) return Fail(1, $"could not write the screenshot to {path}");
+            File.Move(temp, path, overwrite: true);
+            Log.Info($"Screenshot saved: {path} ({image.Width}x{image.Height})");
+            return 0;
+        }
+        catch (IOException e)
+        {
+            return Fail(1, $"could not write the screenshot to {path}: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            return Fail(1, $"could not write the screenshot to {path}: {e.Message}");
+        }
+        finally
+        {
+            UnloadImage(image);
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    private static int Fail(int code, string message)
+    {
+        Console.Error.WriteLine($"rampjet: {message}");
+        return code;
+    }
+}

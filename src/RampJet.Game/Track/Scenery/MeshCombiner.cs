@@ -1,0 +1,50 @@
+using System.Numerics;
+using RampJet.Engine.Rendering;
+using RampJet.Engine.Scenes;
+
+namespace RampJet.Game.Track.Scenery;
+
+/// <summary>
+/// Static scenery drawn as one mesh: before its first frame it merges the meshes of every active,
+/// enabled renderer on its object and under it into its own renderer, each part's colour baked into
+/// its vertices and its vertices in world space. The parts' objects are switched off (their colliders
+/// with them) and the combiner's object moves to the origin, unrotated and unscaled, so the merged
+/// mesh shows where the parts stood. Meant for solid, lit scenery that never moves.
+/// </summary>
+public sealed class MeshCombiner : Component
+{
+    private readonly List<MeshRenderer> parts = new();
+
+    /// <summary>The combiner's own renderer, holding the merged mesh once it has run.</summary>
+    public MeshRenderer? Combined { get; private set; }
+
+    protected override void Start() => Combine();
+
+    /// <summary>Merges the parts now (it runs by itself before the first frame).</summary>
+    public void Combine()
+    {
+        parts.Clear();
+        GameObject.GetComponentsInChildren(parts);
+        var builder = new MeshBuilder(withColors: true);
+        foreach (var part in parts)
+        {
+            if (!part.Enabled || part.Mesh.VertexCount == 0) continue;
+            if (builder.VertexCount + part.Mesh.VertexCount > MeshData.MaxVertices)
+            {
+                throw new InvalidOperationException($"The meshes under '{Name}' have more than {MeshData.MaxVertices} vertices together; split them over several combiners.");
+            }
+            builder.AddMesh(part.Mesh, part.Transform.LocalToWorld, part.SharedMaterial.Color);
+            part.GameObject.SetActive(false);
+        }
+
+        Combined = GetComponent<MeshRenderer>() ?? GameObject.AddComponent<MeshRenderer>();
+        Combined.Mesh = builder.ToMesh(Name + " combined");
+        Combined.SharedMaterial = new Material(Name + " combined", Vector4.One);
+        Combined.Enabled = true;
+        GameObject.SetActive(true);
+        Transform.LocalScale = Vector3.One;
+        Transform.Rotation = Quaternion.Identity;
+        Transform.Position = Vector3.Zero;
+        parts.Clear();
+    }
+}
