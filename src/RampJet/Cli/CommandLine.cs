@@ -34,7 +34,7 @@ public static class CommandLine
         {
             if (r.Tokens.Count == 1 && r.Tokens[0].Value is not ("on" or "off" or "flaky")) r.AddError($"--ads must be on, off or flaky, got '{r.Tokens[0].Value}'.");
         });
-        var seed = new Option<ulong>("--seed") { Description = "Seed of the random source.", DefaultValueFactory = _ => 1UL, HelpName = "S", Recursive = true };
+        var seed = new Option<ulong?>("--seed") { Description = "Seed of the random source (play: from the clock when not given; simulate: 1).", HelpName = "S", Recursive = true };
 
         Positive(width, 64, 16384);
         Positive(height, 64, 16384);
@@ -68,7 +68,7 @@ public static class CommandLine
         simulate.SetAction(parse => actions.Simulate(new SimulateOptions
         {
             Runs = parse.GetValue(runs),
-            Seed = parse.GetValue(seed),
+            Seed = parse.GetValue(seed) ?? SimulateOptions.DefaultSeed,
             DataDir = parse.GetValue(dataDir),
             Json = parse.GetValue(json),
             Ads = AdsMode(parse.GetValue(ads)),

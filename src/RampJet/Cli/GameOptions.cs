@@ -19,7 +19,8 @@ public sealed record GameOptions
 
     public bool Showcase { get; init; }
 
-    public ulong Seed { get; init; } = 1;
+    /// <summary>The seed asked for with --seed; null starts from the clock, so every start builds new tracks.</summary>
+    public ulong? Seed { get; init; }
 
     /// <summary>How the simulated ad network behaves for this start (<c>--ads</c>); the ad settings when not given.</summary>
     public AdNetworkMode Ads { get; init; }
