@@ -47,6 +47,17 @@ public sealed class RampjetProcess : IDisposable
         }
     }
 
+    /// <summary>Waits until at least <paramref name="count"/> lines were printed (or the process ended).</summary>
+    public void WaitForLines(int count, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (Lines.Length < count && !_process.HasExited)
+        {
+            if (clock.Elapsed > limit) throw new TimeoutException($"rampjet printed {Lines.Length} lines within {limit.TotalSeconds:0} s");
+            Thread.Sleep(5);
+        }
+    }
+
     /// <summary>Kills the process at once (SIGKILL: no handler, no clean-up) and waits for it to be gone.</summary>
     public void Kill()
     {
