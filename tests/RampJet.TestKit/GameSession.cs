@@ -58,5 +58,5 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Preferences that carry the rider over the whole curve (the shares bought by upgrades reach 1).</summary>
     public static string StrongUpgrades(int blocks = 2) =>
-        "{\"int\":{\"blockOnThisLevel\":" + blocks + ",\"carPowerUpgrade\":40,\"fuelUpgrade\":40},\"float\":{},\"string\":{}}";
+        "{\"int\":{\"blockOnThisLevel\":" + blocks + ",\"carPowerUpgrade\":10,\"fuelUpgrade\":10},\"float\":{},\"string\":{}}";
 }

@@ -61,14 +61,14 @@ public sealed class MyAnalyticsManager : Component
         var prefs = s.Host.Prefs;
         s.LevelOriginalNumber = levelRealNumber;
         s.LevelDifficulty = levelDiff;
-        s.TotalLevelStartCounter++;
+        if (s.TotalLevelStartCounter < int.MaxValue) s.TotalLevelStartCounter++;
         prefs.SetInt(TotalLevelStartCounterKey, s.TotalLevelStartCounter);
         // Replaying the same level number (after a loss) does not advance the running number.
         if (levelRealNumber != s.LevelPreviousNumber)
         {
             s.LevelPreviousNumber = levelRealNumber;
             prefs.SetInt(LevelPreviousNumberKey, s.LevelPreviousNumber);
-            s.LevelIncrementalNumber++;
+            if (s.LevelIncrementalNumber < int.MaxValue) s.LevelIncrementalNumber++;
             prefs.SetInt(LevelIncrementalNumberKey, s.LevelIncrementalNumber);
         }
         s.LevelLoop = s.LevelIncrementalNumber / s.TotalUniqueLevelsCount + 1;

@@ -45,8 +45,12 @@ public sealed class FixedBlocksOnLevel : RampJet.Engine.Scenes.Component, IFixed
         if (!prefs.HasKey(SaveKey)) return false;
         if (!JsonRecord.TryFromJson<SaveFixedDataLevel>(prefs.GetString(SaveKey), out var record))
         {
-            // A damaged record forgets which levels were done; the first-pass layouts come back.
+            // A damaged record forgets which levels were done; the first-pass layouts come back. It is
+            // replaced at once, so the warning is given once.
             Log.Warning($"Stored '{SaveKey}' cannot be read; every level counts as not yet left.");
+            saveFixedDataLevel = new SaveFixedDataLevel();
+            saveFixedDataLevel.EnsureLength(LevelCount());
+            SaveData();
             return false;
         }
         saveFixedDataLevel = record;
