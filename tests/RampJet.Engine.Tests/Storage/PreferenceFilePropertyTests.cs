@@ -62,7 +62,8 @@ public sealed class PreferenceFilePropertyTests
         Data.Sample(data =>
         {
             using var dir = new TempDirectory();
-            AssertHolds(Open(dir, FileOf(data)), data);
+            using var store = Open(dir, FileOf(data));
+            AssertHolds(store, data);
         }, iter: 300);
 
     [Fact]
@@ -72,7 +73,7 @@ public sealed class PreferenceFilePropertyTests
             var whole = FileOf(data);
             var part = whole[..(int)(whole.Length * cut)];
             using var dir = new TempDirectory();
-            var store = Open(dir, part);
+            using var store = Open(dir, part);
             foreach (var key in data.Ints.Keys.Concat(data.Floats.Keys).Concat(data.Strings.Keys))
             {
                 if (!store.HasKey(key)) continue;
@@ -82,8 +83,9 @@ public sealed class PreferenceFilePropertyTests
             }
             // The store still works, and saves over the damaged file.
             store.SetInt("after", 1);
-            store.Flush();
-            Assert.Equal(1, PreferenceStore.Open(dir.Path, new MemoryLog()).GetInt("after"));
+            Assert.True(store.FlushAndWait());
+            using var reopened = PreferenceStore.Open(dir.Path, new MemoryLog());
+            Assert.Equal(1, reopened.GetInt("after"));
         }, iter: 300);
 
     [Fact]
@@ -100,7 +102,7 @@ public sealed class PreferenceFilePropertyTests
             bool empty = json[at..].TrimStart().StartsWith('}');
             json = json[..at] + member + (empty ? "" : ",") + json[at..];
             using var dir = new TempDirectory();
-            var store = Open(dir, Encoding.UTF8.GetBytes(json));
+            using var store = Open(dir, Encoding.UTF8.GetBytes(json));
             AssertHolds(store, data);
         }, iter: 300);
     }
@@ -110,9 +112,10 @@ public sealed class PreferenceFilePropertyTests
         Gen.Byte.Array[0, 300].Sample(bytes =>
         {
             using var dir = new TempDirectory();
-            var store = Open(dir, bytes);
+            using var store = Open(dir, bytes);
             store.SetString("k", "v");
-            store.Flush();
-            Assert.Equal("v", PreferenceStore.Open(dir.Path, new MemoryLog()).GetString("k"));
+            Assert.True(store.FlushAndWait());
+            using var reopened = PreferenceStore.Open(dir.Path, new MemoryLog());
+            Assert.Equal("v", reopened.GetString("k"));
         }, iter: 300);
 }
