@@ -14,4 +14,8 @@ public sealed record BlockDefinition(
     BlockKind Kind,
     Vector3? Spawn,
     IReadOnlyList<PieceDefinition> Pieces,
-    IReadOnlyList<MarkerDefinition> Markers);
+    IReadOnlyList<MarkerDefinition> Markers)
+{
+    /// <summary>The block's obstacles, walls, light obstacles and holes.</summary>
+    public IReadOnlyList<HazardDefinition> Hazards { get; init; } = Array.Empty<HazardDefinition>();
+}

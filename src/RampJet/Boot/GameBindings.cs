@@ -6,10 +6,10 @@ using RampJet.Simulation;
 
 namespace RampJet.Boot;
 
-/// <summary>How the autopilot and the simulation read the game: the result window's continue button and the cause of a loss.</summary>
+/// <summary>How the autopilot and the simulation read the game: the result window's continue button, the cause of a loss, and what lies ahead.</summary>
 public static class GameBindings
 {
-    public static readonly GameBinding Game = new(FindContinue, CauseOfLoss);
+    public static GameBinding Game => new(FindContinue, CauseOfLoss, new HazardScout().Look);
 
     private static Button? FindContinue(GameHost host)
     {

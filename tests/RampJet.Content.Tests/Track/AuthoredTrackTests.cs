@@ -77,14 +77,21 @@ public sealed class AuthoredTrackTests
             {
                 renderers.Clear();
                 block.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
-                var parts = renderers.Where(r => r.GameObject.Name != StaticBatch.BatchObjectName).ToList();
+                // Hazards wear the same warning colours everywhere and are never combined.
+                var parts = renderers.Where(r => r.GameObject.Name != StaticBatch.BatchObjectName && !IsHazard(r.Transform)).ToList();
                 Assert.NotEmpty(parts);
                 Assert.All(parts, r => Assert.StartsWith(entry.type + "/", r.SharedMaterial.Name));
                 // The parts are drawn through a combined mesh.
                 Assert.All(parts, r => Assert.False(r.Enabled));
-                Assert.InRange(renderers.Count(r => r.Enabled), 1, 3);
+                Assert.InRange(renderers.Count(r => r.Enabled && !IsHazard(r.Transform)), 1, 3);
             }
         }
+    }
+
+    private static bool IsHazard(Transform t)
+    {
+        for (var p = t; p != null; p = p.Parent) if (p.GameObject.Name == "Hazards") return true;
+        return false;
     }
 
     [Fact]
