@@ -12,7 +12,7 @@ public class FrameBenchmark
 {
     private GameHost _host = null!;
 
-    private sealed class Spinner : Component
+    private sealed class Spinner : Component, IFixedUpdatable, IUpdatable, ILateUpdatable
     {
         private static readonly WaitForSeconds Pause = new(0.1f);
         public float Angle;
@@ -22,11 +22,11 @@ public class FrameBenchmark
             if (GameObject.Id % 10 == 0) StartRoutine(Tick());
         }
 
-        protected override void FixedUpdate() => Angle += 0.5f;
+        public void FixedUpdate() => Angle += 0.5f;
 
-        protected override void Update() => Transform.LocalPosition = new System.Numerics.Vector3(Angle, 0, 0);
+        public void Update() => Transform.LocalPosition = new System.Numerics.Vector3(Angle, 0, 0);
 
-        protected override void LateUpdate() => Angle *= 0.999f;
+        public void LateUpdate() => Angle *= 0.999f;
 
         private IEnumerator Tick()
         {

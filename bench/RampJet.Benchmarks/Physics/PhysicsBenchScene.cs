@@ -138,12 +138,12 @@ internal sealed class PhysicsBenchScene : IDisposable
     }
 
     /// <summary>Holds the car at 15 units per second on its steering circle.</summary>
-    private sealed class CircleDriver : Component
+    private sealed class CircleDriver : Component, IFixedUpdatable
     {
         public Rigidbody Body = null!;
         public WheelCollider[] Wheels = null!;
 
-        protected override void FixedUpdate()
+        public void FixedUpdate()
         {
             float torque = Body.Velocity.Length() < 15f ? 200f : 0f;
             foreach (var w in Wheels) w.MotorTorque = torque;
@@ -151,12 +151,12 @@ internal sealed class PhysicsBenchScene : IDisposable
     }
 
     /// <summary>Carries a kinematic body round a circle of radius 20 at 25 units per second, one move request per step.</summary>
-    private sealed class CircleCarrier : Component
+    private sealed class CircleCarrier : Component, IFixedUpdatable
     {
         public Rigidbody Body = null!;
         private float _angle;
 
-        protected override void FixedUpdate()
+        public void FixedUpdate()
         {
             _angle += 25f / 20f * Time.DeltaTime;
             Body.MovePosition(new Vector3(MathF.Sin(_angle) * 20f, 8f + MathF.Sin(_angle * 3f), MathF.Cos(_angle) * 20f));

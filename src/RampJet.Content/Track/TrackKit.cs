@@ -7,6 +7,7 @@ public sealed class TrackKit
 {
     private readonly Dictionary<BezierPoolObjectType, ThemePalette> _palettes = new();
     private readonly Dictionary<BezierPoolObjectType, (Finish Zone, Finish Main)> _zones = new();
+    private readonly Dictionary<(BezierPoolObjectType, string), BezierPoolObject> _cells = new();
 
     internal TrackKit(TrackDefinition definition)
     {
@@ -14,7 +15,9 @@ public sealed class TrackKit
         var entries = new List<BezierTypeObject>(definition.Themes.Count);
         foreach (var theme in definition.Themes)
         {
-            entries.Add(new BezierTypeObject(theme.Palette.Theme, Build(theme, theme.Start), Build(theme, theme.Cells), Build(theme, theme.Finish)));
+            var cells = Build(theme, theme.Cells);
+            for (int i = 0; i < cells.Length; i++) _cells.Add((theme.Palette.Theme, theme.Cells[i]), cells[i]);
+            entries.Add(new BezierTypeObject(theme.Palette.Theme, Build(theme, theme.Start), cells, Build(theme, theme.Finish)));
             _palettes.Add(theme.Palette.Theme, theme.Palette);
             _zones.Add(theme.Palette.Theme, (FinishZoneBuilder.Build(definition.Zones, theme.Palette, main: false), FinishZoneBuilder.Build(definition.Zones, theme.Palette, main: true)));
         }
@@ -31,6 +34,14 @@ public sealed class TrackKit
     /// <summary>A theme's palette; a theme without an entry of its own looks like the shared one.</summary>
     public ThemePalette Palette(BezierPoolObjectType theme) =>
         _palettes.TryGetValue(theme, out var palette) ? palette : Definition.Themes[0].Palette;
+
+    /// <summary>
+    /// The cell block template named <paramref name="name"/> as a track of <paramref name="theme"/> may
+    /// use it: the theme's own cell, else the shared theme's; null when neither lists it.
+    /// </summary>
+    public BezierPoolObject? Cell(BezierPoolObjectType theme, string name) =>
+        _cells.TryGetValue((theme, name), out var own) ? own
+        : _cells.TryGetValue((Definition.Themes[0].Palette.Theme, name), out var shared) ? shared : null;
 
     /// <summary>The ordinary and the main landing-zone templates in a theme's colours.</summary>
     public (Finish Zone, Finish Main) Zones(BezierPoolObjectType theme) =>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using RampJet.Engine;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.UI;
@@ -15,8 +14,6 @@ namespace RampJet.Content.UI;
 /// </summary>
 public static class ScreensContent
 {
-    private static readonly ConditionalWeakTable<GameHost, Templates> s_templates = new();
-
     private sealed class Templates
     {
         public readonly GameObject Canvas = BuildCanvasTemplate();
@@ -27,27 +24,17 @@ public static class ScreensContent
     /// <summary>
     /// Clones the screen canvas into the active scene and, when the scene has a run controller already,
     /// gives it the window templates. Order on the canvas, back to front: tutorial hint, menu, in-run
-    /// display (<see cref="ScreensCanvas.Hud"/>, for the gauges and the meter), coin counter, vibration switch.
+    /// display (<see cref="ScreensCanvas.Hud"/>, for the gauges and the meter), coin counter, vibration switch, sound switch.
     /// </summary>
     public static ScreensCanvas BuildCanvas(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var templates = s_templates.GetValue(host, static _ => new Templates());
+        var templates = host.State.GetOrAdd(static _ => new Templates());
         var canvasObject = GameObject.Instantiate(templates.Canvas);
         canvasObject.Name = PopupOpener.CanvasName;
         var opener = canvasObject.AddComponent<PopupOpener>();
 
-        var t = canvasObject.Transform;
-        var result = new ScreensCanvas(
-            canvasObject.GetComponent<Canvas>()!,
-            opener,
-            t.Find("CoinView")!.GameObject.GetComponent<CoinView>()!,
-            t.Find("VibroButton")!.GameObject.GetComponent<VibroButton>()!,
-            t.Find("Menu")!.GameObject.GetComponent<Menu>()!,
-            t.Find("Tutorial")!.GameObject.GetComponent<TutorialPanel>()!,
-            t.Find("Hud")!.GameObject.GetComponent<RectTransform>()!,
-            templates.WinGameWindow,
-            templates.LoseGameWindow);
+        var result = Describe(canvasObject, opener, templates);
 
         if (GameController.InstanceOrNull is { } controller)
         {
@@ -55,6 +42,32 @@ public static class ScreensContent
             controller.loseGameWindow = templates.LoseGameWindow;
         }
         return result;
+    }
+
+    /// <summary>The screens of the loaded level scene, or null when it has no screen canvas built here.</summary>
+    public static ScreensCanvas? Find(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var canvas = PopupOpener.FindScreenCanvas(host);
+        if (canvas is null || host.State.Get<Templates>() is not { } templates) return null;
+        var opener = canvas.GameObject.GetComponent<PopupOpener>();
+        return opener is null ? null : Describe(canvas.GameObject, opener, templates);
+    }
+
+    private static ScreensCanvas Describe(GameObject canvasObject, PopupOpener opener, Templates templates)
+    {
+        var t = canvasObject.Transform;
+        return new ScreensCanvas(
+            canvasObject.GetComponent<Canvas>()!,
+            opener,
+            t.Find("CoinView")!.GameObject.GetComponent<CoinView>()!,
+            t.Find("VibroButton")!.GameObject.GetComponent<VibroButton>()!,
+            t.Find("SoundButton")!.GameObject.GetComponent<SoundButton>()!,
+            t.Find("Menu")!.GameObject.GetComponent<Menu>()!,
+            t.Find("Tutorial")!.GameObject.GetComponent<TutorialPanel>()!,
+            t.Find("Hud")!.GameObject.GetComponent<RectTransform>()!,
+            templates.WinGameWindow,
+            templates.LoseGameWindow);
     }
 
     private static GameObject BuildCanvasTemplate()
@@ -69,6 +82,7 @@ public static class ScreensContent
         UiParts.Fill("Hud", t);
         CoinCounterBuilder.Build(t);
         VibroSwitchBuilder.Build(t);
+        SoundSwitchBuilder.Build(t);
         return root;
     }
 }

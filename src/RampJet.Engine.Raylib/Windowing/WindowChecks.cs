@@ -5,12 +5,19 @@ public static class WindowChecks
 {
     /// <summary>
     /// Opening a window without a display crashes the native library instead of failing cleanly,
-    /// so the display is checked first.
+    /// so on Linux the display is checked first: one must be named, and a named X display must
+    /// open (<paramref name="x11Opens"/> asks the X server). Other systems always have a desktop.
     /// </summary>
-    public static string? DisplayProblem(string? x11Display, string? waylandDisplay) =>
-        string.IsNullOrWhiteSpace(x11Display) && string.IsNullOrWhiteSpace(waylandDisplay)
-            ? "no display found (DISPLAY is not set); run `rampjet simulate` for a headless run"
-            : null;
+    public static string? DisplayProblem(string? x11Display, string? waylandDisplay, Func<string, bool> x11Opens)
+    {
+        ArgumentNullException.ThrowIfNull(x11Opens);
+        bool hasX11 = !string.IsNullOrWhiteSpace(x11Display);
+        bool hasWayland = !string.IsNullOrWhiteSpace(waylandDisplay);
+        if (!hasX11 && !hasWayland) return "no display found (DISPLAY is not set); run `rampjet simulate` for a headless run";
+        if (hasX11 && !hasWayland && !x11Opens(x11Display!))
+            return $"cannot open the display '{x11Display}' (is the X server running and may we use it?); run `rampjet simulate` for a headless run";
+        return null;
+    }
 
     /// <summary>Checks a screenshot request and gives the full path of the picture to write.</summary>
     public static string? ScreenshotProblem(string path, int frames, out string fullPath)

@@ -21,8 +21,11 @@ public static class WindowedApp
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
-        var display = WindowChecks.DisplayProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (display is not null) return Fail(1, display);
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var display = WindowChecks.DisplayProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), X11Display.CanOpen);
+            if (display is not null) return Fail(1, display);
+        }
         if (options.Width < 1 || options.Height < 1) return Fail(2, $"the window size must be positive, got {options.Width}x{options.Height}");
         string? screenshot = null;
         if (options.ScreenshotPath is { } path)

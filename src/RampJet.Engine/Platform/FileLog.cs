@@ -5,10 +5,11 @@ namespace RampJet.Engine.Platform;
 
 /// <summary>
 /// The game's log: each event is one line "UTC-time LEVEL message", written to standard error and
-/// appended to <c>rampjet.log</c> in the data directory. Every line is flushed as it is written, so a
-/// crash loses nothing already logged. When the file reaches <see cref="MaxFileBytes"/> it is renamed to
-/// <c>rampjet.log.1</c> (replacing the older one) and a new file begins. A file that cannot be opened
-/// or written gives one warning, and the log goes on on standard error alone.
+/// appended to <c>rampjet.log</c> in the data directory. Every line reaches the file as it is written, so
+/// a crash loses nothing already logged. When the file reaches <see cref="MaxFileBytes"/> it is renamed
+/// to <c>rampjet.log.1</c> (replacing the older one) and a new file begins. Writing the log never ends
+/// the game: a file that cannot be opened or written (a full disk) gives one warning on standard error,
+/// the log goes on there alone, and the file is tried again every few seconds until it works.
 /// The log writes exactly what it is given: callers must never pass secrets such as SDK keys.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
@@ -21,8 +22,7 @@ public sealed class FileLog : ILog, IDisposable
     private readonly LogLevel _minimum;
     private readonly TextWriter _standardError;
     private readonly Func<DateTime> _utcNow;
-    private FileStream? _file;
-    private bool _fileFailed;
+    private readonly RotatingFile? _file;
     private bool _disposed;
 
     /// <param name="directory">The data directory (created when missing), or null for standard error only.</param>
@@ -38,17 +38,17 @@ public sealed class FileLog : ILog, IDisposable
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
         MaxFileBytes = maxFileBytes;
         if (directory is null) return;
-        FilePath = Path.Combine(Path.GetFullPath(directory), FileName);
-        OpenFile();
+        _file = new RotatingFile(Path.Combine(Path.GetFullPath(directory), FileName), maxFileBytes, _utcNow);
+        lock (_gate) Report(_file.Open(), "opened");
     }
 
     /// <summary>The log file, or null when this log writes standard error only.</summary>
-    public string? FilePath { get; }
+    public string? FilePath => _file?.Path;
 
     public long MaxFileBytes { get; }
 
     /// <summary>True while lines also go to the file.</summary>
-    public bool WritesFile => _file is not null;
+    public bool WritesFile => _file is not null && !_file.IsFailing && !_disposed;
 
     public void Write(LogLevel level, string message)
     {
@@ -56,9 +56,9 @@ public sealed class FileLog : ILog, IDisposable
         string line = Stamp() + " " + LogFormat.Line(level, message);
         lock (_gate)
         {
-            _standardError.WriteLine(line);
-            _standardError.Flush();
-            if (_file is not null) WriteToFile(line);
+            WriteStandardError(line);
+            if (_file is null || _disposed) return;
+            Report(_file.Append(Encoding.UTF8.GetBytes(line + "\n")), "written");
         }
     }
 
@@ -68,61 +68,35 @@ public sealed class FileLog : ILog, IDisposable
         {
             _disposed = true;
             _file?.Dispose();
-            _file = null;
         }
     }
 
-    private void WriteToFile(string line)
+    private void Report(AppendResult result, string verb)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
+        if (result == AppendResult.Failed)
+        {
+            WriteStandardError(Stamp() + " " + LogFormat.Line(LogLevel.Warning, $"The log file {FilePath} cannot be {verb} ({_file!.LastError}); logging to standard error only until it can."));
+        }
+        else if (result == AppendResult.Resumed)
+        {
+            string line = Stamp() + " " + LogFormat.Line(LogLevel.Info, $"The log file {FilePath} is written again.");
+            WriteStandardError(line);
+            _file!.Append(Encoding.UTF8.GetBytes(line + "\n"));
+        }
+    }
+
+    private void WriteStandardError(string line)
+    {
         try
         {
-            // Rotate before a line that would pass the limit; a line longer than the limit still gets
-            // a file of its own rather than being lost.
-            if (_file!.Length > 0 && _file.Length + bytes.Length > MaxFileBytes) Rotate();
-            if (_file is null) return;
-            _file.Write(bytes);
-            _file.Flush();
+            _standardError.WriteLine(line);
+            _standardError.Flush();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException)
         {
-            FileFailed($"cannot be written ({e.Message})");
-        }
-    }
-
-    private void Rotate()
-    {
-        _file!.Dispose();
-        _file = null;
-        string old = Path.Combine(Path.GetDirectoryName(FilePath)!, OldFileName);
-        File.Move(FilePath!, old, overwrite: true);
-        OpenFile();
-    }
-
-    private void OpenFile()
-    {
-        if (_disposed || _fileFailed) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            _file = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            FileFailed($"cannot be opened ({e.Message})");
+            // A closed or full standard error must not end the game either.
         }
     }
 
     private string Stamp() => _utcNow().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-
-    private void FileFailed(string reason)
-    {
-        _file?.Dispose();
-        _file = null;
-        if (_fileFailed) return;
-        _fileFailed = true;
-        string line = Stamp() + " " + LogFormat.Line(LogLevel.Warning, $"The log file {FilePath} {reason}; logging to standard error only.");
-        _standardError.WriteLine(line);
-        _standardError.Flush();
-    }
 }

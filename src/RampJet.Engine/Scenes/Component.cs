@@ -9,12 +9,14 @@ namespace RampJet.Engine.Scenes;
 /// <item><see cref="Awake"/> — once, when the object is first active in its scene (at once for an active object).</item>
 /// <item><see cref="OnEnable"/> — each time the component becomes enabled on an active object.</item>
 /// <item><see cref="Start"/> — once, before the first fixed step or frame update after it was first enabled.</item>
-/// <item><see cref="FixedUpdate"/>, then physics and its contact/trigger calls — every fixed step.</item>
-/// <item><see cref="Update"/>, routines, tweens, <see cref="LateUpdate"/> — every frame.</item>
+/// <item><see cref="IFixedUpdatable.FixedUpdate"/>, then physics and its contact/trigger calls — every fixed step.</item>
+/// <item><see cref="IUpdatable.Update"/>, routines, tweens, <see cref="ILateUpdatable.LateUpdate"/> — every frame.</item>
 /// <item><see cref="OnDisable"/> — each time it stops being enabled and active (also before destruction).</item>
 /// <item><see cref="OnDestroy"/> — once, at the end of the frame the component or its object was destroyed in (only if it was awoken).</item>
 /// </list>
-/// Components on templates get no calls until they are cloned into a scene.
+/// Components on templates get no calls until they are cloned into a scene. The per-frame calls go
+/// only to components that implement <see cref="IFixedUpdatable"/>, <see cref="IUpdatable"/> or
+/// <see cref="ILateUpdatable"/>; the rest cost nothing per frame.
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -28,8 +30,29 @@ public abstract class Component : EngineObject
         public bool Started;
         public bool StartQueued;
         public bool EnabledHooked;
-        public bool InUpdateList;
         public int RoutineCount;
+
+        // One-based slots in the frame walks; 0 while not in that walk.
+        public int FixedSlot;
+        public int UpdateSlot;
+        public int LateSlot;
+
+        public readonly int Slot(WalkKind kind) => kind switch
+        {
+            WalkKind.FixedUpdate => FixedSlot,
+            WalkKind.Update => UpdateSlot,
+            _ => LateSlot,
+        };
+
+        public void SetSlot(WalkKind kind, int slot)
+        {
+            switch (kind)
+            {
+                case WalkKind.FixedUpdate: FixedSlot = slot; break;
+                case WalkKind.Update: UpdateSlot = slot; break;
+                default: LateSlot = slot; break;
+            }
+        }
     }
 
     public GameObject GameObject => State.Owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
@@ -76,12 +99,6 @@ public abstract class Component : EngineObject
     protected internal virtual void OnEnable() { }
 
     protected internal virtual void Start() { }
-
-    protected internal virtual void FixedUpdate() { }
-
-    protected internal virtual void Update() { }
-
-    protected internal virtual void LateUpdate() { }
 
     protected internal virtual void OnDisable() { }
 

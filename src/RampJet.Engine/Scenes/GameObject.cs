@@ -73,6 +73,9 @@ public sealed class GameObject : EngineObject
 
     public Scene? Scene { get; internal set; }
 
+    /// <summary>One-based place in the host's object registry; 0 while not registered.</summary>
+    internal int RegistrySlot { get; set; }
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool ActiveSelf => _activeSelf;

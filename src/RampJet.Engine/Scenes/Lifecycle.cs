@@ -3,25 +3,28 @@ namespace RampJet.Engine.Scenes;
 /// <summary>
 /// Drives the components' life cycle: decides when a component wakes, is enabled, starts, is
 /// updated, is disabled and is destroyed, each hook called exactly once per change.
-/// Components are updated in the order they were enabled; lists are never changed while they are
-/// being walked (removals leave a hole that is compacted afterwards, additions wait for Start).
+/// Components are updated in the order they were enabled; each per-frame hook has its own walk holding
+/// only the components that implement it. Lists are never changed while they are being walked
+/// (removals leave a hole that is closed before the next walk, additions wait for Start), and every
+/// removal costs the same whatever the size of the scene, so destroying a scene takes linear time.
 /// </summary>
 internal sealed class Lifecycle
 {
     private readonly GameHost _host;
-    private readonly List<Component?> _active = new();
+    private readonly WalkList _fixedUpdates = new(WalkKind.FixedUpdate);
+    private readonly WalkList _updates = new(WalkKind.Update);
+    private readonly WalkList _lateUpdates = new(WalkKind.LateUpdate);
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startWork = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<Component> _batchQueue = new();
-    private int _holes;
-    private int _walkers;
+    private int _enabledCount;
     private int _batchDepth;
 
     public Lifecycle(GameHost host) => _host = host;
 
     /// <summary>Number of components currently enabled on active objects.</summary>
-    public int ActiveCount => _active.Count - _holes;
+    public int ActiveCount => _enabledCount;
 
     // ---- batching: a scene build or a clone wakes its components only once the whole tree exists ----
 
@@ -75,11 +78,10 @@ internal sealed class Lifecycle
         if (want && !c.State.EnabledHooked)
         {
             c.State.EnabledHooked = true;
-            if (!c.State.InUpdateList)
-            {
-                c.State.InUpdateList = true;
-                _active.Add(c);
-            }
+            _enabledCount++;
+            if (c is IFixedUpdatable) _fixedUpdates.Add(c);
+            if (c is IUpdatable) _updates.Add(c);
+            if (c is ILateUpdatable) _lateUpdates.Add(c);
             if (!c.State.Started && !c.State.StartQueued)
             {
                 c.State.StartQueued = true;
@@ -89,27 +91,18 @@ internal sealed class Lifecycle
         }
         else if (!want && c.State.EnabledHooked)
         {
-            c.State.EnabledHooked = false;
-            RemoveFromActive(c);
+            Unhook(c);
             c.OnDisable();
         }
     }
 
-    private void RemoveFromActive(Component c)
+    private void Unhook(Component c)
     {
-        if (!c.State.InUpdateList) return;
-        c.State.InUpdateList = false;
-        int index = _active.IndexOf(c);
-        if (index < 0) return;
-        if (_walkers > 0)
-        {
-            _active[index] = null;
-            _holes++;
-        }
-        else
-        {
-            _active.RemoveAt(index);
-        }
+        c.State.EnabledHooked = false;
+        _enabledCount--;
+        _fixedUpdates.Remove(c);
+        _updates.Remove(c);
+        _lateUpdates.Remove(c);
     }
 
     // ---- destruction ---------------------------------------------------------------------
@@ -159,8 +152,7 @@ internal sealed class Lifecycle
             _host.Routines.StopAll(c);
             if (c.State.EnabledHooked)
             {
-                c.State.EnabledHooked = false;
-                RemoveFromActive(c);
+                Unhook(c);
                 c.OnDisable();
             }
         }
@@ -190,8 +182,7 @@ internal sealed class Lifecycle
         _host.Routines.StopAll(c);
         if (c.State.EnabledHooked)
         {
-            c.State.EnabledHooked = false;
-            RemoveFromActive(c);
+            Unhook(c);
             c.OnDisable();
         }
         if (c.State.Awoken) c.OnDestroy();
@@ -219,46 +210,38 @@ internal sealed class Lifecycle
         }
     }
 
+    // A walk goes up to the count it saw at its start: components enabled during it wait for their
+    // Start first anyway. A component removed during the walk leaves a hole, closed before the next one.
     public void RunFixedUpdates()
     {
-        _walkers++;
-        int count = _active.Count;
+        _fixedUpdates.Compact();
+        int count = _fixedUpdates.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _active[i];
-            if (c is not null && c.State.Started && c.State.EnabledHooked) c.FixedUpdate();
+            var c = _fixedUpdates[i];
+            if (c is not null && c.State.Started && c.State.EnabledHooked) ((IFixedUpdatable)c).FixedUpdate();
         }
-        EndWalk();
     }
 
     public void RunUpdates()
     {
-        _walkers++;
-        int count = _active.Count;
+        _updates.Compact();
+        int count = _updates.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _active[i];
-            if (c is not null && c.State.Started && c.State.EnabledHooked) c.Update();
+            var c = _updates[i];
+            if (c is not null && c.State.Started && c.State.EnabledHooked) ((IUpdatable)c).Update();
         }
-        EndWalk();
     }
 
     public void RunLateUpdates()
     {
-        _walkers++;
-        int count = _active.Count;
+        _lateUpdates.Compact();
+        int count = _lateUpdates.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _active[i];
-            if (c is not null && c.State.Started && c.State.EnabledHooked) c.LateUpdate();
+            var c = _lateUpdates[i];
+            if (c is not null && c.State.Started && c.State.EnabledHooked) ((ILateUpdatable)c).LateUpdate();
         }
-        EndWalk();
-    }
-
-    private void EndWalk()
-    {
-        if (--_walkers > 0 || _holes == 0) return;
-        _active.RemoveAll(static c => c is null);
-        _holes = 0;
     }
 }

@@ -107,21 +107,33 @@ public sealed class SceneManager
     internal void Register(GameObject go)
     {
         _objects.Add(go);
+        go.RegistrySlot = _objects.Count;
         if (go.Transform.Parent is null) _host.Lifecycle.RefreshHierarchy(go);
     }
 
+    // Each object knows its slot, so unregistering costs the same whatever the scene's size; the
+    // hole is closed by the next compaction, which keeps the creation order.
     internal void Unregister(GameObject go)
     {
-        int i = _objects.IndexOf(go);
-        if (i < 0) return;
-        _objects[i] = null!;
+        int slot = go.RegistrySlot;
+        if (slot == 0) return;
+        _objects[slot - 1] = null!;
+        go.RegistrySlot = 0;
         _unregisterHoles = true;
     }
 
     internal void CompactObjects()
     {
         if (!_unregisterHoles) return;
-        _objects.RemoveAll(static o => o is null);
+        int kept = 0;
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (go is null) continue;
+            _objects[kept++] = go;
+            go.RegistrySlot = kept;
+        }
+        _objects.RemoveRange(kept, _objects.Count - kept);
         _unregisterHoles = false;
     }
 

@@ -14,6 +14,12 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>
+    /// A file larger than this was not written by the game (its values are bounded); it is moved aside
+    /// whole rather than read into memory.
+    /// </summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     private readonly ILog? _log;
     private readonly Func<DateTime> _utcNow;
     private bool _warnedUnwritable;
@@ -38,10 +44,16 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
     public void Load(PreferenceData into)
     {
         AtomicFile.DeleteLeftovers(FilePath);
+        AtomicFile.DeleteLeftovers(WritePath());
         byte[] bytes;
         try
         {
             if (!File.Exists(FilePath) && !System.IO.Directory.Exists(FilePath)) return;
+            if (new FileInfo(FilePath) is { Exists: true, Length: > MaxFileBytes } big)
+            {
+                MoveAsideTooLarge(big.Length);
+                return;
+            }
             bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (IsFileSystemError(e))
@@ -51,7 +63,17 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             return;
         }
 
-        string? problem = PreferenceFileFormat.Read(bytes, into);
+        string? problem;
+        try
+        {
+            problem = PreferenceFileFormat.Read(bytes, into);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or InsufficientExecutionStackException)
+        {
+            // Whatever else a damaged file can do to the reader, it must not stop the game from starting.
+            into.Clear();
+            problem = $"it cannot be read ({e.Message})";
+        }
         if (problem is null) return;
 
         string? kept = TryKeepCopy(bytes);
@@ -72,7 +94,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
-            AtomicFile.WriteAllBytes(FilePath, PreferenceFileFormat.Write(data));
+            AtomicFile.WriteAllBytes(WritePath(), PreferenceFileFormat.Write(data));
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
@@ -84,6 +106,40 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             Write(LogLevel.Info, $"Preferences are saved to {FilePath} again.");
         }
         return true;
+    }
+
+    /// <summary>
+    /// The file a save replaces: a <c>prefs.json</c> that is a symbolic link (a player keeping progress in a
+    /// synced folder) is written through to its target, never replaced by a regular file.
+    /// </summary>
+    private string WritePath()
+    {
+        try
+        {
+            var info = new FileInfo(FilePath);
+            if (info.LinkTarget is null) return FilePath;
+            return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? FilePath;
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            // A link loop or an unreadable link: the save that follows reports the trouble.
+            return FilePath;
+        }
+    }
+
+    private void MoveAsideTooLarge(long length)
+    {
+        string kept = KeptName(0);
+        try
+        {
+            File.Move(FilePath, kept);
+            Write(LogLevel.Warning, $"Preferences in {FilePath} are {length} bytes, more than the game ever writes; kept the file as {Path.GetFileName(kept)} and playing from defaults.");
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            _mustNotOverwrite = true;
+            Write(LogLevel.Warning, $"Preferences in {FilePath} are {length} bytes, more than the game ever writes, and cannot be moved aside ({e.Message}); playing from defaults and leaving the file as it is.");
+        }
     }
 
     private bool WarnUnwritable(string reason)
@@ -103,13 +159,11 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
     /// </summary>
     private string? TryKeepCopy(byte[] content)
     {
-        string stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'.'fffffff'Z'", CultureInfo.InvariantCulture);
-        string stem = FilePath + ".corrupt-" + stamp;
         try
         {
             for (int n = 0; n < 1000; n++)
             {
-                string candidate = n == 0 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+                string candidate = KeptName(n);
                 if (File.Exists(candidate)) continue;
                 using var copy = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None);
                 copy.Write(content);
@@ -121,6 +175,13 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         {
         }
         return null;
+    }
+
+    private string KeptName(int n)
+    {
+        string stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'.'fffffff'Z'", CultureInfo.InvariantCulture);
+        string stem = FilePath + ".corrupt-" + stamp;
+        return n == 0 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
     }
 
     private static bool IsFileSystemError(Exception e) =>

@@ -49,6 +49,14 @@ internal static class PreferenceFileFormat
     public static string? Read(ReadOnlyMemory<byte> utf8, PreferenceData into)
     {
         if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        var problems = new Problems();
+        // Bytes that are not UTF-8 (a damaged disk, an editor in another encoding) stand in for one
+        // replacement character each, so every value around them is still read.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span))
+        {
+            problems.Add("it holds bytes that are not UTF-8");
+            utf8 = System.Text.Encoding.UTF8.GetBytes(System.Text.Encoding.UTF8.GetString(utf8.Span));
+        }
         JsonDocument document;
         try
         {
@@ -63,7 +71,6 @@ internal static class PreferenceFileFormat
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return $"it holds a JSON {Describe(root.ValueKind)}, not an object";
-            var problems = new Problems();
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var section in root.EnumerateObject())
             {
@@ -91,6 +98,11 @@ internal static class PreferenceFileFormat
     private static void ReadEntry(string section, JsonProperty entry, PreferenceData into, Problems problems)
     {
         string key = entry.Name;
+        if (key.Length > PreferenceStore.MaxKeyLength)
+        {
+            problems.Add($"a key of {key.Length} characters, more than the {PreferenceStore.MaxKeyLength} a key may have");
+            return;
+        }
         if (into.ContainsKey(key))
         {
             problems.Add($"key \"{key}\" appears more than once");
@@ -106,6 +118,11 @@ internal static class PreferenceFileFormat
                 into.Floats[key] = f;
                 return;
             case StringSection when value.ValueKind == JsonValueKind.String && TryReadString(value, out string? s):
+                if (s.Length > PreferenceStore.MaxStringLength)
+                {
+                    problems.Add($"string \"{key}\" is {s.Length} characters long, more than the {PreferenceStore.MaxStringLength} a value may hold");
+                    return;
+                }
                 into.Strings[key] = s;
                 return;
         }

@@ -11,8 +11,16 @@ namespace RampJet.Engine.Storage;
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The longest text one value may hold; a game's records are far shorter.</summary>
+    public const int MaxStringLength = 64 * 1024;
+
+    /// <summary>The longest key.</summary>
+    public const int MaxKeyLength = 256;
+
     private readonly IPreferenceBackend _backend;
+    private readonly ILog? _log;
     private readonly PreferenceData _data = new();
+    private readonly HashSet<string> _refusedKeys = new(StringComparer.Ordinal);
     private bool _lastSaveFailed;
 
     /// <summary>A store kept in memory only.</summary>
@@ -22,9 +30,11 @@ public sealed class PreferenceStore
     }
 
     /// <summary>A store on <paramref name="backend"/>, starting from what the backend holds.</summary>
-    public PreferenceStore(IPreferenceBackend backend)
+    /// <param name="log">Where corrections and refused values are reported; the engine log when null.</param>
+    public PreferenceStore(IPreferenceBackend backend, ILog? log = null)
     {
         _backend = backend ?? throw new ArgumentNullException(nameof(backend));
+        _log = log;
         _backend.Load(_data);
     }
 
@@ -33,7 +43,7 @@ public sealed class PreferenceStore
     /// when no directory is given. Problems with the file are reported to <paramref name="log"/>.
     /// </summary>
     public static PreferenceStore Open(string? dataDirectory, ILog? log = null) =>
-        dataDirectory is null ? new PreferenceStore() : new PreferenceStore(new FilePreferenceBackend(dataDirectory, log));
+        dataDirectory is null ? new PreferenceStore(new MemoryPreferenceBackend(), log) : new PreferenceStore(new FilePreferenceBackend(dataDirectory, log), log);
 
     /// <summary>True when a value changed since the last <see cref="Flush"/>.</summary>
     public bool IsDirty { get; private set; }
@@ -43,6 +53,37 @@ public sealed class PreferenceStore
     public float GetFloat(string key, float defaultValue = 0f) => _data.Floats.TryGetValue(key, out var v) ? v : defaultValue;
 
     public string GetString(string key, string defaultValue = "") => _data.Strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>
+    /// The int under <paramref name="key"/> brought into [<paramref name="min"/>, <paramref name="max"/>];
+    /// <paramref name="defaultValue"/> when there is none. A stored value out of the range (a damaged or
+    /// hand-edited file) is corrected in the store too, with one warning, so it is reported once.
+    /// </summary>
+    public int GetInt(string key, int defaultValue, int min, int max)
+    {
+        if (min > max) throw new ArgumentException($"The range of \"{key}\" is empty: {min} > {max}.", nameof(max));
+        if (!_data.Ints.TryGetValue(key, out int stored)) return defaultValue;
+        int value = Math.Clamp(stored, min, max);
+        if (value != stored) Correct(key, Invariant(stored), Invariant(value), () => SetInt(key, value));
+        return value;
+    }
+
+    /// <summary>
+    /// The float under <paramref name="key"/> brought into [<paramref name="min"/>, <paramref name="max"/>];
+    /// <paramref name="defaultValue"/> when there is none or it is not a number. Corrections are stored
+    /// and reported once, as for ints.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        if (!(min <= max)) throw new ArgumentException($"The range of \"{key}\" is empty: {min} > {max}.", nameof(max));
+        if (!_data.Floats.TryGetValue(key, out float stored)) return defaultValue;
+        float value = float.IsNaN(stored) ? defaultValue : Math.Clamp(stored, min, max);
+        if (BitConverter.SingleToInt32Bits(value) != BitConverter.SingleToInt32Bits(stored))
+        {
+            Correct(key, Invariant(stored), Invariant(value), () => SetFloat(key, value));
+        }
+        return value;
+    }
 
     public bool HasKey(string key) => _data.ContainsKey(key);
 
@@ -66,10 +107,19 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    /// <summary>Stores text; half of a surrogate pair, which no file can hold, is kept as U+FFFD.</summary>
+    /// <summary>
+    /// Stores text; half of a surrogate pair, which no file can hold, is kept as U+FFFD. Text longer than
+    /// <see cref="MaxStringLength"/> is refused with one warning for the key, and the key keeps what it held:
+    /// one runaway value must not make every save of the file slow or fail.
+    /// </summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        if (value.Length > MaxStringLength)
+        {
+            if (_refusedKeys.Add(key)) Warn($"Preference \"{key}\" was not stored: {value.Length} characters is more than the {MaxStringLength} a value may hold; it keeps its earlier value.");
+            return;
+        }
         if (_data.Strings.TryGetValue(key, out var old) && string.Equals(old, value, StringComparison.Ordinal)) return;
         _data.Ints.Remove(key);
         _data.Floats.Remove(key);
@@ -80,6 +130,20 @@ public sealed class PreferenceStore
     public void DeleteKey(string key)
     {
         if (_data.Ints.Remove(key) | _data.Floats.Remove(key) | _data.Strings.Remove(key)) IsDirty = true;
+    }
+
+    private static string Invariant(IFormattable value) => value.ToString(null, System.Globalization.CultureInfo.InvariantCulture);
+
+    private void Correct(string key, string stored, string value, Action store)
+    {
+        store();
+        Warn($"Preference \"{key}\" held {stored}, outside what the game can use; corrected to {value} and stored.");
+    }
+
+    private void Warn(string message)
+    {
+        if (_log is not null) _log.Write(LogLevel.Warning, message);
+        else Log.Warning(message);
     }
 
     /// <summary>

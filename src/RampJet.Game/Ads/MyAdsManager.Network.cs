@@ -52,13 +52,7 @@ public sealed partial class MyAdsManager
     /// <summary>The interstitial has closed (or was not available).</summary>
     public void InterstitialClosed()
     {
-        Log.Info("[MyAds] InterstitialClosed");
-        var s = State;
-        var closed = s.InterstitialClosed;
-        s.InterstitialClosed = null;
-        closed?.Invoke();
-        s.IsShowingAds = false;
-        s.InterstitialTimerOver = false;
+        FinishInterstitial();
         RestartInterstitialTimer();
     }
 
@@ -92,18 +86,7 @@ public sealed partial class MyAdsManager
     /// <summary>The rewarded advertisement was dismissed (<paramref name="available"/> true) or was not shown.</summary>
     public void RewardedClosed(bool available, string placeName)
     {
-        Log.Info("[MyAds] RewardedClosed");
-        var s = State;
-        var closed = s.RewardedClosed;
-        s.RewardedClosed = null;
-        bool gotReward = s.GotReward;
-        closed?.Invoke(gotReward);
-        if (available) Report("video_ads_watch", Rewarded, placeName, s.RewardedClicked || gotReward ? "watched" : "canceled");
-        s.OnRewardedLoaded?.Invoke(false);
-        s.GotReward = false;
-        s.RewardedClicked = false;
-        s.IsShowingAds = false;
-        s.InterstitialTimerOver = false;
+        FinishRewarded(available, placeName);
         // A rewarded advertisement postpones the next interstitial by the loop interval as well.
         RestartInterstitialTimer();
     }
@@ -119,11 +102,19 @@ public sealed partial class MyAdsManager
     // Without a facade component there is no timer to restart; the closing steps still run.
     private static void CloseInterstitial()
     {
-        if (Instance is { } facade)
-        {
-            facade.InterstitialClosed();
-            return;
-        }
+        if (Instance is { } facade) facade.InterstitialClosed();
+        else FinishInterstitial();
+    }
+
+    private static void CloseRewarded(bool available, string placeName)
+    {
+        if (Instance is { } facade) facade.RewardedClosed(available, placeName);
+        else FinishRewarded(available, placeName);
+    }
+
+    /// <summary>The closing steps of an interstitial: its caller's callback, then the gate shuts until the timer runs again.</summary>
+    private static void FinishInterstitial()
+    {
         Log.Info("[MyAds] InterstitialClosed");
         var s = State;
         var closed = s.InterstitialClosed;
@@ -133,18 +124,16 @@ public sealed partial class MyAdsManager
         s.InterstitialTimerOver = false;
     }
 
-    private static void CloseRewarded(bool available, string placeName)
+    /// <summary>The closing steps of a rewarded advertisement: its caller's callback with the reward, the watch report, readiness gone.</summary>
+    private static void FinishRewarded(bool available, string placeName)
     {
-        if (Instance is { } facade)
-        {
-            facade.RewardedClosed(available, placeName);
-            return;
-        }
         Log.Info("[MyAds] RewardedClosed");
         var s = State;
         var closed = s.RewardedClosed;
         s.RewardedClosed = null;
-        closed?.Invoke(s.GotReward);
+        bool gotReward = s.GotReward;
+        closed?.Invoke(gotReward);
+        if (available) Report("video_ads_watch", Rewarded, placeName, s.RewardedClicked || gotReward ? "watched" : "canceled");
         s.OnRewardedLoaded?.Invoke(false);
         s.GotReward = false;
         s.RewardedClicked = false;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using RampJet.Engine;
 
 namespace RampJet.Game.Analytics;
@@ -9,15 +8,13 @@ namespace RampJet.Game.Analytics;
 /// </summary>
 internal sealed class AnalyticsState
 {
-    private static readonly ConditionalWeakTable<GameHost, AnalyticsState> s_states = new();
-
     private AnalyticsState(GameHost host)
     {
         Host = host;
         LoadCounters();
     }
 
-    public static AnalyticsState Current => s_states.GetValue(GameHost.Current, static h => new AnalyticsState(h));
+    public static AnalyticsState Current => GameHost.Current.State.GetOrAdd(static h => new AnalyticsState(h));
 
     public GameHost Host { get; }
 
@@ -44,8 +41,10 @@ internal sealed class AnalyticsState
     public void LoadCounters()
     {
         var prefs = Host.Prefs;
-        LevelIncrementalNumber = prefs.GetInt(MyAnalyticsManager.LevelIncrementalNumberKey, 0);
-        TotalLevelStartCounter = prefs.GetInt(MyAnalyticsManager.TotalLevelStartCounterKey, 0);
-        LevelPreviousNumber = prefs.GetInt(MyAnalyticsManager.LevelPreviousNumberKey, -1);
+        // Counters only ever count up from their start; one below it is a damaged store. The top is kept
+        // one short of the largest int so the next start can still be counted.
+        LevelIncrementalNumber = prefs.GetInt(MyAnalyticsManager.LevelIncrementalNumberKey, 0, 0, int.MaxValue - 1);
+        TotalLevelStartCounter = prefs.GetInt(MyAnalyticsManager.TotalLevelStartCounterKey, 0, 0, int.MaxValue - 1);
+        LevelPreviousNumber = prefs.GetInt(MyAnalyticsManager.LevelPreviousNumberKey, -1, -1, int.MaxValue);
     }
 }

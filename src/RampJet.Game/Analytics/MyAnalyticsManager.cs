@@ -61,14 +61,14 @@ public sealed class MyAnalyticsManager : Component
         var prefs = s.Host.Prefs;
         s.LevelOriginalNumber = levelRealNumber;
         s.LevelDifficulty = levelDiff;
-        s.TotalLevelStartCounter++;
+        if (s.TotalLevelStartCounter < int.MaxValue) s.TotalLevelStartCounter++;
         prefs.SetInt(TotalLevelStartCounterKey, s.TotalLevelStartCounter);
         // Replaying the same level number (after a loss) does not advance the running number.
         if (levelRealNumber != s.LevelPreviousNumber)
         {
             s.LevelPreviousNumber = levelRealNumber;
             prefs.SetInt(LevelPreviousNumberKey, s.LevelPreviousNumber);
-            s.LevelIncrementalNumber++;
+            if (s.LevelIncrementalNumber < int.MaxValue) s.LevelIncrementalNumber++;
             prefs.SetInt(LevelIncrementalNumberKey, s.LevelIncrementalNumber);
         }
         s.LevelLoop = s.LevelIncrementalNumber / s.TotalUniqueLevelsCount + 1;
@@ -154,28 +154,30 @@ public sealed class MyAnalyticsManager : Component
         sdk.SendBufferedEvents();
     }
 
-    private static AnalyticsParam[] LevelParams(AnalyticsState s) => new AnalyticsParam[]
-    {
-        new("level_number", s.LevelIncrementalNumber),
-        new("level_name", s.LevelOriginalNumber),
-        new("level_count", s.TotalLevelStartCounter),
-        new("level_diff", s.LevelDifficulty),
-        new("level_loop", s.LevelLoop),
-        new("level_random", s.LevelRandom),
-    };
+    private const int LevelParamCount = 6;
 
-    private static AnalyticsParam[] FinishParams(AnalyticsState s, string result, int progress) => new AnalyticsParam[]
+    private static AnalyticsParam[] LevelParams(AnalyticsState s) => FillLevelParams(s, new AnalyticsParam[LevelParamCount]);
+
+    /// <summary>The level's parameters followed by the finish's own: result, time, progress.</summary>
+    private static AnalyticsParam[] FinishParams(AnalyticsState s, string result, int progress)
     {
-        new("level_number", s.LevelIncrementalNumber),
-        new("level_name", s.LevelOriginalNumber),
-        new("level_count", s.TotalLevelStartCounter),
-        new("level_diff", s.LevelDifficulty),
-        new("level_loop", s.LevelLoop),
-        new("level_random", s.LevelRandom),
-        new("result", result),
-        new("time", s.LevelLength),
-        new("progress", progress),
-    };
+        var parameters = FillLevelParams(s, new AnalyticsParam[LevelParamCount + 3]);
+        parameters[LevelParamCount] = new("result", result);
+        parameters[LevelParamCount + 1] = new("time", s.LevelLength);
+        parameters[LevelParamCount + 2] = new("progress", progress);
+        return parameters;
+    }
+
+    private static AnalyticsParam[] FillLevelParams(AnalyticsState s, AnalyticsParam[] parameters)
+    {
+        parameters[0] = new("level_number", s.LevelIncrementalNumber);
+        parameters[1] = new("level_name", s.LevelOriginalNumber);
+        parameters[2] = new("level_count", s.TotalLevelStartCounter);
+        parameters[3] = new("level_diff", s.LevelDifficulty);
+        parameters[4] = new("level_loop", s.LevelLoop);
+        parameters[5] = new("level_random", s.LevelRandom);
+        return parameters;
+    }
 
     private static string Seconds(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

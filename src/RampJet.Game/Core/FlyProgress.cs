@@ -13,6 +13,9 @@ public sealed class FlyProgress : Component
     private const int startCountCarPowerUpgrade = 1;
     private const int startCountFuelUpgrade = 1;
 
+    // Bound of a stored level when no level progress sits beside this component to give the cap.
+    private const int MaxCountWithoutLevel = 1000;
+
     private int countCarPowerUpgrade = startCountCarPowerUpgrade;
     private int countFuelUpgrade = startCountFuelUpgrade;
     private readonly Action _clearData;
@@ -34,8 +37,10 @@ public sealed class FlyProgress : Component
     protected override void Awake()
     {
         var prefs = Host.Prefs;
-        countCarPowerUpgrade = prefs.HasKey(carPowerUpgradeKey) ? prefs.GetInt(carPowerUpgradeKey) : startCountCarPowerUpgrade;
-        countFuelUpgrade = prefs.HasKey(fuelUpgradeKey) ? prefs.GetInt(fuelUpgradeKey) : startCountFuelUpgrade;
+        // No purchase goes below the start level or past the level's cap.
+        int cap = GetComponent<LevelProgress>()?.MaxUpgradeCount ?? MaxCountWithoutLevel;
+        countCarPowerUpgrade = prefs.GetInt(carPowerUpgradeKey, startCountCarPowerUpgrade, startCountCarPowerUpgrade, Math.Max(startCountCarPowerUpgrade, cap));
+        countFuelUpgrade = prefs.GetInt(fuelUpgradeKey, startCountFuelUpgrade, startCountFuelUpgrade, Math.Max(startCountFuelUpgrade, cap));
     }
 
     protected override void Start()
@@ -52,7 +57,7 @@ public sealed class FlyProgress : Component
     /// <summary>One more car-power level (after a successful purchase); no upper bound here.</summary>
     public void UpgradeCarPower()
     {
-        countCarPowerUpgrade++;
+        if (countCarPowerUpgrade < int.MaxValue) countCarPowerUpgrade++;
         Host.Prefs.SetInt(carPowerUpgradeKey, countCarPowerUpgrade);
         OnValueChanged?.Invoke();
     }
@@ -60,7 +65,7 @@ public sealed class FlyProgress : Component
     /// <summary>One more jetpack-fuel level (after a successful purchase); no upper bound here.</summary>
     public void UpgradeFuel()
     {
-        countFuelUpgrade++;
+        if (countFuelUpgrade < int.MaxValue) countFuelUpgrade++;
         Host.Prefs.SetInt(fuelUpgradeKey, countFuelUpgrade);
         OnValueChanged?.Invoke();
     }

@@ -67,6 +67,9 @@ public sealed class LevelProgress : Singleton<LevelProgress>
     /// <summary>Share of the curve one upgrade level is worth, before halving.</summary>
     public float UpgradeIncrement => upgradeIncrement;
 
+    /// <summary>The most upgrade levels of one kind that can be bought in this level (the purchase cap).</summary>
+    public int MaxUpgradeCount => Math.Max(1, (int)MathF.Ceiling(maxBlocksOnThisThemeLevel / startUpgradeIncrement * 0.5f));
+
     protected override void Awake()
     {
         // A progress made on demand has no upgrade component beside it; give it one rather than fail.
@@ -75,7 +78,9 @@ public sealed class LevelProgress : Singleton<LevelProgress>
         _winSource = GameController.Instance;
         _winSource.OnWinGame += _increaseBlock;
         var prefs = Host.Prefs;
-        currentBlocksOnThisLevel = prefs.HasKey(blockOnThisLevelKey) ? prefs.GetInt(blockOnThisLevelKey) : minBlockOnOneThemeLevel;
+        // A stage below the first would pay negative coins; one beyond the level's last would build a
+        // track of thousands of blocks.
+        currentBlocksOnThisLevel = prefs.GetInt(blockOnThisLevelKey, minBlockOnOneThemeLevel, minBlockOnOneThemeLevel, Math.Max(minBlockOnOneThemeLevel, maxBlocksOnThisThemeLevel));
     }
 
     protected override void Start() => RecalculateProgress();
@@ -94,7 +99,11 @@ public sealed class LevelProgress : Singleton<LevelProgress>
     private void RecalculateProgress()
     {
         var prefs = Host.Prefs;
-        upgradeIncrement = prefs.HasKey(upgradeIncrementKey) ? prefs.GetFloat(upgradeIncrementKey) : 0.5f / currentBlocksOnThisLevel;
+        // The game only ever stores 0.5 / (blocks) for a stage of the level, or the start value; an
+        // increment of 0 or below would leave the rider unable to fly.
+        float lowest = 0.5f / (Math.Max(minBlockOnOneThemeLevel, maxBlocksOnThisThemeLevel) + 1);
+        float highest = Math.Max(0.5f / minBlockOnOneThemeLevel, startUpgradeIncrement);
+        upgradeIncrement = prefs.GetFloat(upgradeIncrementKey, 0.5f / currentBlocksOnThisLevel, lowest, highest);
         currentProgressOnThisLevel = (upgradeIncrement * FlyProgress.CountFuelUpgrade + upgradeIncrement * FlyProgress.CountCarPowerUpgrade) * 0.5f;
     }
 

@@ -68,7 +68,9 @@ public sealed class LoadSystem : Singleton<LoadSystem>
     protected override void Awake()
     {
         var prefs = Host.Prefs;
-        level = prefs.HasKey(levelKey) ? prefs.GetInt(levelKey) : 1;
+        // The running win count starts at 1 and only grows; the level index is checked against the
+        // build when a scene is loaded.
+        level = prefs.GetInt(levelKey, 1, 1, int.MaxValue);
         levelId = prefs.HasKey(levelIdKey) ? prefs.GetInt(levelIdKey) : 1;
 
         MyAnalyticsManager.SetLevelsRandomizer(false);
@@ -131,7 +133,7 @@ public sealed class LoadSystem : Singleton<LoadSystem>
     /// <summary>Adds one to the running win count and stores it.</summary>
     public void LevelIncrease()
     {
-        level++;
+        if (level < int.MaxValue) level++;
         Host.Prefs.SetInt(levelKey, level);
     }
 

@@ -20,6 +20,9 @@ public sealed class RandomNoRepeateSaveLoad
 
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
+    /// <summary>The largest bag a stored count may ask for.</summary>
+    public const int MaxCount = 1024;
+
     private int count = -1;
     private readonly List<int> _available = new();
     private SaveData _saveData = new();
@@ -39,16 +42,17 @@ public sealed class RandomNoRepeateSaveLoad
         }
         else
         {
-            int stored = prefs.GetInt(countKey, 0);
-            if (stored > 0)
+            // A count of nothing (or a value of another type) cannot drive a bag; start again from the
+            // caller's. One above the caller's would draw indices it has nothing for (and one in the
+            // millions would store a record of millions of indices): it is capped at the caller's.
+            if (prefs.GetInt(countKey, 0) <= 0)
             {
-                count = stored;
+                Log.Warning($"Random picker: stored count under '{countKey}' is unusable; using {value}.");
+                prefs.SetInt(countKey, value);
             }
             else
             {
-                // A count of nothing (or a value of another type) cannot drive a bag; start again from the caller's.
-                Log.Warning($"Random picker: stored count under '{countKey}' is unusable; using {value}.");
-                prefs.SetInt(countKey, value);
+                count = prefs.GetInt(countKey, value, 1, Math.Clamp(value, 1, MaxCount));
             }
         }
         _dataKey = dataKey;

@@ -30,7 +30,7 @@ public sealed class CoinController : Singleton<CoinController>
     private void InitCoin()
     {
         var prefs = Host.Prefs;
-        Coin = prefs.HasKey(coinKey) ? prefs.GetInt(coinKey) : 0;
+        Coin = prefs.GetInt(coinKey, 0, 0, int.MaxValue);
         OnChangeCoinValue?.Invoke(Coin);
     }
 
@@ -72,9 +72,10 @@ public sealed class CoinController : Singleton<CoinController>
         return true;
     }
 
+    // The wallet saturates: it never wraps past the largest int nor goes below nothing.
     private void Change(int delta)
     {
-        Coin += delta;
+        Coin = (int)Math.Clamp((long)Coin + delta, 0, int.MaxValue);
         Host.Prefs.SetInt(coinKey, Coin);
     }
 }

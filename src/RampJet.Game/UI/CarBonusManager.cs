@@ -77,7 +77,8 @@ public sealed class CarBonusManager : BonusData, ISavable, ILoadable
     /// </summary>
     public bool TryGetLockedData(out CarData? carData, out int id)
     {
-        unlockId = Prefs.GetInt(unlockedIDKey, 1);
+        // Entry 0 is the starting car; the search start runs from 1 to the last entry.
+        unlockId = Prefs.GetInt(unlockedIDKey, 1, 1, Math.Max(1, carDatas.Count - 1));
         if (GetBonusCarData(out carData, out id)) return true;
         if (CheckLockedData())
         {
@@ -111,6 +112,9 @@ public sealed class CarBonusManager : BonusData, ISavable, ILoadable
         Log.Info(unlockId.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Appended to the key of an unreadable unlock record to keep it aside.</summary>
+    public const string UnreadableSuffix = ".unreadable";
+
     /// <summary>Stores every unlock flag under <paramref name="saveKey"/>.</summary>
     public void SaveData(string saveKey)
     {
@@ -129,9 +133,15 @@ public sealed class CarBonusManager : BonusData, ISavable, ILoadable
     {
         var prefs = Prefs;
         if (!prefs.HasKey(loadKey)) return false;
-        if (!UnlockRecordJson.TryRead(prefs.GetString(loadKey), out var loaded, out var problem))
+        string stored = prefs.GetString(loadKey);
+        if (!UnlockRecordJson.TryRead(stored, out var loaded, out var problem))
         {
-            Log.Warning($"Stored car unlocks under '{loadKey}' cannot be read ({problem}); the catalogue's own flags are used.");
+            // Set aside once, under a key of its own, and replaced by the catalogue's flags: the next
+            // scene reads a sound record and says nothing more.
+            string aside = loadKey + UnreadableSuffix;
+            Log.Warning($"Stored car unlocks under '{loadKey}' cannot be read ({problem}); the catalogue's own flags are used and the record is kept as '{aside}'.");
+            prefs.SetString(aside, stored);
+            SaveData(loadKey);
             return false;
         }
         unlockData = loaded;

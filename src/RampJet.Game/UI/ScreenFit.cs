@@ -10,7 +10,7 @@ namespace RampJet.Game.UI;
 /// canvas shorter than the result windows in a landscape window.) Only a change of window size does
 /// any work.
 /// </summary>
-public sealed class ScreenFit : Component
+public sealed class ScreenFit : Component, ILateUpdatable
 {
     private Canvas? _canvas;
     private int _width = -1;
@@ -20,7 +20,7 @@ public sealed class ScreenFit : Component
 
     protected override void Start() => Apply();
 
-    protected override void LateUpdate() => Apply();
+    public void LateUpdate() => Apply();
 
     private void Apply()
     {

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using RampJet.Engine.Audio;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
+using RampJet.Game.Audio;
 using RampJet.Game.Core;
 using RampJet.Game.Track;
 
@@ -116,6 +118,7 @@ public abstract class UpgradePanel : Component, IUpgradePanel
         if (!CheckMaxUpgrade()) return;
         if (!TryBuyUpgrade()) return;
         RaiseUpgrade();
+        AudioService.For(Host).Play(GameSounds.Purchase, 0.8f);
         IncrementCost();
         // The purchase that reaches the cap shows "MAX" at once.
         CheckMaxUpgrade();
@@ -137,6 +140,7 @@ public abstract class UpgradePanel : Component, IUpgradePanel
     {
         if (CoinController.Instance.TrySpendCoin(cost)) return true;
         Haptics.For(Host).Failure();
+        AudioService.For(Host).Play(GameSounds.Refuse, 0.7f);
         if (flash is not null)
         {
             // A quick second refusal starts the flash again rather than letting two fades fight.
@@ -153,13 +157,8 @@ public abstract class UpgradePanel : Component, IUpgradePanel
     {
         var prefs = Host.Prefs;
         string key = CostPrefKey;
-        cost = prefs.HasKey(key) ? prefs.GetInt(key) : startCostValue;
-        if (cost < startCostValue)
-        {
-            // No purchase ever lowers a price; a smaller one is a damaged store and would give upgrades away.
-            Log.Warning($"Stored price {cost} under '{key}' is below {startCostValue}; using {startCostValue}.");
-            cost = startCostValue;
-        }
+        // No purchase ever lowers a price; a smaller one is a damaged store and would give upgrades away.
+        cost = prefs.GetInt(key, startCostValue, startCostValue, int.MaxValue);
         upgradelevel++;
         ShowLevel();
         if (costText is not null) costText.Content = cost.ToString(CultureInfo.InvariantCulture);
@@ -168,7 +167,7 @@ public abstract class UpgradePanel : Component, IUpgradePanel
     /// <summary>The price rises by one step and is stored.</summary>
     public void IncrementCost()
     {
-        cost += incrementCost;
+        cost = (int)Math.Min((long)cost + incrementCost, int.MaxValue);
         Host.Prefs.SetInt(CostPrefKey, cost);
         RefreshCost();
     }

@@ -4,7 +4,7 @@ using RampJet.Engine.Scenes;
 namespace RampJet.Game.Vehicle;
 
 /// <summary>The prize showcase camera: turns the holder of the shown model 40 degrees a second.</summary>
-public sealed class BonusCamera : Component
+public sealed class BonusCamera : Component, IUpdatable
 {
     public const float DegreesPerSecond = 40f;
 
@@ -14,7 +14,7 @@ public sealed class BonusCamera : Component
 
     protected override void OnCloned(CloneMap map) => rotateObject = map.Remap(rotateObject);
 
-    protected override void Update()
+    public void Update()
     {
         if (rotateObject == null) return;
         float degrees = DegreesPerSecond * Time.DeltaTime;

@@ -14,7 +14,7 @@ namespace RampJet.Game.Vehicle;
 /// onto a fixed marker after a crash or the rider's impact. The car, the rider and the crash switch the
 /// mode with <see cref="ChangeTarget"/>; every switch adds its height and distance on top of the last.
 /// </summary>
-public sealed class CameraControl : Singleton<CameraControl>
+public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
 {
     public const string UnknownTargetTypeMessage = "[CameraControl] Такого типа не существует";
 
@@ -92,7 +92,7 @@ public sealed class CameraControl : Singleton<CameraControl>
         else placePending = true;
     }
 
-    protected override void LateUpdate()
+    public void LateUpdate()
     {
         float dt = Time.DeltaTime;
         dist = MathUtil.Lerp(dist, tempDistance, dt);

@@ -6,7 +6,7 @@ namespace RampJet.Game.Vehicle;
 
 // The car's per-frame driving: torque up to its top speed, the sideways chase of the steering
 // target, the model's yaw, levelling in the air and the one turbo vibration.
-public sealed partial class Car
+public sealed partial class Car : IUpdatable
 {
     private static readonly Vector3 AirborneAttitude = new(3f, 0f, 0f);
     private const float AirborneLevelling = 6f;
@@ -23,7 +23,7 @@ public sealed partial class Car
     /// <summary>The torque levels of the back and front pair, before the throttle factor.</summary>
     public (float Back, float Front) MotorTorqueLevels => (currentMotorTorqueBackWheel, currentMotorTorqueFrontWheel);
 
-    protected override void Update()
+    public void Update()
     {
         if (isCrash) return;
         var body = Rigidbody;

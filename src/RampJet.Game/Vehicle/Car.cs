@@ -77,7 +77,7 @@ public sealed partial class Car : Singleton<Car>, IRunCar
     private bool isCrash;
     private Vector3 startPosition;
     private Vector3 crashPosition;
-    private readonly RunOutcome outcome = new();
+    private RunOutcome outcome = new();
     private Action? _startEngine;
 
     public event Action<Collision>? OnTouchObstacle;
@@ -157,6 +157,8 @@ public sealed partial class Car : Singleton<Car>, IRunCar
 
     protected override void OnCloned(CloneMap map)
     {
+        // Every car of a run starts with an outcome of its own, not the template's (a copy shares it).
+        outcome = new RunOutcome();
         model = map.Remap(model);
         backLeftWheelCollider = map.Remap(backLeftWheelCollider);
         backRightWheelCollider = map.Remap(backRightWheelCollider);

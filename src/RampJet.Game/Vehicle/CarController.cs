@@ -55,6 +55,13 @@ public sealed class CarController : Singleton<CarController>
         carsManager ??= Host.Assets.Load<CarBonusManager>(CarBonusManager.AssetName);
         spawnPosition ??= FindSpawnPosition();
         currentCarID = Host.Prefs.GetInt(currentCarIDKey, 0);
+        int cars = carsManager?.carDatas?.Count ?? 0;
+        if (cars > 0 && (uint)currentCarID >= (uint)cars)
+        {
+            // A store edited by hand or a catalogue that shrank: the starting car, stored, so it is said once.
+            Log.Warning($"Car selection: car {currentCarID} is not in the catalogue of {cars}; car 0 is used and stored.");
+            ChangeCurrentCarID(0);
+        }
         SelectCar(currentCarID);
     }
 

@@ -8,7 +8,7 @@ namespace RampJet.Game.Vehicle;
 /// The marker cars spawn at. It keeps itself 0.7 units above the ground found within 2 units below
 /// it; with the 0.2 drop of the spawn, a car starts half a unit above the ground.
 /// </summary>
-public sealed class CarSpawnPosition : Component
+public sealed class CarSpawnPosition : Component, IUpdatable
 {
     public const float ProbeLength = 2f;
     public const float HeightAboveGround = 0.7f;
@@ -19,7 +19,7 @@ public sealed class CarSpawnPosition : Component
     /// <summary>The last probe found ground below the marker.</summary>
     public bool IsConnected => isConnected;
 
-    protected override void Update() => Refresh();
+    public void Update() => Refresh();
 
     /// <summary>Probes straight down and snaps to the ground when there is some within reach.</summary>
     public void Refresh()

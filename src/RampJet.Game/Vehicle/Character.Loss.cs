@@ -1,12 +1,13 @@
 using System.Numerics;
 using RampJet.Engine.Physics;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Audio;
 using RampJet.Game.Core;
 
 namespace RampJet.Game.Vehicle;
 
 // The end of the rider's run: the impact after the flight, and the loss reports.
-public sealed partial class Character
+public sealed partial class Character : IUpdatable
 {
     /// <summary>Name of the marker the camera settles on after the impact.</summary>
     public const string ImpactCameraTargetName = "CharacterTargetCam";
@@ -17,14 +18,25 @@ public sealed partial class Character
     private static readonly Vector3 ExplosionOffset = new(0f, -0.5f, -4.5f);
     private static readonly Vector3 ForwardKick = new(0f, 0f, 100f);
 
+    private RiderRest rest = new();
     private RunOutcome outcome = new();
     private float fallHeight = float.NegativeInfinity;
 
     /// <summary>How the run of this rider (and its car) was lost, if it was.</summary>
     public RunOutcome Outcome => outcome;
 
+    /// <summary>The check that tells when the landed body is at rest.</summary>
+    public RiderRest Rest => rest;
+
     /// <summary>World height below which the rider has left the world.</summary>
     public float FallHeight => fallHeight;
+
+    // A copy of the template gets fresh records; the field-by-field copy would share the template's.
+    private void FreshRunRecords()
+    {
+        rest = new RiderRest();
+        outcome = new RunOutcome();
+    }
 
     /// <summary>Shares the car's outcome record and the height the world ends at.</summary>
     internal void BindOutcome(RunOutcome carOutcome, float worldBottom)
@@ -33,10 +45,17 @@ public sealed partial class Character
         fallHeight = worldBottom;
     }
 
-    protected override void Update()
+    public void Update()
     {
         if (!IsLaunched || outcome.IsLost || physicsHips == null) return;
-        if (physicsHips.Transform.Position.Y < fallHeight) TryLoseGame(RunLossCause.Fell);
+        if (physicsHips.Transform.Position.Y < fallHeight)
+        {
+            TryLoseGame(RunLossCause.Fell);
+            return;
+        }
+        var body = physicsHips.Rigidbody;
+        float speed = body != null ? body.Velocity.Length() : 0f;
+        if (rest.Step(Time.DeltaTime, speed)) TryLoseGame(RunLossCause.Rest);
     }
 
     /// <summary>
@@ -45,8 +64,10 @@ public sealed partial class Character
     /// </summary>
     public void Blow(Collision collision)
     {
+        rest.Impact();
         for (int i = 0; i < physicsParts.Length; i++) physicsParts[i].ClearVelocity();
         CarHaptics.MediumImpact(Host);
+        RunSounds.InstanceOrNull?.RiderHitGround();
         if (physicsHips == null)
         {
             isBlow = true;

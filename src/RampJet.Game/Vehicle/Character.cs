@@ -73,6 +73,7 @@ public sealed partial class Character : Component
 
     protected override void OnCloned(CloneMap map)
     {
+        FreshRunRecords();
         pivotRigidBody = map.Remap(pivotRigidBody);
         physicsHips = map.Remap(physicsHips);
         trailRenderer = map.Remap(trailRenderer);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RampJet.Engine.Physics;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
 
 namespace RampJet.Game.Vehicle;
 
@@ -28,6 +29,15 @@ public class CharacterPhysicsPart : Component
         _rigidbody.AngularDrag = 0f;
         _rigidbody.Drag = 0f;
         _rigidbody.UseGravity = true;
+    }
+
+    // After the flight, the first thing any part of the body touches (other than the body itself)
+    // starts the clock that ends the run at the latest a few seconds later.
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (character == null || !character.IsEndPath) return;
+        if (collision.GameObject.Layer == Layers.CharacterLayer) return;
+        character.Rest.Touched();
     }
 
     /// <summary>Stops the part and takes away its drag.</summary>

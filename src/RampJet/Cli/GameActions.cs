@@ -36,6 +36,10 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
 
     public int Simulate(SimulateOptions options)
     {
+        if (options.Parallel > 1 || options.Report is not null)
+        {
+            return new ManyGamesSimulate(_out, _err, (dir, seed) => StartGame(dir, seed, LogLevel.Warning)).Run(options);
+        }
         // Warnings and errors still reach standard error; the run lines own standard output.
         using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning);
         if (host is null) return 1;

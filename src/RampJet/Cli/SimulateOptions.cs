@@ -10,4 +10,10 @@ public sealed record SimulateOptions
     public string? DataDir { get; init; }
 
     public bool Json { get; init; }
+
+    /// <summary>How many independent games play the runs side by side, each on a thread.</summary>
+    public int Parallel { get; init; } = 1;
+
+    /// <summary>Where to save the progression chart (a PNG), or null for none.</summary>
+    public string? Report { get; init; }
 }

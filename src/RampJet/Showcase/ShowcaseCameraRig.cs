@@ -4,7 +4,7 @@ using RampJet.Engine.Scenes;
 namespace RampJet.Showcase;
 
 /// <summary>Keeps the showcase camera behind and above the car, after everything has moved.</summary>
-public sealed class ShowcaseCameraRig : Component
+public sealed class ShowcaseCameraRig : Component, ILateUpdatable
 {
     public Transform? Target { get; set; }
 
@@ -12,7 +12,7 @@ public sealed class ShowcaseCameraRig : Component
 
     public float Pitch { get; set; } = 17f;
 
-    protected override void LateUpdate()
+    public void LateUpdate()
     {
         if (Target == null) return;
         var target = Target.Position;

@@ -5,7 +5,7 @@ using RampJet.Engine.Scenes;
 namespace RampJet.Showcase;
 
 /// <summary>Drives the showcase car forward in a gentle weave and lays skid marks under its rear wheels.</summary>
-public sealed class ShowcaseDriver : Component
+public sealed class ShowcaseDriver : Component, IUpdatable
 {
     private static readonly Vector3[] RearWheels = [new(-0.95f, 0f, -1.25f), new(0.95f, 0f, -1.25f)];
     private readonly int[] _lastMarks = [-1, -1];
@@ -21,7 +21,7 @@ public sealed class ShowcaseDriver : Component
 
     protected override void Start() => _start = Transform.Position;
 
-    protected override void Update()
+    public void Update()
     {
         _t += Time.DeltaTime;
         float x = 2.4f * MathF.Sin(_t * 1.6f);

@@ -4,13 +4,13 @@ using RampJet.Engine.Scenes;
 namespace RampJet.Showcase;
 
 /// <summary>Flies the showcase rider round a high loop above the ramp so its trail shows.</summary>
-public sealed class ShowcaseFlyer : Component
+public sealed class ShowcaseFlyer : Component, IUpdatable
 {
     private float _t = 1.2f;
 
     public Vector3 Center { get; set; }
 
-    protected override void Update()
+    public void Update()
     {
         _t += Time.DeltaTime;
         float a = _t * 1.4f;

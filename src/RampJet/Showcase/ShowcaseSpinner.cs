@@ -4,10 +4,10 @@ using RampJet.Engine.Scenes;
 namespace RampJet.Showcase;
 
 /// <summary>Turns a coin about the world's up axis.</summary>
-public sealed class ShowcaseSpinner : Component
+public sealed class ShowcaseSpinner : Component, IUpdatable
 {
     public float DegreesPerSecond { get; set; } = 120f;
 
-    protected override void Update() =>
+    public void Update() =>
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, DegreesPerSecond * Time.DeltaTime * MathUtil.Deg2Rad) * Transform.Rotation;
 }

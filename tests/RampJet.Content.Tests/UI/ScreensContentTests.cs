@@ -76,10 +76,12 @@ public sealed class ScreensContentTests
         AssertOnScreen(world, win ? "win window" : "lose window");
         var texts = world.Commands().Where(c => c.Kind == UIDrawKind.Text).Select(c => c.Text).ToList();
         Assert.Contains(win ? "CONTINUE" : "TRY AGAIN", texts);
-        Assert.Contains(win ? "GREAT JUMP!" : "0 m", texts);
+        // A lost run shows how far the rider got.
+        if (win) Assert.Contains("GREAT JUMP!", texts);
+        else Assert.Contains(texts, t => t is not null && t.EndsWith(" m", StringComparison.Ordinal));
         // The switch and the counter stay in front of the window.
-        var last = world.Screens.Canvas.Transform.Children.TakeLast(2).Select(c => c.GameObject.Name);
-        Assert.Equal(new[] { "VibroButton", "CoinView" }, last);
+        var last = world.Screens.Canvas.Transform.Children.TakeLast(3).Select(c => c.GameObject.Name);
+        Assert.Equal(new[] { "VibroButton", "SoundButton", "CoinView" }, last);
     }
 
     [Fact]
@@ -93,8 +95,8 @@ public sealed class ScreensContentTests
         Assert.Same(world.Screens.WinGameWindow, GameController.Instance.winGameWindow);
         Assert.Same(world.Screens.LoseGameWindow, GameController.Instance.loseGameWindow);
         Assert.True(world.Screens.WinGameWindow.IsTemplate);
-        // The test level has no cars; nothing of the screens may complain.
-        var warnings = world.Log.Lines.Where(l => l.Level >= LogLevel.Warning && !l.Message.StartsWith("Car selection", StringComparison.Ordinal)).Select(l => l.Message).ToList();
+        // Nothing of the screens may complain.
+        var warnings = world.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
         Assert.True(warnings.Count == 0, string.Join(" | ", warnings));
     }
 
@@ -114,7 +116,7 @@ public sealed class ScreensContentTests
     }
 
     [Fact]
-    public void NothingOnTheStartScreenTakesTheFirstTouchButTheVibrationSwitchAndTheLowUpgradeButtons()
+    public void NothingOnTheStartScreenTakesTheFirstTouchButTheVibrationAndSoundSwitchesAndTheLowUpgradeButtons()
     {
         using var world = new ScreensWorld(540, 960);
         var vibro = world.Screens.VibroButton.GetComponent<RectTransform>()!.ScreenRect;
@@ -133,9 +135,13 @@ public sealed class ScreensContentTests
         }
 
         Assert.NotEmpty(taken);
-        Assert.All(taken, name => Assert.True(name is "VibroButton" or "UpgradePanel", $"'{name}' takes touches meant for the game"));
+        Assert.All(taken, name => Assert.True(name is "VibroButton" or "SoundButton" or "UpgradePanel", $"'{name}' takes touches meant for the game"));
         Assert.Contains("UpgradePanel", taken);
+        Assert.Contains("SoundButton", taken);
         Assert.True(vibro.Width > 40f);
+        // The two switches sit side by side without overlapping.
+        var sound = world.Screens.SoundButton.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(sound.X >= vibro.X + vibro.Width && MathF.Abs(sound.Y - vibro.Y) < 1f);
     }
 
     [Theory]

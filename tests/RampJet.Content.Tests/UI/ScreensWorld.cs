@@ -1,79 +1,48 @@
 using System.Numerics;
-using RampJet.Content.Scenes;
 using RampJet.Content.UI;
 using RampJet.Engine;
 using RampJet.Engine.Input;
 using RampJet.Engine.Platform;
-using RampJet.Engine.Scenes;
 using RampJet.Engine.Storage;
 using RampJet.Engine.UI;
-using RampJet.Game.Core;
-using RampJet.Game.Track;
 using RampJet.Game.UI;
-using RampJet.Game.Vehicle;
+using RampJet.TestKit;
 
 namespace RampJet.Content.Tests.UI;
 
 /// <summary>
-/// A level scene with just what the screens need (run controller, stage progress, wallet, touch area and
-/// the screen canvas), at a chosen window size and wallet, driven by scripted input.
+/// The real game booted into its first level scene at a chosen window size and wallet, driven by
+/// scripted input, with the level's screens at hand.
 /// </summary>
 internal sealed class ScreensWorld : IDisposable
 {
+    private readonly TestGame _game;
+
     public ScreensWorld(int width = 540, int height = 960, int coins = 0)
     {
         var prefs = new PreferenceStore();
         if (coins != 0) prefs.SetInt("coin", coins);
-        Host = new GameHost(new HostOptions { Log = Log, Prefs = prefs });
-        Host.Screen.Resize(width, height);
-        UI = UILayoutSystem.For(Host);
-        Host.AddSystem(new PointerInput(Input));
-        Host.Scenes.Add(BootScene.Definition());
-        Host.Scenes.Add(new SceneDefinition(1, "Level", _ =>
-        {
-            new GameObject("GameController").AddComponent<GameController>();
-            var progress = new GameObject("LevelProgress");
-            progress.AddComponent<FlyProgress>();
-            progress.AddComponent<LevelProgress>();
-            new GameObject("Wallet").AddComponent<CoinController>();
-            new GameObject("TouchArea").AddComponent<CarControl>();
-            Screens = ScreensContent.BuildCanvas(Host);
-        }));
-        Host.Scenes.LoadSceneNow(0);
-        Frames(3);
+        _game = new TestGame(width, height, prefs);
     }
 
-    public MemoryLog Log { get; } = new();
+    public MemoryLog Log => _game.Log;
 
-    public ScriptedInput Input { get; } = new();
+    public ScriptedInput Input => _game.Input;
 
-    public GameHost Host { get; }
+    public GameHost Host => _game.Host;
 
-    public UILayoutSystem UI { get; }
+    public UILayoutSystem UI => _game.UI;
 
-    public ScreensCanvas Screens { get; private set; } = null!;
+    /// <summary>The screens of the level scene loaded now (a reload builds new ones).</summary>
+    public ScreensCanvas Screens => ScreensContent.Find(Host) ?? throw new InvalidOperationException("The level scene has no screens.");
 
     public T Panel<T>() where T : UpgradePanel => Host.Scenes.FindObjectOfType<T>()!;
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Host.RunFrame(0.02f);
-    }
+    public void Frames(int count) => _game.Frames(count);
 
-    public void Tap(Vector2 point)
-    {
-        Input.PressAt(point);
-        Frames(1);
-        Input.Release();
-        Frames(1);
-    }
+    public void Tap(Vector2 point) => _game.Tap(point);
 
-    public List<UIDrawCommand> Commands()
-    {
-        var list = new List<UIDrawCommand>();
-        for (int i = 0; i < UI.DrawList.Count; i++) list.Add(UI.DrawList[i]);
-        return list;
-    }
+    public List<UIDrawCommand> Commands() => _game.Commands();
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _game.Dispose();
 }

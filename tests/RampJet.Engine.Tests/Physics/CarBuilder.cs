@@ -56,14 +56,14 @@ internal sealed class TestCar
 }
 
 /// <summary>Drives the test car the way the game does: full torque below the top speed, none at or above it.</summary>
-internal sealed class TestDriver : Component
+internal sealed class TestDriver : Component, IFixedUpdatable
 {
     public TestCar Car = null!;
     public float MaxSpeed = 50f;
     public float Torque = 200f;
     public float Throttle = 1f;
 
-    protected internal override void FixedUpdate()
+    public void FixedUpdate()
     {
         float torque = Car.Speed < MaxSpeed ? Torque * Throttle : 0f;
         foreach (var w in Car.Wheels) w.MotorTorque = torque;

@@ -80,12 +80,12 @@ public sealed class WheelColliderTests
         Assert.True(car.Body.Transform.Up.Y > 0.999f, "stays level");
     }
 
-    private sealed class LaneChaser : Component
+    private sealed class LaneChaser : Component, IFixedUpdatable
     {
         public Rigidbody Body = null!;
         public float TargetX;
 
-        protected internal override void FixedUpdate()
+        public void FixedUpdate()
         {
             var p = Body.Position;
             Body.MovePosition(new Vector3(MathUtil.Lerp(p.X, TargetX, Time.DeltaTime * 6f), p.Y, p.Z));

@@ -12,7 +12,7 @@ public sealed class CallLog
     public string Joined => string.Join(" ", Calls);
 }
 
-public class Recorder : Component
+public class Recorder : Component, IFixedUpdatable, IUpdatable, ILateUpdatable
 {
     public CallLog? Log;
     public string Label = "";
@@ -22,9 +22,9 @@ public class Recorder : Component
     protected internal override void Awake() => Add("Awake");
     protected internal override void OnEnable() => Add("OnEnable");
     protected internal override void Start() => Add("Start");
-    protected internal override void FixedUpdate() => Add("FixedUpdate");
-    protected internal override void Update() => Add("Update");
-    protected internal override void LateUpdate() => Add("LateUpdate");
+    public void FixedUpdate() => Add("FixedUpdate");
+    public void Update() => Add("Update");
+    public void LateUpdate() => Add("LateUpdate");
     protected internal override void OnDisable() => Add("OnDisable");
     protected internal override void OnDestroy() => Add("OnDestroy");
 }

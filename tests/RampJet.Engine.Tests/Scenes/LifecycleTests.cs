@@ -122,10 +122,10 @@ public sealed class LifecycleTests
         Assert.Null(GameObject.Find("child"));
     }
 
-    private sealed class Spawner : Component
+    private sealed class Spawner : Component, IUpdatable
     {
         public CallLog? Log;
-        protected internal override void Update()
+        public void Update()
         {
             if (Log is null) return;
             var go = new GameObject("spawned");
@@ -146,10 +146,10 @@ public sealed class LifecycleTests
         Assert.Equal("b.Awake b.OnEnable b.Start b.FixedUpdate b.Update b.LateUpdate", log.Joined);
     }
 
-    private sealed class SelfDestroyer : Component
+    private sealed class SelfDestroyer : Component, IUpdatable
     {
         public CallLog? Log;
-        protected internal override void Update()
+        public void Update()
         {
             Log!.Calls.Add("x.Update");
             Destroy(GameObject);

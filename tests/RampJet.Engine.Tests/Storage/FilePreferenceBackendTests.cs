@@ -20,9 +20,9 @@ public sealed class FilePreferenceBackendTests : IDisposable
 
     private int Warnings => _log.Lines.Count(l => l.Level == LogLevel.Warning);
 
-    private sealed class CoinCounter : Component
+    private sealed class CoinCounter : Component, IUpdatable
     {
-        protected internal override void Update() => GameHost.Current.Prefs.SetInt("coin", GameHost.Current.Prefs.GetInt("coin") + 1);
+        public void Update() => GameHost.Current.Prefs.SetInt("coin", GameHost.Current.Prefs.GetInt("coin") + 1);
     }
 
     [Fact]

@@ -5,11 +5,11 @@ namespace RampJet.Engine.Tests.Storage;
 
 public sealed class PreferenceStoreTests
 {
-    private sealed class ManySetter : Component
+    private sealed class ManySetter : Component, IUpdatable
     {
         public int Frame;
 
-        protected internal override void Update()
+        public void Update()
         {
             Frame++;
             for (int i = 0; i < 50; i++) GameHost.Current.Prefs.SetInt("k" + i, Frame * 100 + i);

@@ -6,11 +6,11 @@ namespace RampJet.Game.Tests.Core;
 
 public sealed class SingletonTests
 {
-    public sealed class Probe : Singleton<Probe>
+    public sealed class Probe : Singleton<Probe>, IUpdatable
     {
         public int Updates;
 
-        protected override void Update() => Updates++;
+        public void Update() => Updates++;
     }
 
     public sealed class KeptProbe : Singleton<KeptProbe>, IDestroyOnLoad

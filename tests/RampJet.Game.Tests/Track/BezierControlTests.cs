@@ -148,6 +148,6 @@ public sealed class BezierControlTests
 
         Assert.Equal(2, world.Control.Blocks.Count);
         Assert.Equal(7, world.Control.BezierCurve.Path.PointCount);
-        Assert.Contains(world.Log.Lines, l => l.Message.Contains("below the minimum", StringComparison.Ordinal));
+        Assert.Contains(world.Log.Lines, l => l.Message.Contains("\"blockOnThisLevel\" held 0", StringComparison.Ordinal));
     }
 }

@@ -51,17 +51,20 @@ public sealed class CarColorChangerTests
     }
 
     [Fact]
-    public void AnIndexFromALongerStoredPaletteKeepsTheMaterialsColour()
+    public void AStoredPaletteLongerThanTheOneInUseIsCutToItOnceAndDrawsFromIt()
     {
+        // A longer stored count used to draw indices the palette has no colour for, with a warning every run.
         var prefs = new PreferenceStore();
         prefs.SetInt(CarColorChanger.CountKey, 5);
         prefs.SetString(CarColorChanger.DataKey, "{\"levelIndexes\":[4]}");
         var log = new MemoryLog();
 
-        var colours = Draw(prefs, 1, log: log);
+        var colours = Draw(prefs, 3, log: log);
 
-        Assert.Equal(new[] { Authored }, colours);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("outside the palette"));
+        Assert.Equal(3, colours.Distinct().Count());
+        Assert.DoesNotContain(Authored, colours);
+        Assert.Equal(3, prefs.GetInt(CarColorChanger.CountKey));
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("outside the palette"));
     }
 
     [Fact]

@@ -97,17 +97,22 @@ public sealed class CharacterFlightTests
         Assert.All(past, s => Assert.True(s.Burning));
     }
 
-    [Fact]
-    public void WithoutFuelTheJetpackNeverBurns()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    public void AStoredFuelLevelBelowTheStartIsTheStartLevelAndTheJetpackStillCarries(int fuel)
     {
-        using var world = new VehicleWorld(prefs: Upgrades(carPower: 2, fuel: 0)).Boot();
+        // A damaged store once left the rider with no fuel and no way to buy any back.
+        var prefs = Upgrades(carPower: 2, fuel: fuel);
+        using var world = new VehicleWorld(prefs: prefs).Boot();
         var rider = world.Launch();
 
         var samples = Fly(world, rider);
 
-        Assert.Equal(0f, LevelProgress.Instance.JetPackProgress);
+        Assert.Equal(1, prefs.GetInt("fuelUpgrade"));
+        Assert.True(LevelProgress.Instance.JetPackProgress > 0f);
         Assert.True(rider.IsEndPath);
-        Assert.All(samples, s => Assert.False(s.Burning));
+        Assert.Contains(samples, s => s.Burning);
     }
 
     [Theory]

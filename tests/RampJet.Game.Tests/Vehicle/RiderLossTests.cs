@@ -45,7 +45,7 @@ public sealed class RiderLossTests
         Assert.True(losses[0] - impact >= 100, $"lost {losses[0] - impact} frames after the impact");
         Assert.Equal(RunLossCause.Rest, rider.Outcome.Cause);
         Assert.Equal("rest", world.Car.Outcome.CauseName);
-        Assert.True(rider.PhysicsHips!.Rigidbody!.Velocity.Length() < CharacterPhysicsHips.RestSpeed * 100f);
+        Assert.True(rider.PhysicsHips!.Rigidbody!.Velocity.Length() < RiderRest.RestSpeed * 10f);
     }
 
     [Fact]

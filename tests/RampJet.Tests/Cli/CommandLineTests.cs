@@ -41,6 +41,21 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "simulate" }, 1)]
+    [InlineData(new[] { "simulate", "--parallel", "3" }, 3)]
+    [InlineData(new[] { "simulate", "--parallel" }, -1)]
+    [InlineData(new[] { "simulate", "--parallel", "--runs", "4" }, -1)]
+    public void ParallelTakesACountOrOneGamePerCore(string[] args, int expected)
+    {
+        var (rc, _, _, actions) = Run(args);
+        Assert.Equal(0, rc);
+        Assert.Equal(expected == -1 ? Math.Min(Environment.ProcessorCount, 256) : expected, actions.Simulated!.Parallel);
+    }
+
+    [Theory]
+    [InlineData("simulate", "--parallel", "0")]
+    [InlineData("simulate", "--parallel", "999")]
+    [InlineData("simulate", "--parallel", "some")]
     [InlineData("--bogus")]
     [InlineData("--width", "abc")]
     [InlineData("--width", "10")]

@@ -78,8 +78,8 @@ public sealed class FullRunTests
         Assert.Equal(3, prefs.GetInt("blockOnThisLevel"));
         Assert.Equal(0.5f / 3f, prefs.GetFloat("upgradeIncrement"));
         Assert.Equal(2, prefs.GetInt("levelKey"));
-        Assert.Equal(40, prefs.GetInt("carPowerUpgrade"));
-        Assert.Equal(40, prefs.GetInt("fuelUpgrade"));
+        Assert.Equal(10, prefs.GetInt("carPowerUpgrade"));
+        Assert.Equal(10, prefs.GetInt("fuelUpgrade"));
         Assert.False(prefs.HasKey("levelIdKey") && prefs.GetInt("levelIdKey") != 1);
         Assert.True(prefs.GetInt("coin") > 0, "the finish zone paid its reward");
         Assert.Equal(1, prefs.GetInt("Analytics_TotalLevelStartCounter"));

@@ -5,15 +5,17 @@ namespace RampJet.Tests.Windowing;
 public sealed class WindowChecksTests
 {
     [Theory]
-    [InlineData(null, null, true)]
-    [InlineData("", " ", true)]
-    [InlineData(":99", null, false)]
-    [InlineData(null, "wayland-0", false)]
-    public void AWindowNeedsAnX11OrWaylandDisplay(string? display, string? wayland, bool problem)
+    [InlineData(null, null, true, "DISPLAY is not set")]
+    [InlineData("", " ", true, "DISPLAY is not set")]
+    [InlineData(":99", null, true, null)]
+    [InlineData(":99", null, false, "cannot open the display ':99'")]
+    [InlineData(null, "wayland-0", false, null)]
+    [InlineData(":99", "wayland-0", false, null)]
+    public void AWindowNeedsAnX11OrWaylandDisplayThatOpens(string? display, string? wayland, bool x11Opens, string? problem)
     {
-        var message = WindowChecks.DisplayProblem(display, wayland);
-        Assert.Equal(problem, message is not null);
-        if (problem) Assert.Contains("DISPLAY", message);
+        var message = WindowChecks.DisplayProblem(display, wayland, _ => x11Opens);
+        if (problem is null) Assert.Null(message);
+        else Assert.Contains(problem, message);
     }
 
     [Theory]

@@ -7,26 +7,28 @@ namespace RampJet.Game.Analytics.Sdk;
 
 /// <summary>
 /// Appends one JSON object a line to a file: <c>{"time":…,"sdk":…,"name":…,"params":{…}}</c>.
-/// Each line is written by a single append and flushed before the call returns, so a crash loses
-/// at most the line being written and never leaves earlier lines half written. A file that cannot
-/// be written is reported once as a warning; later events are still tried, silently.
+/// Each line is written by a single append before the call returns, so a crash loses at most the line
+/// being written and never leaves earlier lines half written. The file is rotated like the log (to
+/// <c>events.jsonl.1</c> at <see cref="DefaultMaxFileBytes"/>). Writing never ends the game: a file that
+/// cannot be written (a full disk) is reported once as a warning, events are dropped meanwhile, and
+/// writing starts again, with one line saying so, once the file can be written.
 /// </summary>
 public sealed class EventsFileSink : IAnalyticsSink
 {
     public const string FileName = "events.jsonl";
+    public const long DefaultMaxFileBytes = 1024 * 1024;
 
     private readonly Func<DateTimeOffset> _clock;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
-    private bool _warned;
-    private bool _directoryChecked;
+    private readonly RotatingFile _file;
 
-    public EventsFileSink(string path, Func<DateTimeOffset>? clock = null)
+    public EventsFileSink(string path, Func<DateTimeOffset>? clock = null, long maxFileBytes = DefaultMaxFileBytes)
     {
-        Path = path;
         _clock = clock ?? (static () => DateTimeOffset.UtcNow);
+        _file = new RotatingFile(path, maxFileBytes, () => _clock().UtcDateTime, keepOpen: false);
     }
 
-    public string Path { get; }
+    public string Path => _file.Path;
 
     /// <summary>True once a write has failed.</summary>
     public bool HasFailed { get; private set; }
@@ -47,25 +49,15 @@ public sealed class EventsFileSink : IAnalyticsSink
         }
         _buffer.Write("\n"u8);
 
-        try
+        switch (_file.Append(_buffer.WrittenSpan))
         {
-            if (!_directoryChecked)
-            {
-                var dir = System.IO.Path.GetDirectoryName(Path);
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                _directoryChecked = true;
-            }
-            // Unbuffered: the line goes to the file in one write, without a buffer made and dropped per event.
-            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-            file.Write(_buffer.WrittenSpan);
-            file.Flush();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
-        {
-            HasFailed = true;
-            if (_warned) return;
-            _warned = true;
-            Log.Warning($"Analytics events cannot be written to {Path} ({e.GetType().Name}: {e.Message}); the game goes on without them.");
+            case AppendResult.Failed:
+                HasFailed = true;
+                Log.Warning($"Analytics events cannot be written to {Path} ({_file.LastError}); the game goes on without them until they can.");
+                break;
+            case AppendResult.Resumed:
+                Log.Info($"Analytics events are written to {Path} again.");
+                break;
         }
     }
 

@@ -8,7 +8,7 @@ namespace RampJet.Game.Core.Pools;
 /// has played it puts its object back. It looks every half second, so an effect goes back at the
 /// first multiple of 0.5 s past its duration; an object deactivated by other code stops counting.
 /// </summary>
-public sealed class ParticlePoolObject : Component
+public sealed class ParticlePoolObject : Component, IUpdatable
 {
     /// <summary>How often the effect looks whether it has finished.</summary>
     public const float CheckInterval = 0.5f;
@@ -34,7 +34,7 @@ public sealed class ParticlePoolObject : Component
 
     protected override void OnDisable() => counting = false;
 
-    protected override void Update()
+    public void Update()
     {
         if (!counting) return;
         untilCheck -= Time.DeltaTime;

@@ -3,7 +3,7 @@ using RampJet.Engine;
 using RampJet.Engine.Platform;
 using RampJet.Simulation;
 
-namespace RampJet.Tests.EndToEnd;
+namespace RampJet.TestKit;
 
 /// <summary>
 /// A whole game on a data directory of its own: booted like the executable, played by the autopilot at
@@ -38,7 +38,7 @@ public sealed class GameSession : IDisposable
             if (done()) return i;
             Host.RunFrame(Simulator.FrameTime);
         }
-        throw new Xunit.Sdk.XunitException($"condition not reached within {maxFrames} frames");
+        throw new TimeoutException($"condition not reached within {maxFrames} frames");
     }
 
     public void Dispose()
@@ -58,5 +58,5 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Preferences that carry the rider over the whole curve (the shares bought by upgrades reach 1).</summary>
     public static string StrongUpgrades(int blocks = 2) =>
-        "{\"int\":{\"blockOnThisLevel\":" + blocks + ",\"carPowerUpgrade\":40,\"fuelUpgrade\":40},\"float\":{},\"string\":{}}";
+        "{\"int\":{\"blockOnThisLevel\":" + blocks + ",\"carPowerUpgrade\":10,\"fuelUpgrade\":10},\"float\":{},\"string\":{}}";
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
+using RampJet.Engine;
+using RampJet.Engine.Physics;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Timing;
 
-namespace RampJet.Engine.Physics;
+namespace RampJet.TestKit.Physics;
 
 /// <summary>
 /// A host with a physics world, stepped one fixed step per frame, for tests and tools that need

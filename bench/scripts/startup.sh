@@ -1,0 +1,26 @@
+#!/usr/bin/env bash
+# Cold start-up to the first frame of the level: starts the published game N times on a fresh data
+# directory, each time showing two frames (the boot frame, then the level's first) and saving a
+# screenshot, and prints the time from the process start to that frame's log line, then the median.
+# Usage: bench/scripts/startup.sh [PUBLISHED_DIR] [RUNS]   (needs a display, or run it under xvfb-run)
+set -euo pipefail
+dir="${1:-}"
+runs="${2:-7}"
+if [ -z "$dir" ]; then
+  dir="$(mktemp -d)"
+  dotnet publish "$(dirname "$0")/../../src/RampJet" -c Release -o "$dir" >/dev/null
+fi
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+times=()
+for i in $(seq "$runs"); do
+  data="$work/data-$i"
+  start=$(date +%s%3N)
+  "$dir/rampjet" --data-dir "$data" --screenshot "$work/shot.png" --frames 2 >/dev/null 2>&1
+  stamp=$(grep -m1 'Screenshot saved' "$data/rampjet.log" | cut -d' ' -f1)
+  shown=$(date -d "$stamp" +%s%3N)
+  times+=($((shown - start)))
+  echo "run $i: first level frame after $((shown - start)) ms"
+done
+sorted=($(printf '%s\n' "${times[@]}" | sort -n))
+echo "median: ${sorted[$((runs / 2))]} ms over $runs starts"

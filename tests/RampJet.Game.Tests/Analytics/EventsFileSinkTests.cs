@@ -1,0 +1,25 @@
+using RampJet.Game.Analytics.Sdk;
+
+namespace RampJet.Game.Tests.Analytics;
+
+public sealed class EventsFileSinkTests
+{
+    [Fact]
+    public void TheFileIsRotatedLikeTheLogKeepingOneOlderFileOfWholeLines()
+    {
+        using var dir = new TempDirectory();
+        var path = Path.Combine(dir.Path, EventsFileSink.FileName);
+        var clock = new DateTimeOffset(2025, 1, 2, 3, 4, 5, TimeSpan.Zero);
+        var sink = new EventsFileSink(path, () => clock, maxFileBytes: 1000);
+        for (int i = 0; i < 40; i++) sink.Write("events", "level_start", new[] { new AnalyticsParam("level_number", i) });
+
+        Assert.Equal(new[] { EventsFileSink.FileName, EventsFileSink.FileName + ".1" }, Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
+        Assert.True(new FileInfo(path).Length <= 1000);
+        Assert.True(new FileInfo(path + ".1").Length <= 1000);
+        // Both files hold whole events, the newest last.
+        var last = EventsFile.Read(dir.Path)[^1];
+        Assert.Equal(39, last.Params.GetProperty("level_number").GetInt32());
+        Assert.All(File.ReadAllLines(path + ".1"), l => Assert.StartsWith("{\"time\"", l));
+        Assert.False(sink.HasFailed);
+    }
+}
