@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using RampJet.Engine;
 using RampJet.Engine.UI;
 using RampJet.Game.UI;
@@ -9,7 +10,12 @@ namespace RampJet.Boot;
 /// <summary>How the autopilot and the simulation read the game: the result window's continue button, the cause of a loss, and what lies ahead.</summary>
 public static class GameBindings
 {
-    public static GameBinding Game => new(FindContinue, CauseOfLoss, new HazardScout().Look);
+    public static readonly GameBinding Game = new(FindContinue, CauseOfLoss, Steer);
+
+    // One scout per game: games played side by side on several threads share this binding.
+    private static readonly ConditionalWeakTable<GameHost, HazardScout> Scouts = new();
+
+    private static SteerHint? Steer(GameHost host) => Scouts.GetValue(host, _ => new HazardScout()).Look(host);
 
     private static Button? FindContinue(GameHost host)
     {
