@@ -1,7 +1,9 @@
 using RampJet.Engine;
 using RampJet.Engine.Scenes;
+using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
 using RampJet.Game.Core;
+using RampJet.Game.Track;
 using RampJet.Game.UI;
 
 namespace RampJet.Content.UI;
@@ -19,7 +21,11 @@ public static class ScreensContent
         public readonly GameObject Canvas = BuildCanvasTemplate();
         public readonly GameObject WinGameWindow = WindowTemplateBuilder.BuildWin();
         public readonly GameObject LoseGameWindow = WindowTemplateBuilder.BuildLose();
+        public readonly GameObject ScreenCoin = BuildScreenCoin();
     }
+
+    /// <summary>Ease of the screen coins' last leg: slow to leave, fast into the counter.</summary>
+    private static readonly EaseCurve CoinMoveCurve = new((0f, 0f, 0f), (1f, 1f, 2.2f));
 
     /// <summary>
     /// Clones the screen canvas into the active scene and, when the scene has a run controller already,
@@ -36,12 +42,29 @@ public static class ScreensContent
 
         var result = Describe(canvasObject, opener, templates);
 
+        if (CoinController.InstanceOrNull is { } wallet)
+        {
+            wallet.coinPrefab = templates.ScreenCoin;
+            wallet.coinMoveCurve = CoinMoveCurve;
+            wallet.coinView = result.CoinView;
+        }
         if (GameController.InstanceOrNull is { } controller)
         {
             controller.winGameWindow = templates.WinGameWindow;
             controller.loseGameWindow = templates.LoseGameWindow;
         }
         return result;
+    }
+
+    // A coin of the reward's burst, flying over everything on the screen.
+    private static GameObject BuildScreenCoin()
+    {
+        var coin = GameObject.CreateTemplate("ScreenCoin");
+        var image = coin.AddComponent<Image>();
+        image.Sprite = UiParts.CoinSprite;
+        image.RaycastTarget = false;
+        RectTransform.Of(coin).SizeDelta = new System.Numerics.Vector2(84f);
+        return coin;
     }
 
     /// <summary>The screens of the loaded level scene, or null when it has no screen canvas built here.</summary>
