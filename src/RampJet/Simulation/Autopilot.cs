@@ -1,32 +1,39 @@
 using System.Numerics;
 using RampJet.Engine;
 using RampJet.Engine.Input;
+using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.UI;
 
 namespace RampJet.Simulation;
 
 /// <summary>
 /// Plays the game through the same input the player uses: it holds the finger down on the touch
-/// area without moving it (so the car and the rider keep to the middle of their lane) and, when a
-/// result window offers its continue button, lifts the finger and taps that button.
+/// area, drags it sideways where its eyes (when it has them) see obstacles or holes ahead, and, when
+/// a result window offers its continue button, lifts the finger and taps that button. An advertisement
+/// that waits for the player (in the window) is watched to the end of its countdown and then closed;
+/// headless, advertisements end by themselves.
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
     private readonly GameHost _host;
     private readonly Func<GameHost, Button?> _findContinue;
+    private readonly Func<GameHost, SteerHint?>? _steer;
     private readonly ScriptedInput _script = new();
     private Phase _phase = Phase.Idle;
     private int _wait;
     private int _tapUpFrames;
     private Engine.Scenes.Scene? _pressScene;
+    private AdOverlay? _ads;
 
     private enum Phase { Idle, Holding, TapDown, TapUp }
 
     /// <param name="findContinue">Finds the button that leaves the open result window, or null while none is offered.</param>
-    public Autopilot(GameHost host, Func<GameHost, Button?> findContinue)
+    /// <param name="steer">Where to steer while the finger is down (around what lies ahead); null keeps to the middle.</param>
+    public Autopilot(GameHost host, Func<GameHost, Button?> findContinue, Func<GameHost, SteerHint?>? steer = null)
     {
         _host = host;
         _findContinue = findContinue;
+        _steer = steer;
     }
 
     /// <summary>Where the finger rests during a run: low in the middle, clear of the menu's buttons.</summary>
@@ -38,11 +45,23 @@ public sealed class Autopilot : IInputSource
         _script.Read(ref state);
     }
 
+    // A drag of 0.3 screen widths moves the steering value by 1, from wherever it stands.
+    private void Steer()
+    {
+        if (_steer?.Invoke(_host) is not { } hint) return;
+        float delta = hint.Target - hint.Current;
+        if (MathF.Abs(delta) < 0.01f) return;
+        var at = _script.State.PointerPosition;
+        float x = Math.Clamp(at.X + delta * 0.3f * _host.Screen.Width, 0f, _host.Screen.Width);
+        _script.MoveTo(x, at.Y);
+    }
+
     // Every press and release is followed by at least one frame of the new state, since the input
     // system sees changes only between frames.
     private void Think()
     {
         if (_wait > 0) { _wait--; return; }
+        if (CloseAdvertisement()) return;
         var button = _findContinue(_host);
         bool offered = button is not null && button.IsInteractable && button.RectTransform.ScreenRect.Width > 0 && button.GameObject.ActiveInHierarchy;
         switch (_phase)
@@ -55,6 +74,7 @@ public sealed class Autopilot : IInputSource
             case Phase.Holding:
                 // A press that began in another scene belongs to nobody there: lift and touch again.
                 if (offered || !ReferenceEquals(_pressScene, _host.Scenes.ActiveScene)) { _script.Release(); _phase = Phase.Idle; _wait = 1; }
+                else Steer();
                 break;
             case Phase.TapDown:
                 _script.Release();
@@ -68,5 +88,25 @@ public sealed class Autopilot : IInputSource
                 break;
         }
         if (_phase != Phase.TapUp) _tapUpFrames = 0;
+    }
+
+    // While an advertisement is up the finger is lifted; once its countdown is over its close button is tapped.
+    private bool CloseAdvertisement()
+    {
+        _ads ??= _host.GetSystem<AdOverlay>();
+        if (_ads is null || !_ads.IsBlocking) return false;
+        var network = _host.GetSystem<SimulatedAdNetwork>();
+        bool watched = network?.Showing is { CountdownOver: true };
+        if (_script.State.PointerDown)
+        {
+            _script.Release();
+        }
+        else if (watched && _ads.CloseButton is { } close)
+        {
+            _script.PressAt(close.X + close.Width * 0.5f, close.Y + close.Height * 0.5f);
+        }
+        _phase = Phase.Idle;
+        _wait = 1;
+        return true;
     }
 }
