@@ -1,15 +1,21 @@
 using RampJet.Engine;
 using RampJet.Engine.UI;
+using RampJet.Game.Core;
+using RampJet.Game.Track;
 using RampJet.Game.UI;
 using RampJet.Game.Vehicle;
 using RampJet.Simulation;
 
 namespace RampJet.Boot;
 
-/// <summary>How the autopilot and the simulation read the game: the result window's continue button and the cause of a loss.</summary>
+/// <summary>
+/// How the autopilot and the simulation read the game: the result window's continue button, the cause
+/// of a loss, the upgrade worth buying before a run, the rewarded offers of a result window, and where
+/// to steer the flying rider for coins.
+/// </summary>
 public static class GameBindings
 {
-    public static readonly GameBinding Game = new(FindContinue, CauseOfLoss);
+    public static readonly GameBinding Game = new(FindContinue, CauseOfLoss, FindUpgrade, null, CoinSteering.FingerX);
 
     private static Button? FindContinue(GameHost host)
     {
@@ -20,4 +26,30 @@ public static class GameBindings
     }
 
     private static string? CauseOfLoss(GameHost host) => CarController.InstanceOrNull?.CurrentCar?.Outcome.CauseName;
+
+    // The cheaper of the two upgrades while the wallet affords it and it is not at its cap; only before the first touch.
+    private static Button? FindUpgrade(GameHost host)
+    {
+        var car = CarController.InstanceOrNull?.CurrentCar;
+        if (car?.CarControl is { IsFirstTouch: true }) return null;
+        var wallet = CoinController.InstanceOrNull;
+        if (wallet is null) return null;
+        UpgradePanel? best = null;
+        foreach (var panel in Panels(host))
+        {
+            if (panel.IsMaxUpgrade || panel.Cost > wallet.Coin || panel.button is null) continue;
+            if (best is null || panel.Cost < best.Cost) best = panel;
+        }
+        return best?.button;
+    }
+
+    [ThreadStatic] private static List<UpgradePanel>? t_panels;
+
+    private static List<UpgradePanel> Panels(GameHost host)
+    {
+        var panels = t_panels ??= new List<UpgradePanel>();
+        panels.Clear();
+        host.Scenes.FindObjectsOfType(panels);
+        return panels;
+    }
 }

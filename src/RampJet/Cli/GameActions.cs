@@ -28,7 +28,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             Connected = services =>
             {
                 EngineSystems.Connect(host, services);
-                if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, GameBindings.Game.FindContinueButton);
+                if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, GameBindings.Game);
             },
         };
         return WindowedApp.Run(host, window);

@@ -6,14 +6,18 @@ using RampJet.Engine.UI;
 namespace RampJet.Simulation;
 
 /// <summary>
-/// Plays the game through the same input the player uses: it holds the finger down on the touch
-/// area without moving it (so the car and the rider keep to the middle of their lane) and, when a
-/// result window offers its continue button, lifts the finger and taps that button.
+/// Plays the game through the same input the player uses. Before a run it taps the upgrade the game
+/// offers as worth buying, as long as there is one; then it holds the finger down on the touch area
+/// (the car keeps to the middle of its lane) and, in the flight, drags it towards the coins the rider
+/// can reach. When a result window is up it taps every rewarded offer, then the continue button.
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
     private readonly GameHost _host;
     private readonly Func<GameHost, Button?> _findContinue;
+    private readonly Func<GameHost, Button?>? _findUpgrade;
+    private readonly Func<GameHost, Button?>? _findReward;
+    private readonly Func<GameHost, float, float?>? _steer;
     private readonly ScriptedInput _script = new();
     private Phase _phase = Phase.Idle;
     private int _wait;
@@ -27,6 +31,14 @@ public sealed class Autopilot : IInputSource
     {
         _host = host;
         _findContinue = findContinue;
+    }
+
+    /// <summary>An autopilot that also buys upgrades, accepts rewarded offers and steers through coins.</summary>
+    public Autopilot(GameHost host, GameBinding game) : this(host, game.FindContinueButton)
+    {
+        _findUpgrade = game.FindUpgradeButton;
+        _findReward = game.FindRewardButton;
+        _steer = game.SteerFingerX;
     }
 
     /// <summary>Where the finger rests during a run: low in the middle, clear of the menu's buttons.</summary>
@@ -43,18 +55,21 @@ public sealed class Autopilot : IInputSource
     private void Think()
     {
         if (_wait > 0) { _wait--; return; }
-        var button = _findContinue(_host);
-        bool offered = button is not null && button.IsInteractable && button.RectTransform.ScreenRect.Width > 0 && button.GameObject.ActiveInHierarchy;
+        // A rewarded offer comes before the way out, and an upgrade before the run.
+        var button = Offered(_findReward) ?? Offered(_findContinue);
+        bool offered = button is not null;
         switch (_phase)
         {
             case Phase.Idle:
                 if (offered) { _script.PressAt(button!.RectTransform.ScreenPivot); _phase = Phase.TapDown; }
+                else if (Offered(_findUpgrade) is { } upgrade) { _script.PressAt(upgrade.RectTransform.ScreenPivot); _phase = Phase.TapDown; }
                 else { _script.PressAt(TouchPoint); _phase = Phase.Holding; _pressScene = _host.Scenes.ActiveScene; }
                 _wait = 1;
                 break;
             case Phase.Holding:
                 // A press that began in another scene belongs to nobody there: lift and touch again.
                 if (offered || !ReferenceEquals(_pressScene, _host.Scenes.ActiveScene)) { _script.Release(); _phase = Phase.Idle; _wait = 1; }
+                else if (_steer?.Invoke(_host, TouchPoint.X) is float x) _script.MoveTo(x, TouchPoint.Y);
                 break;
             case Phase.TapDown:
                 _script.Release();
@@ -62,11 +77,18 @@ public sealed class Autopilot : IInputSource
                 _wait = 1;
                 break;
             case Phase.TapUp:
-                // Wait for the window to go; tap again if it is still offered a second later.
+                // Wait for the window to go; tap again if it is still offered a second later. An
+                // upgrade bought leaves the next one to the next look.
                 if (!offered) { _phase = Phase.Idle; }
                 else if (++_tapUpFrames > 60) { _tapUpFrames = 0; _phase = Phase.Idle; }
                 break;
         }
         if (_phase != Phase.TapUp) _tapUpFrames = 0;
+    }
+
+    private Button? Offered(Func<GameHost, Button?>? find)
+    {
+        var button = find?.Invoke(_host);
+        return button is not null && button.IsInteractable && button.RectTransform.ScreenRect.Width > 0 && button.GameObject.ActiveInHierarchy ? button : null;
     }
 }
