@@ -8,6 +8,7 @@ namespace RampJet.Engine.Input;
 /// Turns the device state read once a frame from <see cref="Source"/> into pointer presses, drags and
 /// releases, and routes each press (with its drags and release) to one owner:
 /// <list type="number">
+/// <item>the <see cref="Overlay"/> (an advertisement), when it takes the press;</item>
 /// <item>the developer GUI, when the press lands on one of its controls;</item>
 /// <item>else the UI, when it lands on a raycast target (the top-most in draw order, from the last
 /// layout): the nearest button on or above the hit object takes it (clicked on release over it, if
@@ -16,7 +17,9 @@ namespace RampJet.Engine.Input;
 /// <item>else every registered touch-area handler (<see cref="AddHandler"/>), in registration order.</item>
 /// </list>
 /// A press stays with its owner until release wherever the pointer goes, so a drag that began on the
-/// touch area and passes over a button never clicks it.
+/// touch area and passes over a button never clicks it. Presses that began and ended between two
+/// reads (<see cref="InputState.PointerPresses"/>) are played as a press and release at the frame's
+/// pointer position, so no click is lost however short.
 /// <para>
 /// Steering keys stand in for a finger: while one is held the touch area gets drags with a horizontal
 /// delta of <see cref="KeySteerSpeed"/> pixels per second, inside a press and release of their own
@@ -57,6 +60,9 @@ public sealed class PointerInput : IEngineSystem
     /// <summary>Where device state comes from; null reads nothing (the pointer stays up).</summary>
     public IInputSource? Source { get; set; }
 
+    /// <summary>A screen over everything that gets presses first (the advertisement overlay); null when there is none.</summary>
+    public IPointerOverlay? Overlay { get; set; }
+
     /// <summary>Horizontal drag speed of a held steering key, in window pixels per second.</summary>
     public float KeySteerSpeed { get; set; } = DefaultKeySteerSpeed;
 
@@ -93,12 +99,15 @@ public sealed class PointerInput : IEngineSystem
         _screenHeight = host.Screen.Height;
         _ui ??= host.GetSystem<UILayoutSystem>();
         Step(host.Time.UnscaledDeltaTime);
+        // Counted once: a frame without a read must not play them again.
+        _state.PointerPresses = 0;
     }
 
     private void Step(float deltaTime)
     {
         var raw = _state.PointerPosition;
         bool down = _state.PointerDown;
+        if (_state.PointerPresses > 0) PlayQuickPresses(raw, down, _state.PointerPresses);
         bool pressedNow = down && !_rawDown;
         _rawDown = down;
         int steer = (_state.SteerRight ? 1 : 0) - (_state.SteerLeft ? 1 : 0);
@@ -130,7 +139,7 @@ public sealed class PointerInput : IEngineSystem
                 _keyOffset = 0f;
                 Begin(raw, byKeys: false);
             }
-            else if (!down && steer != 0)
+            else if (!down && steer != 0 && Overlay is not { IsBlocking: true })
             {
                 var start = new Vector2(_screenWidth * 0.5f, _screenHeight * 0.5f);
                 Begin(start, byKeys: true);
@@ -140,6 +149,30 @@ public sealed class PointerInput : IEngineSystem
             {
                 _position = raw;
             }
+        }
+    }
+
+    // The presses of this frame, in order: the press held at the last read ended first, then come the
+    // presses already released again, each a press and release at this point; a press still held is
+    // the last one and is begun by the ordinary path.
+    private void PlayQuickPresses(Vector2 raw, bool down, int presses)
+    {
+        if (_rawDown)
+        {
+            if (_active && !_byKeys)
+            {
+                MoveTo(raw + new Vector2(_keyOffset, 0f));
+                End();
+            }
+            _rawDown = false;
+        }
+        for (int i = presses - (down ? 1 : 0); i > 0; i--)
+        {
+            // A steering key's press gives way to the finger, as it does for a held press.
+            if (_active) End();
+            _keyOffset = 0f;
+            Begin(raw, byKeys: false);
+            End();
         }
     }
 
@@ -163,6 +196,7 @@ public sealed class PointerInput : IEngineSystem
 
     private PointerOwner Route(Vector2 point)
     {
+        if (Overlay is { } overlay && overlay.TryPress(point)) return PointerOwner.Overlay;
         if (_ui is null) return PointerOwner.Touch;
         if (_ui.Gui.TryPress(point)) return PointerOwner.Gui;
         var hit = _ui.Raycast(point);
@@ -231,6 +265,9 @@ public sealed class PointerInput : IEngineSystem
                 break;
             case PointerOwner.Gui:
                 _ui?.Gui.Release(point);
+                break;
+            case PointerOwner.Overlay:
+                Overlay?.Release(point);
                 break;
             case PointerOwner.Button:
                 button!.IsPressed = false;

@@ -15,7 +15,9 @@ internal static class CoinSteering
     private const float MinAhead = 1.5f;
     private const float MaxAhead = 30f;
 
+    // Gathered once per scene: searching the scene walks every object of the level, and this is asked every frame.
     [ThreadStatic] private static List<CurvePickup>? t_pickups;
+    [ThreadStatic] private static Engine.Scenes.Scene? t_scene;
 
     public static float? FingerX(GameHost host, float pressX)
     {
@@ -28,13 +30,17 @@ internal static class CoinSteering
 
         var hips = rider.PhysicsHips.Transform.Position;
         var pickups = t_pickups ??= new List<CurvePickup>();
-        pickups.Clear();
-        host.Scenes.FindObjectsOfType(pickups);
+        if (!ReferenceEquals(t_scene, host.Scenes.ActiveScene))
+        {
+            t_scene = host.Scenes.ActiveScene;
+            pickups.Clear();
+            host.Scenes.FindObjectsOfType(pickups);
+        }
         CurvePickup? next = null;
         float nearest = float.MaxValue;
         foreach (var pickup in pickups)
         {
-            if (pickup.IsCollected) continue;
+            if (pickup.IsCollected || !pickup.GameObject.ActiveInHierarchy) continue;
             float ahead = pickup.Transform.Position.Z - hips.Z;
             if (ahead < MinAhead || ahead > MaxAhead || ahead >= nearest) continue;
             nearest = ahead;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RampJet.Engine;
 using RampJet.Engine.Input;
+using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.UI;
 
 namespace RampJet.Simulation;
@@ -9,7 +10,9 @@ namespace RampJet.Simulation;
 /// Plays the game through the same input the player uses. Before a run it taps the upgrade the game
 /// offers as worth buying, as long as there is one; then it holds the finger down on the touch area
 /// (the car keeps to the middle of its lane) and, in the flight, drags it towards the coins the rider
-/// can reach. When a result window is up it taps every rewarded offer, then the continue button.
+/// can reach. When a result window is up it taps every rewarded offer, then the continue button. An
+/// advertisement that waits for the player (in the window) is watched to the end of its countdown and
+/// then closed; headless, advertisements end by themselves.
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
@@ -23,6 +26,7 @@ public sealed class Autopilot : IInputSource
     private int _wait;
     private int _tapUpFrames;
     private Engine.Scenes.Scene? _pressScene;
+    private AdOverlay? _ads;
 
     private enum Phase { Idle, Holding, TapDown, TapUp }
 
@@ -55,6 +59,7 @@ public sealed class Autopilot : IInputSource
     private void Think()
     {
         if (_wait > 0) { _wait--; return; }
+        if (CloseAdvertisement()) return;
         // A rewarded offer comes before the way out, and an upgrade before the run.
         var button = Offered(_findReward) ?? Offered(_findContinue);
         bool offered = button is not null;
@@ -90,5 +95,25 @@ public sealed class Autopilot : IInputSource
     {
         var button = find?.Invoke(_host);
         return button is not null && button.IsInteractable && button.RectTransform.ScreenRect.Width > 0 && button.GameObject.ActiveInHierarchy ? button : null;
+    }
+
+    // While an advertisement is up the finger is lifted; once its countdown is over its close button is tapped.
+    private bool CloseAdvertisement()
+    {
+        _ads ??= _host.GetSystem<AdOverlay>();
+        if (_ads is null || !_ads.IsBlocking) return false;
+        var network = _host.GetSystem<SimulatedAdNetwork>();
+        bool watched = network?.Showing is { CountdownOver: true };
+        if (_script.State.PointerDown)
+        {
+            _script.Release();
+        }
+        else if (watched && _ads.CloseButton is { } close)
+        {
+            _script.PressAt(close.X + close.Width * 0.5f, close.Y + close.Height * 0.5f);
+        }
+        _phase = Phase.Idle;
+        _wait = 1;
+        return true;
     }
 }

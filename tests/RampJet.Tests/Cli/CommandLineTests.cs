@@ -1,4 +1,5 @@
 using RampJet.Cli;
+using RampJet.Engine.Platform.Ads;
 
 namespace RampJet.Tests.Cli;
 
@@ -40,6 +41,35 @@ public sealed class CommandLineTests
         Assert.Null(actions.Played);
     }
 
+    [Fact]
+    public void PlayWithoutASeedLeavesItToTheClockWhileSimulateKeepsSeedOne()
+    {
+        Assert.Null(Run().actions.Played!.Seed);
+        Assert.Equal(SimulateOptions.DefaultSeed, Run("simulate").actions.Simulated!.Seed);
+        Assert.Equal(1UL, SimulateOptions.DefaultSeed);
+    }
+
+    [Fact]
+    public void TheClockSeedDiffersBetweenStartsAndItsLogLineTellsHowToReplay()
+    {
+        ulong first = PlaySeed.FromClock();
+        Thread.Sleep(2);
+        Assert.NotEqual(first, PlaySeed.FromClock());
+        Assert.Equal("Random seed 42 (from the clock; replay with --seed 42)", PlaySeed.LogLine(42, fromClock: true));
+    }
+
+    [Theory]
+    [InlineData(AdNetworkMode.On, "--ads", "on")]
+    [InlineData(AdNetworkMode.Off, "simulate", "--ads", "off")]
+    [InlineData(AdNetworkMode.Flaky, "--ads", "flaky", "simulate")]
+    [InlineData(AdNetworkMode.Settings, "simulate")]
+    public void TheAdsFlagReachesTheWindowAndTheSimulation(AdNetworkMode expected, params string[] args)
+    {
+        var (rc, _, _, actions) = Run(args);
+        Assert.Equal(0, rc);
+        Assert.Equal(expected, actions.Played?.Ads ?? actions.Simulated!.Ads);
+    }
+
     [Theory]
     [InlineData(new[] { "simulate" }, 1)]
     [InlineData(new[] { "simulate", "--parallel", "3" }, 3)]
@@ -53,6 +83,8 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("simulate", "--ads")]
     [InlineData("simulate", "--parallel", "0")]
     [InlineData("simulate", "--parallel", "999")]
     [InlineData("simulate", "--parallel", "some")]
