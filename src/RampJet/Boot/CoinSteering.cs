@@ -1,7 +1,7 @@
 using RampJet.Engine;
-using RampJet.Game.Core;
 using RampJet.Game.Track;
 using RampJet.Game.Vehicle;
+using RampJet.Simulation;
 
 namespace RampJet.Boot;
 
@@ -19,14 +19,14 @@ internal static class CoinSteering
     [ThreadStatic] private static List<CurvePickup>? t_pickups;
     [ThreadStatic] private static Engine.Scenes.Scene? t_scene;
 
-    public static float? FingerX(GameHost host, float pressX)
+    /// <summary>The steering value that takes the rider towards the next coin ahead, or null when there is none to steer for.</summary>
+    public static SteerHint? Hint(GameHost host)
     {
         var car = CarController.InstanceOrNull?.CurrentCar;
         var rider = car?.CurrentCharacter;
         if (car is null || rider is null || !rider.IsLaunched || rider.IsEndPath || rider.PhysicsHips is null) return null;
-        var control = car.CarControl;
         float lane = rider.MaxMapSizeX;
-        if (control is null || !(lane > 0f)) return null;
+        if (!(lane > 0f)) return null;
 
         var hips = rider.PhysicsHips.Transform.Position;
         var pickups = t_pickups ??= new List<CurvePickup>();
@@ -48,10 +48,8 @@ internal static class CoinSteering
         }
         if (next is null) return null;
 
-        // The rider aims at start + lane × h; the finger sets h from where the press began, as a drag does.
+        // The rider aims at start + lane × h.
         float h = Math.Clamp((next.Transform.Position.X - rider.StartXPosition) / lane, -1f, 1f);
-        float laneCar = GameFields.Instance.maxMapSizeXCar;
-        float width = host.Screen.Width;
-        return Math.Clamp(pressX + (h - control.ValueEnd) * width * 0.3f * laneCar / 3f, 0f, width);
+        return new SteerHint(h, car.ControlHub.Horizontal);
     }
 }

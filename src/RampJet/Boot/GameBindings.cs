@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using RampJet.Engine;
 using RampJet.Engine.UI;
 using RampJet.Game.Core;
@@ -10,12 +11,26 @@ namespace RampJet.Boot;
 
 /// <summary>
 /// How the autopilot and the simulation read the game: the result window's continue button, the cause
-/// of a loss, the upgrade worth buying before a run, the rewarded offers of a result window, and where
-/// to steer the flying rider for coins.
+/// of a loss, what lies ahead (obstacles and holes to avoid, coins for the flying rider), the upgrade
+/// worth buying before a run, and the rewarded offers of a result window.
 /// </summary>
 public static class GameBindings
 {
-    public static readonly GameBinding Game = new(FindContinue, CauseOfLoss, FindUpgrade, null, CoinSteering.FingerX);
+    public static readonly GameBinding Game = new(FindContinue, CauseOfLoss, Steer, FindUpgrade);
+
+    // One scout per game: games played side by side on several threads share this binding.
+    private static readonly ConditionalWeakTable<GameHost, HazardScout> Scouts = new();
+
+    // Hazards first; while the rider's lane ahead is free, he is steered towards the next coin, and the
+    // scout then watches that lane.
+    private static SteerHint? Steer(GameHost host)
+    {
+        var scout = Scouts.GetValue(host, _ => new HazardScout());
+        var hint = scout.Look(host);
+        if (scout.LaneBlocked || CoinSteering.Hint(host) is not { } coin) return hint;
+        scout.Aim(coin.Target);
+        return coin;
+    }
 
     // A result window opens only once the run has ended, so until then the scene is not searched:
     // the autopilot asks every frame, and a search walks every object of the level.

@@ -8,19 +8,20 @@ namespace RampJet.Simulation;
 
 /// <summary>
 /// Plays the game through the same input the player uses. Before a run it taps the upgrade the game
-/// offers as worth buying, as long as there is one; then it holds the finger down on the touch area
-/// (the car keeps to the middle of its lane) and, in the flight, drags it towards the coins the rider
-/// can reach. When a result window is up it taps every rewarded offer, then the continue button. An
-/// advertisement that waits for the player (in the window) is watched to the end of its countdown and
-/// then closed; headless, advertisements end by themselves.
+/// offers as worth buying, as long as there is one. Then it holds the finger down on the touch area
+/// and drags it sideways where its eyes (when it has them) see obstacles or holes ahead, or coins the
+/// flying rider can reach. When a result window is up it taps every rewarded offer, then the continue
+/// button. An advertisement
+/// that waits for the player (in the window) is watched to the end of its countdown and then closed;
+/// headless, advertisements end by themselves.
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
     private readonly GameHost _host;
     private readonly Func<GameHost, Button?> _findContinue;
+    private readonly Func<GameHost, SteerHint?>? _steer;
     private readonly Func<GameHost, Button?>? _findUpgrade;
     private readonly Func<GameHost, Button?>? _findReward;
-    private readonly Func<GameHost, float, float?>? _steer;
     private readonly ScriptedInput _script = new();
     private Phase _phase = Phase.Idle;
     private int _wait;
@@ -31,18 +32,19 @@ public sealed class Autopilot : IInputSource
     private enum Phase { Idle, Holding, TapDown, TapUp }
 
     /// <param name="findContinue">Finds the button that leaves the open result window, or null while none is offered.</param>
-    public Autopilot(GameHost host, Func<GameHost, Button?> findContinue)
+    /// <param name="steer">Where to steer while the finger is down (around what lies ahead); null keeps to the middle.</param>
+    public Autopilot(GameHost host, Func<GameHost, Button?> findContinue, Func<GameHost, SteerHint?>? steer = null)
     {
         _host = host;
         _findContinue = findContinue;
+        _steer = steer;
     }
 
-    /// <summary>An autopilot that also buys upgrades, accepts rewarded offers and steers through coins.</summary>
-    public Autopilot(GameHost host, GameBinding game) : this(host, game.FindContinueButton)
+    /// <summary>An autopilot that also buys upgrades and accepts rewarded offers, as the binding finds them.</summary>
+    public Autopilot(GameHost host, GameBinding game) : this(host, game.FindContinueButton, game.Steer)
     {
         _findUpgrade = game.FindUpgradeButton;
         _findReward = game.FindRewardButton;
-        _steer = game.SteerFingerX;
     }
 
     /// <summary>Where the finger rests during a run: low in the middle, clear of the menu's buttons.</summary>
@@ -52,6 +54,17 @@ public sealed class Autopilot : IInputSource
     {
         Think();
         _script.Read(ref state);
+    }
+
+    // A drag of 0.3 screen widths moves the steering value by 1, from wherever it stands.
+    private void Steer()
+    {
+        if (_steer?.Invoke(_host) is not { } hint) return;
+        float delta = hint.Target - hint.Current;
+        if (MathF.Abs(delta) < 0.01f) return;
+        var at = _script.State.PointerPosition;
+        float x = Math.Clamp(at.X + delta * 0.3f * _host.Screen.Width, 0f, _host.Screen.Width);
+        _script.MoveTo(x, at.Y);
     }
 
     // Every press and release is followed by at least one frame of the new state, since the input
@@ -74,7 +87,7 @@ public sealed class Autopilot : IInputSource
             case Phase.Holding:
                 // A press that began in another scene belongs to nobody there: lift and touch again.
                 if (offered || !ReferenceEquals(_pressScene, _host.Scenes.ActiveScene)) { _script.Release(); _phase = Phase.Idle; _wait = 1; }
-                else if (_steer?.Invoke(_host, TouchPoint.X) is float x) _script.MoveTo(x, TouchPoint.Y);
+                else Steer();
                 break;
             case Phase.TapDown:
                 _script.Release();
@@ -82,8 +95,7 @@ public sealed class Autopilot : IInputSource
                 _wait = 1;
                 break;
             case Phase.TapUp:
-                // Wait for the window to go; tap again if it is still offered a second later. An
-                // upgrade bought leaves the next one to the next look.
+                // Wait for the window to go; tap again if it is still offered a second later.
                 if (!offered) { _phase = Phase.Idle; }
                 else if (++_tapUpFrames > 60) { _tapUpFrames = 0; _phase = Phase.Idle; }
                 break;
