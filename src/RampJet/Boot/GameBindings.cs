@@ -28,8 +28,10 @@ public static class GameBindings
         var scout = Scouts.GetValue(host, _ => new HazardScout());
         var hint = scout.Look(host);
         if (scout.LaneBlocked || CoinSteering.Hint(host) is not { } coin) return hint;
+        // The coin's lane must be free too; if it is not, the scout picks the lane.
         scout.Aim(coin.Target);
-        return coin;
+        var checkedLane = scout.Look(host);
+        return scout.LaneBlocked ? checkedLane : coin;
     }
 
     // A result window opens only once the run has ended, so until then the scene is not searched:
