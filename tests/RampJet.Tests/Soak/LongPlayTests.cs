@@ -51,7 +51,7 @@ public sealed class LongPlayTests(ITestOutputHelper output)
     }
 
     /// <summary>Plays <paramref name="runs"/> runs of a game that starts in level scene <paramref name="level"/>; returns the levels played.</summary>
-    private IEnumerable<int> PlayFrom(int level, int runs)
+    private HashSet<int> PlayFrom(int level, int runs)
     {
         var dir = GameSession.NewDataDir("{\"int\":{\"levelIdKey\":" + level + ",\"carPowerUpgrade\":10,\"fuelUpgrade\":10},\"float\":{},\"string\":{}}");
         var first = new Dictionary<(int, int), Sample>();
