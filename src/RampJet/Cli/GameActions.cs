@@ -17,8 +17,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
 
     public int Play(GameOptions options)
     {
-        using var host = options.Showcase ? ShowcaseHost(options) : StartGame(options.DataDir, options.Seed, LogLevel.Info);
-        if (host is null) return 1;
+        Engine.GameHost? host = null;
         var window = new WindowOptions
         {
             Width = options.Width,
@@ -27,21 +26,32 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             Frames = options.Frames,
             Connected = services =>
             {
-                EngineSystems.Connect(host, services);
-                if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, GameBindings.Game.FindContinueButton);
+                EngineSystems.Connect(host!, services);
+                if (options.Autopilot) PointerInput.For(host!).Source = new Autopilot(host!, GameBindings.Game.FindContinueButton);
             },
         };
-        return WindowedApp.Run(host, window);
+        // A start the window would refuse (no display, a bad screenshot path) says its one line before
+        // any game is started, so it leaves no log, analytics event or preference behind.
+        int refused = WindowedApp.Refusal(window);
+        if (refused != 0) return refused;
+        using var signal = QuitSignal.Listen();
+        using (host = options.Showcase ? ShowcaseHost(options) : StartGame(options.DataDir, options.Seed, LogLevel.Info))
+        {
+            if (host is null) return 1;
+            return WindowedApp.Run(host, window with { StopRequested = () => signal.Requested });
+        }
     }
 
     public int Simulate(SimulateOptions options)
     {
         // Warnings and errors still reach standard error; the run lines own standard output.
+        using var signal = QuitSignal.Listen();
         using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning);
         if (host is null) return 1;
         var simulator = new Simulator(host, GameBindings.Game);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var reports = simulator.Play(options.Runs, r => _out.WriteLine(options.Json ? r.ToJson() : r.ToText()));
+        // A quit signal ends the simulation after the frame under way, with the summary of the runs played.
+        var reports = simulator.Play(options.Runs, r => _out.WriteLine(options.Json ? r.ToJson() : r.ToText()), () => signal.Requested);
         clock.Stop();
         _out.WriteLine(RunSummary.Line(reports, host.Time.TimeSinceStart, options.Json));
         _err.WriteLine(RunSummary.Speed(host.Time.TimeSinceStart, clock.Elapsed.TotalSeconds));

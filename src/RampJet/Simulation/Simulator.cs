@@ -27,13 +27,16 @@ public sealed class Simulator
         _watcher.RunFinished += _reports.Add;
     }
 
-    /// <summary>Plays until <paramref name="runs"/> runs were played and left; reports each as it finishes.</summary>
-    public IReadOnlyList<RunReport> Play(int runs, Action<RunReport>? onRun = null)
+    /// <summary>
+    /// Plays until <paramref name="runs"/> runs were played and left, or until <paramref name="stop"/>
+    /// says so (a quit signal) at the end of a frame; reports each run as it finishes.
+    /// </summary>
+    public IReadOnlyList<RunReport> Play(int runs, Action<RunReport>? onRun = null, Func<bool>? stop = null)
     {
         int reported = 0;
         long framesThisRun = 0;
         long maxFrames = (long)(MaxSecondsPerRun / FrameTime);
-        while (reported < runs)
+        while (reported < runs && stop?.Invoke() != true)
         {
             _host.RunFrame(FrameTime);
             framesThisRun++;
