@@ -27,12 +27,13 @@ coin_counter=(--expect 370,64=ECAA28 --expect 440,64=42799E)
 sky=(--sky 5,0,250)
 
 # shoot NAME RAMPJET-ARGS...: one windowed run writing $work/NAME.png; passes when the picture was saved.
+# Runs use seed 1 (play alone seeds from the clock), so the same build always takes the same pictures.
 shoot() {
     local name="$1"
     shift
     local code
     set +e
-    xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}" --screenshot "$work/$name.png" "$@" >"$work/$name.out" 2>"$work/$name.err"
+    xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}" --seed 1 --screenshot "$work/$name.png" "$@" >"$work/$name.out" 2>"$work/$name.err"
     code=$?
     set -e
     if [ "$code" -eq 0 ] && [ -s "$work/$name.png" ]; then

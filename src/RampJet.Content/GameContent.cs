@@ -1,3 +1,4 @@
+using RampJet.Content.Audio;
 using RampJet.Content.Scenes;
 using RampJet.Content.Track;
 using RampJet.Content.UI;
@@ -23,6 +24,7 @@ public static class GameContent
         var kit = new GameKit(contentDir, TrackContent.Load(host, contentDir), VehicleContent.BuildCatalogue(host, contentDir), levels);
         FirstPassContent.Check(kit.Track, levels);
 
+        GameSoundBank.Install(host);
         host.Scenes.Add(BootScene.Definition());
         for (int i = 0; i < levels.Count; i++) host.Scenes.Add(LevelScene.Definition(host, kit, levels[i], i + 1));
         return kit;

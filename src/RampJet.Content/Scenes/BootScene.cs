@@ -1,6 +1,7 @@
 using RampJet.Engine.Scenes;
 using RampJet.Game.Ads;
 using RampJet.Game.Analytics;
+using RampJet.Game.Audio;
 using RampJet.Game.Core;
 
 namespace RampJet.Content.Scenes;
@@ -24,6 +25,10 @@ public static class BootScene
 
         var ads = new GameObject("MyAdsManager", root.Transform);
         ads.AddComponent<MyAdsManager>();
+
+        var sound = new GameObject("Sound", root.Transform);
+        sound.AddComponent<SoundPreference>();
+        sound.AddComponent<ButtonClickSound>();
 
         var analytics = new GameObject("MyAnalytics", root.Transform);
         analytics.AddComponent<MyAnalyticsManager>();

@@ -4,6 +4,7 @@ using RampJet.Content.Vehicle;
 using RampJet.Engine;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Audio;
 using RampJet.Game.Core;
 using RampJet.Game.Track;
 using RampJet.Game.UI;
@@ -39,6 +40,7 @@ public static class LevelScene
         progress.flyProgress = fly;
 
         new GameObject("CoinController").AddComponent<CoinController>();
+        new GameObject("RunSounds").AddComponent<RunSounds>();
         new GameObject("Shop").AddComponent<Shop>().carsManager = kit.Vehicles.Cars;
 
         // Before the flight curve: the track is built from it on the scene's first frame.

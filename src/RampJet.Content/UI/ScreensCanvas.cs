@@ -14,6 +14,7 @@ public sealed record ScreensCanvas(
     PopupOpener PopupOpener,
     CoinView CoinView,
     VibroButton VibroButton,
+    SoundButton SoundButton,
     Menu Menu,
     TutorialPanel Tutorial,
     RectTransform Hud,

@@ -41,6 +41,7 @@ public sealed class Button : UIComponent
     {
         if (!IsInteractable) return false;
         OnClick.Invoke();
+        GameObject.Host?.GetSystem<UILayoutSystem>()?.RaiseClicked(this);
         return true;
     }
 

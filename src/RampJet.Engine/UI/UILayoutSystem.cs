@@ -46,6 +46,11 @@ public sealed class UILayoutSystem : IEngineSystem
     /// <summary>The immediate-mode GUI drawn over all canvases.</summary>
     public DevGui Gui { get; } = new();
 
+    /// <summary>Raised after any button's click listeners, with the button (a click sound listens here).</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseClicked(Button button) => ButtonClicked?.Invoke(button);
+
     /// <summary>The enabled canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using RampJet.Engine.Physics;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Audio;
 using RampJet.Game.Core;
 
 namespace RampJet.Game.Track;
@@ -63,6 +64,7 @@ public sealed class Finish : Component
         foreach (var particle in winParticles) particle.Play();
         if (finishPresenter is not null) finishPresenter.WinPoints = points;
         finishedParticle?.Play();
+        RunSounds.InstanceOrNull?.ZoneEntered();
         if (isMainFinished) GameController.Instance.WinGame();
         isFinish = true;
     }

@@ -81,6 +81,7 @@ public sealed class PopupOpener : Singleton<PopupOpener>
         if (m_canvas is not null) popup.Transform.SetParent(m_canvas.Transform, false);
         var scenes = Host.Scenes;
         scenes.FindObjectOfType<VibroButton>()?.GetLastSibiling();
+        scenes.FindObjectOfType<SoundButton>()?.Transform.SetAsLastSibling();
         scenes.FindObjectOfType<CoinView>()?.GetLastSibiling();
     }
 }

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using RampJet.Engine.Audio;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
+using RampJet.Game.Audio;
 using RampJet.Game.Core;
 using RampJet.Game.Track;
 
@@ -116,6 +118,7 @@ public abstract class UpgradePanel : Component, IUpgradePanel
         if (!CheckMaxUpgrade()) return;
         if (!TryBuyUpgrade()) return;
         RaiseUpgrade();
+        AudioService.For(Host).Play(GameSounds.Purchase, 0.8f);
         IncrementCost();
         // The purchase that reaches the cap shows "MAX" at once.
         CheckMaxUpgrade();
@@ -137,6 +140,7 @@ public abstract class UpgradePanel : Component, IUpgradePanel
     {
         if (CoinController.Instance.TrySpendCoin(cost)) return true;
         Haptics.For(Host).Failure();
+        AudioService.For(Host).Play(GameSounds.Refuse, 0.7f);
         if (flash is not null)
         {
             // A quick second refusal starts the flash again rather than letting two fades fight.

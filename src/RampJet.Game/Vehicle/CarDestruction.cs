@@ -1,4 +1,5 @@
 using RampJet.Engine.Scenes;
+using RampJet.Game.Audio;
 
 namespace RampJet.Game.Vehicle;
 
@@ -46,11 +47,13 @@ public sealed class CarDestruction : Component
     public void Destruction()
     {
         foreach (var piece in destructionObjects) piece?.Destruct();
+        if (destructionObjects.Length > 0) RunSounds.InstanceOrNull?.PartsBroke();
     }
 
     /// <summary>Knocks every breakable light, in order.</summary>
     public void DestructLight()
     {
         foreach (var light in carDestructionLights) light?.Destruct();
+        if (carDestructionLights.Length > 0) RunSounds.InstanceOrNull?.PartsBroke();
     }
 }

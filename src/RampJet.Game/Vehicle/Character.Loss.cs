@@ -1,6 +1,7 @@
 using System.Numerics;
 using RampJet.Engine.Physics;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Audio;
 using RampJet.Game.Core;
 
 namespace RampJet.Game.Vehicle;
@@ -66,6 +67,7 @@ public sealed partial class Character : IUpdatable
         rest.Impact();
         for (int i = 0; i < physicsParts.Length; i++) physicsParts[i].ClearVelocity();
         CarHaptics.MediumImpact(Host);
+        RunSounds.InstanceOrNull?.RiderHitGround();
         if (physicsHips == null)
         {
             isBlow = true;

@@ -28,7 +28,7 @@ public static class CommandLine
         var frames = new Option<int>("--frames") { Description = "Frames to play before the screenshot.", DefaultValueFactory = _ => 60, HelpName = "N" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in autopilot play (a demo mode)." };
         var showcase = new Option<bool>("--showcase") { Description = "Show the drawing showcase instead of the game.", Hidden = true };
-        var seed = new Option<ulong>("--seed") { Description = "Seed of the random source.", DefaultValueFactory = _ => 1UL, HelpName = "S", Recursive = true };
+        var seed = new Option<ulong?>("--seed") { Description = "Seed of the random source (play: from the clock when not given; simulate: 1).", HelpName = "S", Recursive = true };
 
         Positive(width, 64, 16384);
         Positive(height, 64, 16384);
@@ -42,7 +42,9 @@ public static class CommandLine
         var runs = new Option<int>("--runs") { Description = "Number of runs to play.", DefaultValueFactory = _ => 1, HelpName = "N" };
         var json = new Option<bool>("--json") { Description = "Print each run as a JSON object." };
         Positive(runs, 1, 1_000_000);
-        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run.") { runs, json };
+        var parallel = ParallelOption();
+        var report = new Option<string?>("--report") { Description = "Save a chart of the progression to FILE (a PNG).", HelpName = "FILE.png" };
+        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run.") { runs, json, parallel, report };
         root.Add(simulate);
 
         root.SetAction(parse => actions.Play(new GameOptions
@@ -59,9 +61,11 @@ public static class CommandLine
         simulate.SetAction(parse => actions.Simulate(new SimulateOptions
         {
             Runs = parse.GetValue(runs),
-            Seed = parse.GetValue(seed),
+            Seed = parse.GetValue(seed) ?? SimulateOptions.DefaultSeed,
             DataDir = parse.GetValue(dataDir),
             Json = parse.GetValue(json),
+            Parallel = Math.Max(1, parse.GetValue(parallel)),
+            Report = parse.GetValue(report),
         }));
 
         var result = root.Parse(args);
@@ -80,6 +84,26 @@ public static class CommandLine
             error.WriteLine($"rampjet: {e.Message}");
             return UsageError;
         }
+    }
+
+    /// <summary><c>--parallel P</c>: P games side by side; a bare <c>--parallel</c> takes one game per core.</summary>
+    private static Option<int> ParallelOption()
+    {
+        const int max = 256;
+        return new Option<int>("--parallel")
+        {
+            Description = "Play the runs as P independent games side by side (default without P: one per core).",
+            HelpName = "P",
+            Arity = ArgumentArity.ZeroOrOne,
+            // Absent, the option reads 0 and stands for one game; a bare flag reaches the parser with no token.
+            CustomParser = r =>
+            {
+                if (r.Tokens.Count == 0) return Math.Min(Environment.ProcessorCount, max);
+                if (int.TryParse(r.Tokens[0].Value, out int value) && value >= 1 && value <= max) return value;
+                r.AddError($"--parallel must be a number between 1 and {max}, got '{r.Tokens[0].Value}'.");
+                return 1;
+            },
+        };
     }
 
     private static void Positive(Option<int> option, int min, int max)

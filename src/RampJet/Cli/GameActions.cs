@@ -17,6 +17,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
 
     public int Play(GameOptions options)
     {
+        ulong seed = options.Seed ?? PlaySeed.FromClock();
         Engine.GameHost? host = null;
         var window = new WindowOptions
         {
@@ -35,15 +36,20 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         int refused = WindowedApp.Refusal(window);
         if (refused != 0) return refused;
         using var signal = QuitSignal.Listen();
-        using (host = options.Showcase ? ShowcaseHost(options) : StartGame(options.DataDir, options.Seed, LogLevel.Info))
+        using (host = options.Showcase ? ShowcaseHost(options, seed) : StartGame(options.DataDir, seed, LogLevel.Info))
         {
             if (host is null) return 1;
+            host.Log.Write(LogLevel.Info, PlaySeed.LogLine(seed, fromClock: options.Seed is null));
             return WindowedApp.Run(host, window with { StopRequested = () => signal.Requested });
         }
     }
 
     public int Simulate(SimulateOptions options)
     {
+        if (options.Parallel > 1 || options.Report is not null)
+        {
+            return new ManyGamesSimulate(_out, _err, (dir, seed) => StartGame(dir, seed, LogLevel.Warning)).Run(options);
+        }
         // Warnings and errors still reach standard error; the run lines own standard output.
         using var signal = QuitSignal.Listen();
         using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning);
@@ -71,9 +77,9 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         }
     }
 
-    private static Engine.GameHost ShowcaseHost(GameOptions options)
+    private static Engine.GameHost ShowcaseHost(GameOptions options, ulong seed)
     {
-        var host = HostFactory.Create(options.DataDir, options.Seed);
+        var host = HostFactory.Create(options.DataDir, seed);
         EngineSystems.Install(host);
         CoinArt.Register(host);
         ShowcaseScene.Register(host);

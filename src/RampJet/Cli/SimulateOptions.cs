@@ -5,9 +5,18 @@ public sealed record SimulateOptions
 {
     public int Runs { get; init; } = 1;
 
-    public ulong Seed { get; init; } = 1;
+    /// <summary>Simulations replay: without --seed they use this one.</summary>
+    public const ulong DefaultSeed = 1;
+
+    public ulong Seed { get; init; } = DefaultSeed;
 
     public string? DataDir { get; init; }
 
     public bool Json { get; init; }
+
+    /// <summary>How many independent games play the runs side by side, each on a thread.</summary>
+    public int Parallel { get; init; } = 1;
+
+    /// <summary>Where to save the progression chart (a PNG), or null for none.</summary>
+    public string? Report { get; init; }
 }

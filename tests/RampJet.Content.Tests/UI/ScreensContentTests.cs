@@ -80,8 +80,8 @@ public sealed class ScreensContentTests
         if (win) Assert.Contains("GREAT JUMP!", texts);
         else Assert.Contains(texts, t => t is not null && t.EndsWith(" m", StringComparison.Ordinal));
         // The switch and the counter stay in front of the window.
-        var last = world.Screens.Canvas.Transform.Children.TakeLast(2).Select(c => c.GameObject.Name);
-        Assert.Equal(new[] { "VibroButton", "CoinView" }, last);
+        var last = world.Screens.Canvas.Transform.Children.TakeLast(3).Select(c => c.GameObject.Name);
+        Assert.Equal(new[] { "VibroButton", "SoundButton", "CoinView" }, last);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public sealed class ScreensContentTests
     }
 
     [Fact]
-    public void NothingOnTheStartScreenTakesTheFirstTouchButTheVibrationSwitchAndTheLowUpgradeButtons()
+    public void NothingOnTheStartScreenTakesTheFirstTouchButTheVibrationAndSoundSwitchesAndTheLowUpgradeButtons()
     {
         using var world = new ScreensWorld(540, 960);
         var vibro = world.Screens.VibroButton.GetComponent<RectTransform>()!.ScreenRect;
@@ -135,9 +135,13 @@ public sealed class ScreensContentTests
         }
 
         Assert.NotEmpty(taken);
-        Assert.All(taken, name => Assert.True(name is "VibroButton" or "UpgradePanel", $"'{name}' takes touches meant for the game"));
+        Assert.All(taken, name => Assert.True(name is "VibroButton" or "SoundButton" or "UpgradePanel", $"'{name}' takes touches meant for the game"));
         Assert.Contains("UpgradePanel", taken);
+        Assert.Contains("SoundButton", taken);
         Assert.True(vibro.Width > 40f);
+        // The two switches sit side by side without overlapping.
+        var sound = world.Screens.SoundButton.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(sound.X >= vibro.X + vibro.Width && MathF.Abs(sound.Y - vibro.Y) < 1f);
     }
 
     [Theory]

@@ -40,7 +40,39 @@ public sealed class CommandLineTests
         Assert.Null(actions.Played);
     }
 
+    [Fact]
+    public void PlayWithoutASeedLeavesItToTheClockWhileSimulateKeepsSeedOne()
+    {
+        Assert.Null(Run().actions.Played!.Seed);
+        Assert.Equal(SimulateOptions.DefaultSeed, Run("simulate").actions.Simulated!.Seed);
+        Assert.Equal(1UL, SimulateOptions.DefaultSeed);
+    }
+
+    [Fact]
+    public void TheClockSeedDiffersBetweenStartsAndItsLogLineTellsHowToReplay()
+    {
+        ulong first = PlaySeed.FromClock();
+        Thread.Sleep(2);
+        Assert.NotEqual(first, PlaySeed.FromClock());
+        Assert.Equal("Random seed 42 (from the clock; replay with --seed 42)", PlaySeed.LogLine(42, fromClock: true));
+    }
+
     [Theory]
+    [InlineData(new[] { "simulate" }, 1)]
+    [InlineData(new[] { "simulate", "--parallel", "3" }, 3)]
+    [InlineData(new[] { "simulate", "--parallel" }, -1)]
+    [InlineData(new[] { "simulate", "--parallel", "--runs", "4" }, -1)]
+    public void ParallelTakesACountOrOneGamePerCore(string[] args, int expected)
+    {
+        var (rc, _, _, actions) = Run(args);
+        Assert.Equal(0, rc);
+        Assert.Equal(expected == -1 ? Math.Min(Environment.ProcessorCount, 256) : expected, actions.Simulated!.Parallel);
+    }
+
+    [Theory]
+    [InlineData("simulate", "--parallel", "0")]
+    [InlineData("simulate", "--parallel", "999")]
+    [InlineData("simulate", "--parallel", "some")]
     [InlineData("--bogus")]
     [InlineData("--width", "abc")]
     [InlineData("--width", "10")]

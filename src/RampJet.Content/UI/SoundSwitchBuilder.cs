@@ -1,0 +1,47 @@
+using System.Numerics;
+using RampJet.Engine.Scenes;
+using RampJet.Engine.UI;
+using RampJet.Game.UI;
+
+namespace RampJet.Content.UI;
+
+/// <summary>
+/// The sound switch, beside the vibration switch at the top left: a round white button showing a
+/// loudspeaker with sound waves (on) or a greyed loudspeaker with a red cross (off).
+/// </summary>
+internal static class SoundSwitchBuilder
+{
+    public const float Gap = 30f;
+
+    public static SoundButton Build(Transform canvas)
+    {
+        float d = VibroSwitchBuilder.Diameter;
+        var root = UiParts.Node("SoundButton", canvas, UiParts.TopLeft, new Vector2(d), new Vector2(40f + d + Gap, 65f));
+        var face = root.GameObject.AddComponent<Image>();
+        face.Sprite = UiParts.CircleSprite;
+        face.Color = UiPalette.White;
+        var button = root.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+
+        var off = Picture("Off", root.Transform, UiPalette.InkSoft, waves: false);
+        var cross = UiParts.Disc("Badge", off, UiParts.Center, 50f, new Vector2(26f, 26f), UiPalette.Red);
+        UiParts.Label("Cross", cross.Transform, "×", 44f, UiPalette.White, UiParts.Center, new Vector2(50f));
+        var on = Picture("On", root.Transform, UiPalette.Ink, waves: true);
+
+        var sound = root.GameObject.AddComponent<SoundButton>();
+        sound.imageSound = new[] { off.GameObject, on.GameObject };
+        return sound;
+    }
+
+    // A loudspeaker: a small box and its cone; with waves, two bars in front of it.
+    private static Transform Picture(string name, Transform parent, Vector4 ink, bool waves)
+    {
+        var picture = UiParts.Fill(name, parent).Transform;
+        UiParts.Box("Magnet", picture, UiParts.Center, new Vector2(16f, 26f), new Vector2(-24f, 0f), ink, 3f);
+        UiParts.Label("Cone", picture, "\u25C0", 58f, ink, UiParts.Center, new Vector2(60f), new Vector2(-8f, 0f));
+        if (!waves) return picture;
+        UiParts.Box("WaveNear", picture, UiParts.Center, new Vector2(7f, 26f), new Vector2(22f, 0f), ink, 3.5f);
+        UiParts.Box("WaveFar", picture, UiParts.Center, new Vector2(7f, 44f), new Vector2(36f, 0f), ink, 3.5f);
+        return picture;
+    }
+}

@@ -1,0 +1,241 @@
+using RampJet.Engine.Platform;
+
+namespace RampJet.Engine.Audio;
+
+/// <summary>
+/// Sounds by name: one-shots (<see cref="Play"/>) and loops (<see cref="StartLoop"/>), each with its
+/// own volume and pitch, under a master volume and a mute switch. Sounds are defined once with the
+/// code that renders them; they are rendered only when a backend is attached, so a host without one
+/// (headless runs, simulations) never builds a sample and every call returns at once.
+/// <para>
+/// While muted nothing reaches the backend; loops started meanwhile carry on silently and sound
+/// again, at their latest volume and pitch, when the mute is lifted. Loops also fall silent while the
+/// game is paused (time scale 0).
+/// </para>
+/// </summary>
+public sealed class AudioService : IEngineSystem
+{
+    public const float MinPitch = 0.1f;
+    public const float MaxPitch = 8f;
+    private const int MaxLoops = 16;
+
+    private readonly Dictionary<string, int> _ids = new(StringComparer.Ordinal);
+    private readonly List<Func<SoundClip>> _renderers = new();
+    private readonly List<SoundClip?> _clips = new();
+    private readonly LoopState[] _loops = new LoopState[MaxLoops];
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private IAudioBackend? _backend;
+    private float _master = 1f;
+    private bool _muted;
+    private bool _paused;
+    private int _nextVoice;
+    private int _nextLoop;
+
+    public SystemStage Stage => SystemStage.Draw;
+
+    /// <summary>The host's audio, added on first use (silent until a backend is attached).</summary>
+    public static AudioService For(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return host.GetSystem<AudioService>() ?? host.AddSystem(new AudioService());
+    }
+
+    /// <summary>Raised with the new state whenever <see cref="Muted"/> changes.</summary>
+    public event Action<bool>? MutedChanged;
+
+    /// <summary>Where sounds go; null plays nothing. Attaching one renders and loads every defined sound.</summary>
+    public IAudioBackend? Backend
+    {
+        get => _backend;
+        set
+        {
+            if (ReferenceEquals(_backend, value)) return;
+            SilenceLoops();
+            _backend = value;
+            if (value is null) return;
+            for (int id = 0; id < _renderers.Count; id++) value.Load(id, ClipOf(id));
+            SoundLoops();
+        }
+    }
+
+    /// <summary>Number of sounds defined.</summary>
+    public int SoundCount => _renderers.Count;
+
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            if (_muted == value) return;
+            _muted = value;
+            if (value)
+            {
+                SilenceLoops();
+                _backend?.StopAll();
+            }
+            else
+            {
+                SoundLoops();
+            }
+            MutedChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Scales every sound, 0 to 1.</summary>
+    public float MasterVolume
+    {
+        get => _master;
+        set
+        {
+            _master = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            for (int i = 0; i < _loops.Length; i++)
+            {
+                ref var loop = ref _loops[i];
+                if (loop.Voice != 0) _backend!.Change(loop.Voice, loop.Volume * _master, loop.Pitch);
+            }
+        }
+    }
+
+    public void ToggleMute() => Muted = !Muted;
+
+    /// <summary>Defines (or redefines) a sound; <paramref name="render"/> runs when a backend first needs it.</summary>
+    public void Define(string name, Func<SoundClip> render)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(render);
+        if (_ids.TryGetValue(name, out int id))
+        {
+            _renderers[id] = render;
+            _clips[id] = null;
+        }
+        else
+        {
+            id = _renderers.Count;
+            _ids.Add(name, id);
+            _renderers.Add(render);
+            _clips.Add(null);
+        }
+        _backend?.Load(id, ClipOf(id));
+    }
+
+    public bool IsDefined(string name) => _ids.ContainsKey(name);
+
+    /// <summary>The rendered clip of a sound (rendering it now if it was not yet).</summary>
+    public SoundClip GetClip(string name) =>
+        _ids.TryGetValue(name, out int id) ? ClipOf(id) : throw new KeyNotFoundException($"No sound named '{name}'.");
+
+    /// <summary>Plays a sound once. Volume is 0 to 1, pitch a speed factor (2 is an octave up).</summary>
+    public void Play(string name, float volume = 1f, float pitch = 1f)
+    {
+        if (_backend is null || _muted) return;
+        if (!TryGetId(name, out int id)) return;
+        float v = ClampVolume(volume) * _master;
+        if (v <= 0f) return;
+        _backend.Start(++_nextVoice, id, v, ClampPitch(pitch), loop: false);
+    }
+
+    /// <summary>Starts a looping sound; without a backend the handle is empty and every call on it does nothing.</summary>
+    public LoopHandle StartLoop(string name, float volume = 1f, float pitch = 1f)
+    {
+        if (_backend is null || !TryGetId(name, out int id)) return default;
+        int slot = Array.FindIndex(_loops, l => l.Id == 0);
+        if (slot < 0)
+        {
+            Log.Warning($"Audio: more than {MaxLoops} loops at once; '{name}' is not played.");
+            return default;
+        }
+        ref var loop = ref _loops[slot];
+        loop = new LoopState { Id = ++_nextLoop, SoundId = id, Volume = ClampVolume(volume), Pitch = ClampPitch(pitch) };
+        if (!_muted && !_paused) Sound(ref loop);
+        return new LoopHandle(loop.Id);
+    }
+
+    /// <summary>Sets a loop's volume and pitch (every frame if need be: it allocates nothing).</summary>
+    public void SetLoop(LoopHandle handle, float volume, float pitch)
+    {
+        int slot = SlotOf(handle);
+        if (slot < 0) return;
+        ref var loop = ref _loops[slot];
+        loop.Volume = ClampVolume(volume);
+        loop.Pitch = ClampPitch(pitch);
+        if (loop.Voice != 0) _backend!.Change(loop.Voice, loop.Volume * _master, loop.Pitch);
+    }
+
+    public void StopLoop(LoopHandle handle)
+    {
+        int slot = SlotOf(handle);
+        if (slot < 0) return;
+        if (_loops[slot].Voice != 0) _backend?.Stop(_loops[slot].Voice);
+        _loops[slot] = default;
+    }
+
+    public bool IsLooping(LoopHandle handle) => SlotOf(handle) >= 0;
+
+    public void Run(GameHost host)
+    {
+        if (_backend is null) return;
+        bool paused = host.Time.TimeScale == 0f;
+        if (paused != _paused)
+        {
+            _paused = paused;
+            if (paused) SilenceLoops();
+            else SoundLoops();
+        }
+        _backend.Update();
+    }
+
+    private SoundClip ClipOf(int id) => _clips[id] ??= _renderers[id]();
+
+    private bool TryGetId(string name, out int id)
+    {
+        if (_ids.TryGetValue(name, out id)) return true;
+        // A missing sound is a content slip, not a reason to stop the game; say so once.
+        if (_warned.Add(name)) Log.Warning($"Audio: no sound named '{name}'.");
+        return false;
+    }
+
+    private int SlotOf(LoopHandle handle)
+    {
+        if (!handle.IsValid) return -1;
+        for (int i = 0; i < _loops.Length; i++) if (_loops[i].Id == handle.Id) return i;
+        return -1;
+    }
+
+    private void Sound(ref LoopState loop)
+    {
+        if (_backend is null || loop.Voice != 0) return;
+        loop.Voice = ++_nextVoice;
+        _backend.Start(loop.Voice, loop.SoundId, loop.Volume * _master, loop.Pitch, loop: true);
+    }
+
+    private void SoundLoops()
+    {
+        if (_muted || _paused) return;
+        for (int i = 0; i < _loops.Length; i++) if (_loops[i].Id != 0) Sound(ref _loops[i]);
+    }
+
+    private void SilenceLoops()
+    {
+        for (int i = 0; i < _loops.Length; i++)
+        {
+            ref var loop = ref _loops[i];
+            if (loop.Voice == 0) continue;
+            _backend?.Stop(loop.Voice);
+            loop.Voice = 0;
+        }
+    }
+
+    private static float ClampVolume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
+
+    private static float ClampPitch(float p) => float.IsFinite(p) ? Math.Clamp(p, MinPitch, MaxPitch) : 1f;
+
+    private struct LoopState
+    {
+        public int Id;
+        public int SoundId;
+        public float Volume;
+        public float Pitch;
+        /// <summary>The backend voice playing it, 0 while silent (muted, paused, no backend).</summary>
+        public int Voice;
+    }
+}

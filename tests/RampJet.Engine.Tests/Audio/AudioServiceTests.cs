@@ -1,0 +1,131 @@
+using RampJet.Engine.Audio;
+using RampJet.Engine.Platform;
+
+namespace RampJet.Engine.Tests.Audio;
+
+public sealed class AudioServiceTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static SoundClip Beep(string name) => new(name, new float[100], 44100);
+
+    private static (GameHost Host, AudioService Audio, RecordingAudioBackend Backend, MemoryLog Log) Make()
+    {
+        var log = new MemoryLog();
+        var host = new GameHost(new HostOptions { Log = log });
+        var audio = AudioService.For(host);
+        audio.Define("coin", () => Beep("coin"));
+        audio.Define("hum", () => Beep("hum"));
+        var backend = new RecordingAudioBackend();
+        audio.Backend = backend;
+        return (host, audio, backend, log);
+    }
+
+    [Fact]
+    public void SoundsAreRenderedOnlyWhenABackendNeedsThem()
+    {
+        using var host = new GameHost(new HostOptions { Log = new MemoryLog() });
+        var audio = AudioService.For(host);
+        int renders = 0;
+        audio.Define("coin", () =>
+        {
+            renders++;
+            return Beep("coin");
+        });
+        audio.Play("coin");
+        Assert.False(audio.StartLoop("coin").IsValid);
+        host.RunFrame(Frame);
+        Assert.Equal(0, renders);
+
+        var backend = new RecordingAudioBackend();
+        audio.Backend = backend;
+        Assert.Equal(1, renders);
+        Assert.Contains("coin", backend.Clips.Keys);
+    }
+
+    [Fact]
+    public void PlaysCarryTheirVolumeTimesTheMasterAndTheirPitch()
+    {
+        var (host, audio, backend, _) = Make();
+        using var _h = host;
+        audio.MasterVolume = 0.5f;
+        audio.Play("coin", 0.8f, 1.5f);
+        audio.Play("coin", 2f, 100f); // out of range: clamped, never louder than full
+        var starts = backend.StartsOf("coin");
+        Assert.Equal(0.4f, starts[0].Volume, 5);
+        Assert.Equal(1.5f, starts[0].Pitch, 5);
+        Assert.Equal(0.5f, starts[1].Volume, 5);
+        Assert.Equal(AudioService.MaxPitch, starts[1].Pitch);
+        Assert.NotEqual(starts[0].Voice, starts[1].Voice);
+    }
+
+    [Fact]
+    public void WhileMutedNothingReachesTheBackendAndLoopsComeBackAfter()
+    {
+        var (host, audio, backend, _) = Make();
+        using var _h = host;
+        var hum = audio.StartLoop("hum", 0.6f, 1f);
+        audio.Play("coin");
+        bool? announced = null;
+        audio.MutedChanged += m => announced = m;
+
+        audio.ToggleMute();
+        Assert.True(announced);
+        int calls = backend.Records.Count;
+        Assert.Equal([AudioCall.Stop, AudioCall.Stop], backend.Records.Skip(2).Select(r => r.Call)); // the loop and the one-shot
+        audio.Play("coin");
+        audio.SetLoop(hum, 0.3f, 1.4f);
+        var later = audio.StartLoop("hum");
+        host.RunFrame(Frame);
+        Assert.Equal(calls, backend.Records.Count); // not a single call while muted
+
+        audio.Muted = false;
+        var back = backend.Records.Skip(calls).Where(r => r.Call == AudioCall.Start).ToList();
+        Assert.Equal(2, back.Count);
+        Assert.All(back, r => Assert.True(r.Loop));
+        Assert.Equal(0.3f, back[0].Volume, 5);
+        Assert.Equal(1.4f, back[0].Pitch, 5);
+        Assert.True(audio.IsLooping(later));
+    }
+
+    [Fact]
+    public void LoopsFollowTheirSettingsAndStop()
+    {
+        var (host, audio, backend, _) = Make();
+        using var _h = host;
+        var hum = audio.StartLoop("hum", 0.5f, 0.8f);
+        audio.SetLoop(hum, 0.7f, 1.2f);
+        audio.MasterVolume = 0.5f;
+        audio.StopLoop(hum);
+        audio.SetLoop(hum, 1f, 1f); // stopped: ignored
+        Assert.Equal(
+            [(AudioCall.Start, 0.5f, 0.8f), (AudioCall.Change, 0.7f, 1.2f), (AudioCall.Change, 0.35f, 1.2f), (AudioCall.Stop, 0f, 0f)],
+            backend.Records.Select(r => (r.Call, MathF.Round(r.Volume, 3), MathF.Round(r.Pitch, 3))));
+        Assert.False(audio.IsLooping(hum));
+    }
+
+    [Fact]
+    public void APauseSilencesLoopsUntilTimeRunsAgain()
+    {
+        var (host, audio, backend, _) = Make();
+        using var _h = host;
+        audio.StartLoop("hum");
+        host.Time.TimeScale = 0f;
+        host.RunFrame(Frame);
+        host.Time.TimeScale = 1f;
+        host.RunFrame(Frame);
+        Assert.Equal([AudioCall.Start, AudioCall.Stop, AudioCall.Start], backend.Records.Select(r => r.Call));
+    }
+
+    [Fact]
+    public void AnUnknownSoundIsSkippedWithOneWarning()
+    {
+        var (host, audio, backend, log) = Make();
+        using var _h = host;
+        audio.Play("nope");
+        audio.Play("nope");
+        Assert.False(audio.StartLoop("nope").IsValid);
+        Assert.Empty(backend.Records);
+        Assert.Equal([(LogLevel.Warning, "Audio: no sound named 'nope'.")], log.Lines);
+    }
+}

@@ -1,0 +1,72 @@
+using RampJet.Cli;
+using RampJet.Simulation;
+
+namespace RampJet.Tests.EndToEnd;
+
+public sealed class ParallelSimulateTests
+{
+    private static (int rc, string[] lines, string error) Simulate(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int rc = CommandLine.Run(["simulate", .. args], new GameActions(output, error), output, error);
+        return (rc, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), error.ToString());
+    }
+
+    [Fact]
+    public void EachGamePlaysTheRunsItWouldPlayAloneWithItsOwnSeedAndDirectory()
+    {
+        const int games = 3, runs = 7;
+        string prefs = GameSession.StrongUpgrades(blocks: 4);
+        var parallelDir = GameSession.NewDataDir();
+        for (int g = 1; g <= games; g++)
+        {
+            Directory.CreateDirectory(Path.Combine(parallelDir, $"game-{g}"));
+            File.WriteAllText(Path.Combine(parallelDir, $"game-{g}", "prefs.json"), prefs);
+        }
+
+        var (rc, lines, _) = Simulate("--runs", $"{runs}", "--seed", "5", "--parallel", $"{games}", "--data-dir", parallelDir);
+        Assert.Equal(0, rc);
+        Assert.Equal(runs, lines.Count(l => l.StartsWith("game ", StringComparison.Ordinal)));
+        Assert.Contains(lines, l => l.StartsWith($"summary: {runs} runs", StringComparison.Ordinal));
+
+        for (int g = 1; g <= games; g++)
+        {
+            int own = ParallelSimulation.RunsOf(g, games, runs);
+            var (_, alone, _) = Simulate("--runs", $"{own}", "--seed", $"{5 + g - 1}", "--data-dir", GameSession.NewDataDir(prefs));
+            var mine = lines.Where(l => l.StartsWith($"game {g} ", StringComparison.Ordinal)).Select(l => l[$"game {g} ".Length..]);
+            Assert.Equal(alone.Take(own), mine);
+            Assert.True(File.Exists(Path.Combine(parallelDir, $"game-{g}", "prefs.json")));
+        }
+    }
+
+    [Theory]
+    [InlineData("chart.jpg", "must be a .png")]
+    [InlineData("missing/chart.png", "does not exist")]
+    [InlineData("", "empty")]
+    public void ABadReportPathStopsBeforeAnyRun(string name, string problem)
+    {
+        var dir = GameSession.NewDataDir();
+        var (rc, lines, error) = Simulate("--runs", "1", "--data-dir", dir, "--report", name.Length == 0 ? "" : Path.Combine(dir, name));
+        Assert.Equal(2, rc);
+        Assert.Empty(lines);
+        Assert.Contains(problem, error);
+        Assert.False(File.Exists(Path.Combine(dir, "prefs.json")));
+    }
+
+    [Fact]
+    public void TheTableAndTheChartComeAfterTheRuns()
+    {
+        var dir = GameSession.NewDataDir(GameSession.StrongUpgrades());
+        var chart = Path.Combine(dir, "progression.png");
+        var (rc, lines, error) = Simulate("--runs", "2", "--data-dir", dir, "--report", chart);
+        Assert.Equal(0, rc);
+        // One game keeps the plain lines and the directory it was given.
+        Assert.StartsWith("run 1: level 1 stage 2 win (finish)", lines[0]);
+        Assert.Contains(lines, l => l.Contains("win rate", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("finish", StringComparison.Ordinal) && l.Contains("win rate", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("100%", StringComparison.Ordinal));
+        Assert.True(new FileInfo(chart).Length > 1000);
+        Assert.Contains("progression chart saved", error);
+    }
+}
