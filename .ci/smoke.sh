@@ -4,7 +4,7 @@
 # Usage: .ci/smoke.sh RAMPJET-COMMAND...
 #   e.g. .ci/smoke.sh dotnet src/RampJet/bin/Release/net10.0/rampjet.dll
 # With RAMPJET_SMOKE_KEEP=DIR the screenshots are kept in DIR (to look at them, or after a failure).
-# Needs (Debian): xvfb xauth libgl1-mesa-dri libglx-mesa0 (apt-get install --no-install-recommends).
+# Needs (Debian): xvfb xauth libgl1-mesa-dri libglx-mesa0 libxi6 (apt-get install --no-install-recommends).
 set -euo pipefail
 
 if [ "$#" -lt 1 ]; then

@@ -1,5 +1,6 @@
 using RampJet.Engine;
 using RampJet.Engine.Platform;
+using RampJet.Engine.Raylib.Input;
 using RampJet.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -45,8 +46,9 @@ public static class WindowedApp
             host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             var assets = options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "Assets");
             using var renderer = new RaylibRenderer(host, assets);
-            options.Connected?.Invoke(new WindowServices(new RaylibInputSource(), renderer.TextMeasurer, renderer.World));
-            return Loop(host, renderer, screenshot, options.Frames, options.StopRequested);
+            using var input = new RaylibInputSource();
+            options.Connected?.Invoke(new WindowServices(input, renderer.TextMeasurer, renderer.World));
+            return Loop(host, renderer, input, screenshot, options.Frames, options.StopRequested);
         }
         finally
         {
@@ -73,19 +75,21 @@ public static class WindowedApp
         return 0;
     }
 
-    private static int Loop(GameHost host, RaylibRenderer renderer, string? screenshot, int frames, Func<bool>? stopRequested)
+    private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, string? screenshot, int frames, Func<bool>? stopRequested)
     {
         var focus = new WindowFocusPause();
         int frame = 0;
         while (true)
         {
+            // Key presses come from a queue, so a key tapped faster than a frame still quits or toggles.
+            input.BeginFrame();
             // A quit signal (SIGTERM, Ctrl+C) leaves like the close button: saved, exit code 0.
-            if (WindowShouldClose() || IsKeyPressed(KeyboardKey.Escape) || stopRequested?.Invoke() == true)
+            if (WindowShouldClose() || input.Keys.WasPressed(KeyboardKey.Escape) || stopRequested?.Invoke() == true)
             {
                 host.Quit();
                 return 0;
             }
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            if (input.Keys.WasPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
             if (IsWindowResized() && GetScreenWidth() > 0 && GetScreenHeight() > 0) host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             // A screenshot run under a virtual display may never get focus; it must not pause.
             if (screenshot is null) focus.Update(host.Time, IsWindowFocused());
