@@ -47,6 +47,8 @@ public sealed class ContentFolderTests : IDisposable
         { "level theme without a block set", d => Replace(d, "levels.json", "\"theme\": \"Air\"", "\"theme\": \"Jungle\""), "levels.json: field 'levels[3].theme' must be one of" },
         { "byte that is not UTF-8 in the cars", d => InsertBytes(d, "cars.json", "\"cars\"", [0xC3, 0x28]), "cars.json: holds a byte that is not UTF-8 (line" },
         { "byte that is not UTF-8 in the levels", d => InsertBytes(d, "levels.json", "Level_Forest", [0xFF]), "levels.json: holds a byte that is not UTF-8 (line 16, column" },
+        { "unknown background sprite of a car's bonus", d => Replace(d, "cars.json", "\"bonus_bg_yellow\"", "\"bonus_bg_yelow\""), "cars.json: field 'cars[1].bonus.background' names the sprite 'bonus_bg_yelow', which the game neither paints" },
+        { "unknown image sprite of a car's bonus", d => Replace(d, "cars.json", "\"car_dune\"", "\"car_dunes\""), "cars.json: field 'cars[2].bonus.image' names the sprite 'car_dunes'" },
         { "missing content folder", d => Directory.Delete(d, recursive: true), "content folder: not found at" },
         { "missing level list", d => File.Delete(Path.Combine(d, "levels.json")), "levels.json: content file not found" },
     };
@@ -62,6 +64,20 @@ public sealed class ContentFolderTests : IDisposable
 
         Assert.True(error.Message.StartsWith(message, StringComparison.Ordinal), $"{fault}: {error.Message}");
         Assert.Equal(0, host.Scenes.SceneCountInBuild);
+    }
+
+    [Fact]
+    public void EveryAuthoredBonusSpriteIsPaintedForTheWindow()
+    {
+        using var host = new GameHost();
+        GameContent.Install(host, _dir);
+        var sprites = RampJet.Engine.Rendering.RenderWorld.For(host).Sprites;
+        var cars = host.Assets.Load<RampJet.Game.UI.CarBonusManager>(RampJet.Game.UI.CarBonusManager.AssetName)!.carDatas;
+        Assert.All(cars.Where(c => c.imageProgress is not null), c =>
+        {
+            Assert.True(sprites.ContainsKey(c.imageProgress!), c.imageProgress);
+            Assert.True(sprites.ContainsKey(c.backgroundProgress!), c.backgroundProgress);
+        });
     }
 
     [Fact]

@@ -35,7 +35,9 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             },
         };
         // A start the window would refuse (no display, a bad screenshot path) says its one line before
-        // any game is started, so it leaves no log, analytics event or preference behind.
+        // any game is started, so it leaves no log, analytics event or preference behind; a bad flag
+        // still comes first.
+        HostFactory.ResolveDataDirectory(options.DataDir);
         int refused = WindowedApp.Refusal(window);
         if (refused != 0) return refused;
         using var signal = QuitSignal.Listen();

@@ -85,9 +85,10 @@ public sealed class ExecutableTests : IDisposable
         Assert.StartsWith("summary: ", last);
         int runs = run.Out.Count - 1;
         Assert.StartsWith($"summary: {runs} runs,", last);
-        // The wallet on disk is the one the last run line reports: everything was saved.
+        // The wallet on disk holds at least what the last run line reports (plus coins the run under way
+        // had picked up): everything was saved.
         int coins = int.Parse(run.Out[^2].Split(" coins ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(coins, PreferenceStore.Open(dir).GetInt("coin"));
+        Assert.InRange(PreferenceStore.Open(dir).GetInt("coin"), coins, coins + 1000);
         Assert.DoesNotContain(Directory.GetFiles(dir), f => f.Contains(".tmp", StringComparison.Ordinal));
     }
 
