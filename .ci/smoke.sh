@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Window smoke test: runs the showcase and the real game under a virtual X screen, takes screenshots
 # and checks them: the showcase, the start of a run, the rider in the air during the flight, and an
-# interstitial advertisement over the result window.
+# interstitial advertisement over the result window, and the open developer panel.
 # Usage: .ci/smoke.sh RAMPJET-COMMAND...
 #   e.g. .ci/smoke.sh dotnet src/RampJet/bin/Release/net10.0/rampjet.dll
 # With RAMPJET_SMOKE_KEEP=DIR the screenshots are kept in DIR (to look at them, or after a failure).
@@ -24,6 +24,8 @@ fail() { echo "FAIL $1: $2"; failed=$((failed + 1)); }
 
 # Where the coin counter sits on a 540x960 window, and its colours: the coin and the pill behind the count.
 coin_counter=(--expect 370,64=ECAA28 --expect 440,64=42799E)
+# The pill is see-through: over the sky of a camera looking down (the flight) only the coin is checked.
+coin_icon=(--expect 370,64=ECAA28)
 # A column of open sky at the left edge, clear of the vibration button and above the horizon.
 sky=(--sky 5,0,250)
 
@@ -106,9 +108,9 @@ fi
 # carries him until about frame 430, so at frame 380 he is high in the air over the track.
 if shoot flight --autopilot --frames 380 --data-dir "$work/flight-data"; then
     if [ "$start_ok" -eq 1 ]; then
-        inspect flight "${sky[@]}" "${coin_counter[@]}" --differs "$work/start.png"
+        inspect flight "${sky[@]}" "${coin_icon[@]}" --differs "$work/start.png"
     else
-        inspect flight "${sky[@]}" "${coin_counter[@]}"
+        inspect flight "${sky[@]}" "${coin_icon[@]}"
     fi
 fi
 
@@ -124,6 +126,14 @@ if shoot interstitial --autopilot --seed 1 --frames 1060 --data-dir "$work/ad-da
     else
         fail "interstitial-shown" "no interstitial in the log"
     fi
+fi
+
+# The developer panel, opened at the start of the first level: the DEV button, the stage, coin and car
+# buttons in green, the current level's row (Level 1) in green, the restart button in red. Without the
+# flag a screenshot run draws no DEV button (the start shot above checks the game alone).
+mkdir -p "$work/dev-data"
+if shoot devpanel --dev-panel --seed 1 --frames 20 --data-dir "$work/dev-data"; then
+    inspect devpanel --expect 20,300=2C8C50 --expect 480,300=2C8C50 --expect 130,125=2C8C50 --expect 485,140=EE4D4D --expect 20,125=3D3D4A --tolerance 24
 fi
 
 if [ -n "${RAMPJET_SMOKE_KEEP:-}" ]; then

@@ -5,6 +5,7 @@ using RampJet.Engine.Platform;
 using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.Raylib.Windowing;
 using RampJet.Game.Core.Content;
+using RampJet.Game.Core.Dev;
 using RampJet.Showcase;
 using RampJet.Simulation;
 
@@ -44,6 +45,8 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         using (host = options.Showcase ? ShowcaseHost(options, seed) : StartGame(options.DataDir, seed, LogLevel.Info, options.Ads))
         {
             if (host is null) return 1;
+            // A screenshot shows the game alone unless the panel was asked for.
+            DevToolsOptions.Set(host, new DevToolsOptions { ShowClosedButton = options.ScreenshotPath is null, OpenAtStart = options.DevPanel });
             host.Log.Write(LogLevel.Info, PlaySeed.LogLine(seed, fromClock: options.Seed is null));
             return WindowedApp.Run(host, window with { StopRequested = () => signal.Requested });
         }
