@@ -22,10 +22,11 @@ failed=0
 pass() { echo "ok $1"; passed=$((passed + 1)); }
 fail() { echo "FAIL $1: $2"; failed=$((failed + 1)); }
 
-# Where the coin counter sits on a 540x960 window, and its colours: the coin and the pill behind the count.
-coin_counter=(--expect 370,64=ECAA28 --expect 440,64=42799E)
+# Where the coin counter sits on a 540x960 window, and its colours: the coin's lower rim (its face is
+# shaded and shines, so its centre changes from frame to frame) and the pill behind the count.
+coin_counter=(--expect 368,82=ECAA28 --expect 440,64=42799E)
 # The pill is see-through: over the sky of a camera looking down (the flight) only the coin is checked.
-coin_icon=(--expect 370,64=ECAA28)
+coin_icon=(--expect 368,82=ECAA28)
 # A column of open sky at the left edge, clear of the vibration button and above the horizon.
 sky=(--sky 5,0,250)
 

@@ -17,6 +17,10 @@ public static class WindowedApp
     /// <summary>Fixed frame time of screenshot runs, so the same frames give the same picture.</summary>
     public const float ScreenshotFrameTime = 1f / 60f;
 
+    public const string PausedTitle = "PAUSED";
+
+    public const string PausedHint = "CLICK TO PLAY ON";
+
     /// <summary>
     /// Checks what would stop the window before any game is started (no display, a bad size or
     /// screenshot path), so a refused start says its one line and leaves no trace. Returns 0 when the
@@ -107,6 +111,7 @@ public static class WindowedApp
 
             BeginDrawing();
             renderer.Draw();
+            if (focus.PausedByFocus) renderer.DrawPausedNotice(PausedTitle, PausedHint);
             frame++;
             if (screenshot is not null && frame >= frames)
             {
