@@ -85,10 +85,8 @@ public sealed class ExecutableTests : IDisposable
         Assert.StartsWith("summary: ", last);
         int runs = run.Out.Count - 1;
         Assert.StartsWith($"summary: {runs} runs,", last);
-        // The wallet on disk holds at least what the last run line reports (plus coins the run under way
-        // had picked up): everything was saved.
-        int coins = int.Parse(run.Out[^2].Split(" coins ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(PreferenceStore.Open(dir).GetInt("coin"), coins, coins + 1000);
+        // Every run started was saved, the one under way at the signal included.
+        Assert.InRange(PreferenceStore.Open(dir).GetInt("Analytics_TotalLevelStartCounter"), runs, runs + 1);
         Assert.DoesNotContain(Directory.GetFiles(dir), f => f.Contains(".tmp", StringComparison.Ordinal));
     }
 
