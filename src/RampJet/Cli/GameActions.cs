@@ -51,7 +51,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         // Warnings and errors still reach standard error; the run lines own standard output.
         using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning, options.Ads);
         if (host is null) return 1;
-        var simulator = new Simulator(host, GameBindings.Game);
+        using var simulator = new Simulator(host, GameBindings.Game);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var reports = simulator.Play(options.Runs, r => _out.WriteLine(options.Json ? r.ToJson() : r.ToText()));
         clock.Stop();
