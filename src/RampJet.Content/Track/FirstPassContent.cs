@@ -28,7 +28,7 @@ public static class FirstPassContent
             {
                 for (int i = 0; i < stage.Cells.Count; i++)
                 {
-                    if (kit.Cell(level.Theme, stage.Cells[i]) is null)
+                    if (!kit.HasCell(level.Theme, stage.Cells[i]))
                     {
                         throw ContentException.ForField(LevelDefinition.FileName, $"{stage.Path}[{i}]",
                             $"names the block '{stage.Cells[i]}', which is not a cell block of theme {level.Theme} or of the shared theme");
