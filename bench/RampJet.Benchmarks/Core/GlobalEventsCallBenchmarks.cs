@@ -6,7 +6,7 @@ namespace RampJet.Benchmarks.Core;
 
 /// <summary>
 /// Raising a bus event with and without listeners; a record passed by value must not allocate. The
-/// channels belong to the game running on the thread, so a bare host is running throughout.
+/// channels belong to the running game, so a host runs (it is current on the benchmark's thread).
 /// </summary>
 [MemoryDiagnoser]
 public class GlobalEventsCallBenchmarks
@@ -15,7 +15,7 @@ public class GlobalEventsCallBenchmarks
 
     private readonly record struct Silent(int Value);
 
-    private GameHost _host = null!;
+    private GameHost? _host;
     private int _sum;
     private Action<Ping>? _a;
     private Action<Ping>? _b;
@@ -35,7 +35,7 @@ public class GlobalEventsCallBenchmarks
     {
         GlobalEvents<Ping>.Happened -= _a;
         GlobalEvents<Ping>.Happened -= _b;
-        _host.Dispose();
+        _host?.Dispose();
     }
 
     [Benchmark]
