@@ -177,6 +177,20 @@ if shoot menu --frames 40 --data-dir "$work/menu-data"; then
     inspect menu "${sky[@]}" --share 160,292,380,322=text,12 --share 100,385,440,445=text,10
 fi
 
+# A quit signal leaves the window as the close button does: exit code 0, progress saved, no temporary
+# file, nothing on standard output.
+mkdir -p "$work/signal-data"
+set +e
+xvfb-run -a -s "-screen 0 1280x1024x24" sh -c '"$@" & game=$!; sleep 6; kill -TERM $game; wait $game; echo "exit $?" >&2' sh \
+    "${cmd[@]}" --seed 1 --autopilot --data-dir "$work/signal-data" >"$work/signal.out" 2>"$work/signal.err"
+set -e
+if grep -q "^exit 0$" "$work/signal.err" && [ -s "$work/signal-data/prefs.json" ] && [ ! -s "$work/signal.out" ] \
+    && ! ls "$work/signal-data" | grep -q '\.tmp'; then
+    pass "sigterm-quits-and-saves"
+else
+    fail "sigterm-quits-and-saves" "stdout: $(head -c 200 "$work/signal.out"), stderr: $(tail -c 300 "$work/signal.err")"
+fi
+
 if [ -n "${RAMPJET_SMOKE_KEEP:-}" ]; then
     mkdir -p "$RAMPJET_SMOKE_KEEP"
     cp "$work"/*.png "$RAMPJET_SMOKE_KEEP"/ 2>/dev/null || true
