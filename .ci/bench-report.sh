@@ -13,7 +13,7 @@
 #   SIM_RUNS       runs of the one-thread simulate              (300; 0 skips simulate)
 #   SIM_REPEAT     how often each simulate is repeated          (3)
 #   PAR_RUNS       runs per game in the scaling measurement     (100)
-#   PAR_LIST       thread counts of the scaling measurement     ("1 2 4 8")
+#   PAR_LIST       thread counts of the scaling measurement     ("1 2 4 8"; none skips it)
 # Output: OUT_DIR/summary.md (the figures as tables), OUT_DIR/machine.txt, and every raw log beside them.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -34,8 +34,8 @@ summary="$out/summary.md"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-# median VALUES...: the middle value (the upper middle of an even count).
-median() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { print v[int(NR / 2) + 1] }'; }
+# median VALUES...: the middle value (the mean of the two middle ones of an even count).
+median() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { m = int((NR + 1) / 2); print (NR % 2 ? v[m] : (v[m] + v[m + 1]) / 2) }'; }
 load() { cut -d' ' -f1-3 /proc/loadavg; }
 
 echo "== machine"
@@ -79,7 +79,7 @@ if [ "$filter" != none ]; then
       echo "### $(basename "$f" -report-github.md)"
       echo
       # The environment block repeats machine.txt; keep the table.
-      sed -n "/^|/{s/&#39;/'/g;p}" "$f"
+      sed -n "/^|/{s/&#39;/'/g;s/\*\*//g;p}" "$f"
     done
   } >>"$summary"
 fi
@@ -131,6 +131,9 @@ if [ "$sim_runs" -gt 0 ]; then
     echo "| $(median "${xs[@]}")x | $(median "${rates[@]}") | ${xs[*]} |"
   } >>"$summary"
 
+fi
+
+if [ "$sim_runs" -gt 0 ] && [ "${par_list[*]}" != none ]; then
   echo "== simulate side by side ($par_runs runs per game; P = ${par_list[*]}; load $(load))"
   {
     echo
