@@ -1,5 +1,7 @@
 using RampJet.Engine;
+using RampJet.Engine.Audio;
 using RampJet.Engine.Platform;
+using RampJet.Engine.Raylib.Audio;
 using RampJet.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -9,7 +11,7 @@ namespace RampJet.Engine.Raylib.Windowing;
 /// <summary>
 /// Runs a host in a native window until the player quits (Esc or the close button) or a screenshot
 /// run ends. Each frame: window events → <see cref="GameHost.RunFrame"/> → draw. The game pauses
-/// while the window is out of focus; F11 switches full screen.
+/// while the window is out of focus; F11 switches full screen, M mutes and unmutes the sound.
 /// </summary>
 public static class WindowedApp
 {
@@ -49,12 +51,31 @@ public static class WindowedApp
             host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             var assets = options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "Assets");
             using var renderer = new RaylibRenderer(host, assets);
+            using var audio = OpenAudio(host);
             options.Connected?.Invoke(new WindowServices(new RaylibInputSource(), renderer.TextMeasurer, renderer.World));
             return Loop(host, renderer, screenshot, options.Frames);
         }
         finally
         {
             CloseWindow();
+        }
+    }
+
+    // Sounds go to the device from the first frame; without one the game plays silent.
+    private static AudioConnection OpenAudio(GameHost host)
+    {
+        var backend = RaylibAudioOutput.Open();
+        AudioService.For(host).Backend = backend;
+        return new AudioConnection(host, backend);
+    }
+
+    private sealed class AudioConnection(GameHost host, IAudioBackend backend) : IDisposable
+    {
+        public void Dispose()
+        {
+            var audio = AudioService.For(host);
+            if (ReferenceEquals(audio.Backend, backend)) audio.Backend = null;
+            (backend as IDisposable)?.Dispose();
         }
     }
 
@@ -70,6 +91,7 @@ public static class WindowedApp
                 return 0;
             }
             if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            if (IsKeyPressed(KeyboardKey.M)) AudioService.For(host).ToggleMute();
             if (IsWindowResized() && GetScreenWidth() > 0 && GetScreenHeight() > 0) host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             // A screenshot run under a virtual display may never get focus; it must not pause.
             if (screenshot is null) focus.Update(host.Time, IsWindowFocused());
