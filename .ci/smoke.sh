@@ -5,7 +5,7 @@
 # Usage: .ci/smoke.sh RAMPJET-COMMAND...
 #   e.g. .ci/smoke.sh dotnet src/RampJet/bin/Release/net10.0/rampjet.dll
 # With RAMPJET_SMOKE_KEEP=DIR the screenshots are kept in DIR (to look at them, or after a failure).
-# Needs (Debian): xvfb xauth libgl1-mesa-dri libglx-mesa0 (apt-get install --no-install-recommends).
+# Needs (Debian): xvfb xauth libgl1-mesa-dri libglx-mesa0 libxi6 (apt-get install --no-install-recommends).
 set -euo pipefail
 
 if [ "$#" -lt 1 ]; then
@@ -28,12 +28,13 @@ coin_counter=(--expect 370,64=ECAA28 --expect 440,64=42799E)
 sky=(--sky 5,0,250)
 
 # shoot NAME RAMPJET-ARGS...: one windowed run writing $work/NAME.png; passes when the picture was saved.
+# Runs use seed 1 (play alone seeds from the clock), so the same build always takes the same pictures.
 shoot() {
     local name="$1"
     shift
     local code
     set +e
-    xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}" --screenshot "$work/$name.png" "$@" >"$work/$name.out" 2>"$work/$name.err"
+    xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}" --seed 1 --screenshot "$work/$name.png" "$@" >"$work/$name.out" 2>"$work/$name.err"
     code=$?
     set -e
     if [ "$code" -eq 0 ] && [ -s "$work/$name.png" ]; then

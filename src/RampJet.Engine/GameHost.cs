@@ -11,10 +11,16 @@ namespace RampJet.Engine;
 /// assets and the engine systems. <see cref="RunFrame"/> is the whole frame; a window host calls it
 /// with the real frame time, the headless host with a fixed one so runs replay exactly.
 /// The host is current on the thread that created it, which is how <c>new GameObject(...)</c> and
-/// the static helpers find it.
+/// the static helpers find it. Everything a game keeps outside its scenes lives in <see cref="State"/>.
 /// </summary>
+/// <remarks>
+/// The few statics left in the engine and the game hold no game state: this thread's current host
+/// (below), the object id counter (<c>GameObject</c>: ids only need to be unique and rising within a
+/// host) and the slot numbering of <see cref="HostState"/>; the rest are read-only tables.
+/// </remarks>
 public sealed class GameHost : IDisposable
 {
+    // Per thread, so hosts on different threads are each current where they run.
     [ThreadStatic] private static GameHost? t_current;
 
     private readonly List<IEngineSystem> _systems = new();
@@ -32,6 +38,7 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineScheduler(Time);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
+        State = new HostState(this);
         _byStage = new List<IEngineSystem>[Enum.GetValues<SystemStage>().Length];
         for (int i = 0; i < _byStage.Length; i++) _byStage[i] = new List<IEngineSystem>();
         t_current = this;
@@ -59,6 +66,9 @@ public sealed class GameHost : IDisposable
 
     public AssetRegistry Assets { get; } = new();
 
+    /// <summary>The game's per-host state, one slot per type; the engine systems live there too.</summary>
+    public HostState State { get; }
+
     /// <summary>Window size; the backend keeps it current, headless runs keep the default.</summary>
     public Screen Screen { get; } = new();
 
@@ -75,15 +85,20 @@ public sealed class GameHost : IDisposable
 
     // ---- systems -------------------------------------------------------------------------
 
-    public T AddSystem<T>(T system) where T : IEngineSystem
+    /// <summary>Adds a system to its stage and keeps it in <see cref="State"/> as the host's T.</summary>
+    public T AddSystem<T>(T system) where T : class, IEngineSystem
     {
+        ArgumentNullException.ThrowIfNull(system);
         _systems.Add(system);
         _byStage[(int)system.Stage].Add(system);
+        State.Set(system);
         return system;
     }
 
+    /// <summary>The system kept as T, else the first added that is a T (a base type or interface); null when none is.</summary>
     public T? GetSystem<T>() where T : class
     {
+        if (State.Get<T>() is { } kept && kept is IEngineSystem) return kept;
         foreach (var s in _systems) if (s is T t) return t;
         return null;
     }

@@ -6,7 +6,8 @@ namespace RampJet.Content.Track;
 /// <summary>
 /// A block's geometry, shared by the themes that list it; each theme builds its own template of it in
 /// its own colours and props. A start block also has the car's spawn point; markers are empty named
-/// objects (coin spots) that later pieces of the game attach to.
+/// objects (coin spots) that later pieces of the game attach to; pickups are the coins and bonus
+/// circles the flying rider collects.
 /// </summary>
 public sealed record BlockDefinition(
     string Path,
@@ -14,4 +15,5 @@ public sealed record BlockDefinition(
     BlockKind Kind,
     Vector3? Spawn,
     IReadOnlyList<PieceDefinition> Pieces,
-    IReadOnlyList<MarkerDefinition> Markers);
+    IReadOnlyList<MarkerDefinition> Markers,
+    IReadOnlyList<PickupDefinition> Pickups);

@@ -41,6 +41,7 @@ public static class BlockTemplateBuilder
         {
             new GameObject(m.Name, floor.Transform).Transform.LocalPosition = m.At;
         }
+        PickupBuilder.Build(root.Transform, block.Pickups);
         // Blocks never move once placed: their scenery is drawn as a few combined meshes.
         StaticBatch.Combine(floor);
         return marker;

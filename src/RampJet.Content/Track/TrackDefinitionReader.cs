@@ -43,7 +43,7 @@ public static class TrackDefinitionReader
         for (int i = 0; i < array.Count; i++)
         {
             var obj = array.ObjectAt(i);
-            ExpectOnly(obj, "name", "kind", "spawn", "pieces", "markers");
+            ExpectOnly(obj, "name", "kind", "spawn", "pieces", "markers", "pickups");
             string name = RequireString(obj, "name");
             if (blocks.ContainsKey(name)) throw ContentException.ForField(obj.File, obj.FieldPath("name"), $"repeats the block name '{name}'");
             var kind = RequireEnum<BlockKind>(obj, "kind");
@@ -60,7 +60,8 @@ public static class TrackDefinitionReader
                 throw ContentException.ForField(obj.File, obj.FieldPath("spawn"), "belongs to start blocks only");
             }
             var markers = obj.Has("markers") ? ReadMarkers(RequireArray(obj, "markers")) : Array.Empty<MarkerDefinition>();
-            blocks.Add(name, new BlockDefinition(obj.Path, name, kind, spawn, pieces, markers));
+            var pickups = obj.Has("pickups") ? ReadPickups(RequireArray(obj, "pickups")) : Array.Empty<PickupDefinition>();
+            blocks.Add(name, new BlockDefinition(obj.Path, name, kind, spawn, pieces, markers, pickups));
         }
         return blocks;
     }
@@ -108,6 +109,42 @@ public static class TrackDefinitionReader
             markers[i] = new MarkerDefinition(RequireString(obj, "name"), RequireVector3(obj, "at"));
         }
         return markers;
+    }
+
+    private static PickupDefinition[] ReadPickups(ContentArray array)
+    {
+        var pickups = new PickupDefinition[array.Count];
+        for (int i = 0; i < array.Count; i++)
+        {
+            var obj = array.ObjectAt(i);
+            var kind = RequireEnum<PickupKind>(obj, "kind");
+            switch (kind)
+            {
+                case PickupKind.Row:
+                    ExpectOnly(obj, "kind", "from", "to", "count");
+                    pickups[i] = new PickupDefinition(obj.Path, kind, RequireVector3(obj, "from"), RequireVector3(obj, "to"), RequireInt(obj, "count", 1, 200), Array.Empty<Vector3>());
+                    break;
+                case PickupKind.Circle:
+                    ExpectOnly(obj, "kind", "at");
+                    var at = RequireVector3(obj, "at");
+                    pickups[i] = new PickupDefinition(obj.Path, kind, at, at, 1, Array.Empty<Vector3>());
+                    break;
+                default:
+                    ExpectOnly(obj, "kind", "at", "members");
+                    var list = RequireArray(obj, "members", 1);
+                    var members = new Vector3[list.Count];
+                    for (int m = 0; m < members.Length; m++)
+                    {
+                        var member = list.ObjectAt(m);
+                        ExpectOnly(member, "at");
+                        members[m] = RequireVector3(member, "at");
+                    }
+                    var place = RequireVector3(obj, "at");
+                    pickups[i] = new PickupDefinition(obj.Path, kind, place, place, members.Length, members);
+                    break;
+            }
+        }
+        return pickups;
     }
 
     // ---- themes ----------------------------------------------------------------------------

@@ -1,8 +1,9 @@
-using System.Runtime.CompilerServices;
 using RampJet.Engine;
 using RampJet.Engine.Scenes;
+using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
 using RampJet.Game.Core;
+using RampJet.Game.Track;
 using RampJet.Game.UI;
 
 namespace RampJet.Content.UI;
@@ -15,14 +16,16 @@ namespace RampJet.Content.UI;
 /// </summary>
 public static class ScreensContent
 {
-    private static readonly ConditionalWeakTable<GameHost, Templates> s_templates = new();
-
     private sealed class Templates
     {
         public readonly GameObject Canvas = BuildCanvasTemplate();
         public readonly GameObject WinGameWindow = WindowTemplateBuilder.BuildWin();
         public readonly GameObject LoseGameWindow = WindowTemplateBuilder.BuildLose();
+        public readonly GameObject ScreenCoin = BuildScreenCoin();
     }
+
+    /// <summary>Ease of the screen coins' last leg: slow to leave, fast into the counter.</summary>
+    private static readonly EaseCurve CoinMoveCurve = new((0f, 0f, 0f), (1f, 1f, 2.2f));
 
     /// <summary>
     /// Clones the screen canvas into the active scene and, when the scene has a run controller already,
@@ -32,13 +35,19 @@ public static class ScreensContent
     public static ScreensCanvas BuildCanvas(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var templates = s_templates.GetValue(host, static _ => new Templates());
+        var templates = host.State.GetOrAdd(static _ => new Templates());
         var canvasObject = GameObject.Instantiate(templates.Canvas);
         canvasObject.Name = PopupOpener.CanvasName;
         var opener = canvasObject.AddComponent<PopupOpener>();
 
         var result = Describe(canvasObject, opener, templates);
 
+        if (CoinController.InstanceOrNull is { } wallet)
+        {
+            wallet.coinPrefab = templates.ScreenCoin;
+            wallet.coinMoveCurve = CoinMoveCurve;
+            wallet.coinView = result.CoinView;
+        }
         if (GameController.InstanceOrNull is { } controller)
         {
             controller.winGameWindow = templates.WinGameWindow;
@@ -47,12 +56,23 @@ public static class ScreensContent
         return result;
     }
 
+    // A coin of the reward's burst, flying over everything on the screen.
+    private static GameObject BuildScreenCoin()
+    {
+        var coin = GameObject.CreateTemplate("ScreenCoin");
+        var image = coin.AddComponent<Image>();
+        image.Sprite = UiParts.CoinSprite;
+        image.RaycastTarget = false;
+        RectTransform.Of(coin).SizeDelta = new System.Numerics.Vector2(84f);
+        return coin;
+    }
+
     /// <summary>The screens of the loaded level scene, or null when it has no screen canvas built here.</summary>
     public static ScreensCanvas? Find(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         var canvas = PopupOpener.FindScreenCanvas(host);
-        if (canvas is null || !s_templates.TryGetValue(host, out var templates)) return null;
+        if (canvas is null || host.State.Get<Templates>() is not { } templates) return null;
         var opener = canvas.GameObject.GetComponent<PopupOpener>();
         return opener is null ? null : Describe(canvas.GameObject, opener, templates);
     }

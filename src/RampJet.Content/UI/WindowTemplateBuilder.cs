@@ -2,6 +2,7 @@ using System.Numerics;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
+using RampJet.Game.Track;
 using RampJet.Game.UI;
 
 namespace RampJet.Content.UI;
@@ -72,8 +73,9 @@ internal static class WindowTemplateBuilder
         face.OutlineThickness = 8f;
         face.OutlineColor = UiPalette.CardEdge;
 
+        BuildFlyCoin(cardRect.Transform);
         // Where the car-unlock bonus bar sits.
-        var bonusArea = UiParts.Node("BonusArea", cardRect.Transform, UiParts.Center, BonusAreaSize, new Vector2(0f, 120f)).Transform;
+        var bonusArea = UiParts.Node("BonusArea", cardRect.Transform, UiParts.Center, BonusAreaSize, new Vector2(0f, 140f)).Transform;
         var emoji = BuildEmoji(cardRect.Transform);
         return new Parts(cardRect.Transform, elements.Transform, animator, bonusArea, emoji);
     }
@@ -125,6 +127,18 @@ internal static class WindowTemplateBuilder
         lose.meterText = meter;
         lose.progressFly = slider;
         return lose;
+    }
+
+    // The run's reward, "+ N" beside a coin from which the reward's coins fly into the counter.
+    private static FlyCoin BuildFlyCoin(Transform card)
+    {
+        var root = UiParts.Node("FlyCoin", card, UiParts.Center, new Vector2(520f, 110f), new Vector2(0f, -62f));
+        var icon = UiParts.Sprite("CoinIcon", root.Transform, UiParts.CoinSprite, UiParts.Left, new Vector2(100f), new Vector2(40f, 0f));
+        var text = UiParts.Label("CoinText", root.Transform, "+ 0", 84f, UiPalette.GoldDeep, UiParts.Right, new Vector2(360f, 100f), new Vector2(-20f, 0f), TextAlign.Left);
+        var fly = root.GameObject.AddComponent<FlyCoin>();
+        fly.coinText = text;
+        fly.coinIcon = icon;
+        return fly;
     }
 
     // A round yellow face, shown when every car is already won.

@@ -2,6 +2,7 @@ using RampJet.Engine;
 using RampJet.Engine.Audio;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Raylib.Audio;
+using RampJet.Engine.Raylib.Input;
 using RampJet.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -52,8 +53,9 @@ public static class WindowedApp
             var assets = options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "Assets");
             using var renderer = new RaylibRenderer(host, assets);
             using var audio = OpenAudio(host);
-            options.Connected?.Invoke(new WindowServices(new RaylibInputSource(), renderer.TextMeasurer, renderer.World));
-            return Loop(host, renderer, screenshot, options.Frames);
+            using var input = new RaylibInputSource();
+            options.Connected?.Invoke(new WindowServices(input, renderer.TextMeasurer, renderer.World));
+            return Loop(host, renderer, input, screenshot, options.Frames);
         }
         finally
         {
@@ -79,19 +81,21 @@ public static class WindowedApp
         }
     }
 
-    private static int Loop(GameHost host, RaylibRenderer renderer, string? screenshot, int frames)
+    private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, string? screenshot, int frames)
     {
         var focus = new WindowFocusPause();
         int frame = 0;
         while (true)
         {
-            if (WindowShouldClose() || IsKeyPressed(KeyboardKey.Escape))
+            // Key presses come from a queue, so a key tapped faster than a frame still quits or toggles.
+            input.BeginFrame();
+            if (WindowShouldClose() || input.Keys.WasPressed(KeyboardKey.Escape))
             {
                 host.Quit();
                 return 0;
             }
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
-            if (IsKeyPressed(KeyboardKey.M)) AudioService.For(host).ToggleMute();
+            if (input.Keys.WasPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            if (input.Keys.WasPressed(KeyboardKey.M)) AudioService.For(host).ToggleMute();
             if (IsWindowResized() && GetScreenWidth() > 0 && GetScreenHeight() > 0) host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             // A screenshot run under a virtual display may never get focus; it must not pause.
             if (screenshot is null) focus.Update(host.Time, IsWindowFocused());

@@ -11,6 +11,14 @@ public struct InputState
     /// <summary>Whether the left button (the finger) is held.</summary>
     public bool PointerDown;
 
+    /// <summary>
+    /// Presses of the left button that began since the last read, those already released again
+    /// included: a click shorter than a frame is a press here though <see cref="PointerDown"/> never
+    /// shows it. 0 from a source that reports only what is held; the input system then sees a press
+    /// whenever the button goes down.
+    /// </summary>
+    public int PointerPresses;
+
     /// <summary>Steering keys held this frame (arrow keys or A/D).</summary>
     public bool SteerLeft;
 

@@ -16,7 +16,9 @@ namespace RampJet.Engine.Input;
 /// <item>else every registered touch-area handler (<see cref="AddHandler"/>), in registration order.</item>
 /// </list>
 /// A press stays with its owner until release wherever the pointer goes, so a drag that began on the
-/// touch area and passes over a button never clicks it.
+/// touch area and passes over a button never clicks it. Presses that began and ended between two
+/// reads (<see cref="InputState.PointerPresses"/>) are played as a press and release at the frame's
+/// pointer position, so no click is lost however short.
 /// <para>
 /// Steering keys stand in for a finger: while one is held the touch area gets drags with a horizontal
 /// delta of <see cref="KeySteerSpeed"/> pixels per second, inside a press and release of their own
@@ -93,12 +95,15 @@ public sealed class PointerInput : IEngineSystem
         _screenHeight = host.Screen.Height;
         _ui ??= host.GetSystem<UILayoutSystem>();
         Step(host.Time.UnscaledDeltaTime);
+        // Counted once: a frame without a read must not play them again.
+        _state.PointerPresses = 0;
     }
 
     private void Step(float deltaTime)
     {
         var raw = _state.PointerPosition;
         bool down = _state.PointerDown;
+        if (_state.PointerPresses > 0) PlayQuickPresses(raw, down, _state.PointerPresses);
         bool pressedNow = down && !_rawDown;
         _rawDown = down;
         int steer = (_state.SteerRight ? 1 : 0) - (_state.SteerLeft ? 1 : 0);
@@ -140,6 +145,30 @@ public sealed class PointerInput : IEngineSystem
             {
                 _position = raw;
             }
+        }
+    }
+
+    // The presses of this frame, in order: the press held at the last read ended first, then come the
+    // presses already released again, each a press and release at this point; a press still held is
+    // the last one and is begun by the ordinary path.
+    private void PlayQuickPresses(Vector2 raw, bool down, int presses)
+    {
+        if (_rawDown)
+        {
+            if (_active && !_byKeys)
+            {
+                MoveTo(raw + new Vector2(_keyOffset, 0f));
+                End();
+            }
+            _rawDown = false;
+        }
+        for (int i = presses - (down ? 1 : 0); i > 0; i--)
+        {
+            // A steering key's press gives way to the finger, as it does for a held press.
+            if (_active) End();
+            _keyOffset = 0f;
+            Begin(raw, byKeys: false);
+            End();
         }
     }
 

@@ -4,7 +4,8 @@ namespace RampJet.Engine.Input;
 
 /// <summary>
 /// Input played by a test or a simulation: set the pointer and keys between frames and the next
-/// frame reads them. A press and its release need at least one frame between them, as with a finger.
+/// frame reads them. A press and its release set apart need a frame between them, as with a finger;
+/// <see cref="TapAt(Vector2)"/> is a click that begins and ends before the next frame.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -12,7 +13,11 @@ public sealed class ScriptedInput : IInputSource
 
     public InputState State => _state;
 
-    public void Read(ref InputState state) => state = _state;
+    public void Read(ref InputState state)
+    {
+        state = _state;
+        _state.PointerPresses = 0;
+    }
 
     /// <summary>Puts the finger down at a window point.</summary>
     public ScriptedInput PressAt(Vector2 point)
@@ -23,6 +28,17 @@ public sealed class ScriptedInput : IInputSource
     }
 
     public ScriptedInput PressAt(float x, float y) => PressAt(new Vector2(x, y));
+
+    /// <summary>A press and release at a window point, both before the next frame reads them (a finger held until now is lifted first).</summary>
+    public ScriptedInput TapAt(Vector2 point)
+    {
+        _state.PointerPosition = point;
+        _state.PointerPresses++;
+        _state.PointerDown = false;
+        return this;
+    }
+
+    public ScriptedInput TapAt(float x, float y) => TapAt(new Vector2(x, y));
 
     /// <summary>Moves the pointer (dragging when the finger is down).</summary>
     public ScriptedInput MoveTo(Vector2 point)

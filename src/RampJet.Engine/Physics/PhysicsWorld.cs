@@ -111,15 +111,16 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public static PhysicsWorld? Of(GameHost host)
     {
         var world = host.GetSystem<PhysicsWorld>();
-        if (world is null && !s_warnedHosts.TryGetValue(host, out _))
+        if (world is null && host.State.Get<MissingWorldWarned>() is null)
         {
-            s_warnedHosts.Add(host, new object());
+            host.State.Set(new MissingWorldWarned());
             Log.Warning("A physics component was enabled but the host has no PhysicsWorld; it will not simulate.");
         }
         return world;
     }
 
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameHost, object> s_warnedHosts = new();
+    /// <summary>Kept on a host once it has been warned that it has no physics world.</summary>
+    private sealed class MissingWorldWarned;
 
     public void Run(GameHost host) => Step(host.Time.FixedDeltaTime);
 

@@ -88,5 +88,31 @@ public sealed class Camera : RenderComponent
         return new Vector3((x + 1f) * 0.5f * screenWidth, (1f - y) * 0.5f * screenHeight, depth);
     }
 
+    /// <summary>
+    /// The world point under a window position (pixels, origin top left, y down) that lies
+    /// <paramref name="depth"/> units in front of the camera along its forward axis.
+    /// </summary>
+    public Vector3 ScreenToWorldPoint(Vector2 screen, float depth, int screenWidth, int screenHeight)
+    {
+        var viewProjection = GetViewMatrix() * GetProjectionMatrix((float)screenWidth / screenHeight);
+        if (!Matrix4x4.Invert(viewProjection, out var inverse)) return Transform.Position + Transform.Forward * depth;
+        float x = screen.X / screenWidth * 2f - 1f;
+        float y = 1f - screen.Y / screenHeight * 2f;
+        var near = Unproject(new Vector4(x, y, 0f, 1f), inverse);
+        var far = Unproject(new Vector4(x, y, 1f, 1f), inverse);
+        var ray = far - near;
+        var forward = Transform.Forward;
+        float along = Vector3.Dot(ray, forward);
+        if (MathF.Abs(along) < 1e-9f) return Transform.Position + forward * depth;
+        float k = (depth - Vector3.Dot(near - Transform.Position, forward)) / along;
+        return near + ray * k;
+    }
+
+    private static Vector3 Unproject(Vector4 clip, in Matrix4x4 inverse)
+    {
+        var p = Vector4.Transform(clip, inverse);
+        return new Vector3(p.X, p.Y, p.Z) / p.W;
+    }
+
     private protected override void Register(RenderWorld world) => world.Add(this);
 }

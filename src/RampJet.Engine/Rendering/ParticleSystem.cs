@@ -15,7 +15,6 @@ namespace RampJet.Engine.Rendering;
 public sealed class ParticleSystem : RenderComponent
 {
     private const float Gravity = 9.81f;
-    private static int s_seed;
 
     private Particle[] _particles = [];
     private int _count;
@@ -25,7 +24,7 @@ public sealed class ParticleSystem : RenderComponent
     private bool _emitting;
     private float _duration = 5f;
     private int _maxParticles = 200;
-    private uint _seed = (uint)Interlocked.Increment(ref s_seed) * 2654435761u;
+    private uint _seed = EffectSeeds.Next();
     private EffectRandom _random;
     private bool _randomReady;
 
@@ -229,7 +228,7 @@ public sealed class ParticleSystem : RenderComponent
         _emitting = false;
         _time = 0f;
         _emitDebt = 0f;
-        _seed = (uint)Interlocked.Increment(ref s_seed) * 2654435761u;
+        _seed = EffectSeeds.Next();
         _randomReady = false;
     }
 

@@ -18,6 +18,7 @@ public static class PrimitiveMeshes
         BuildCapsule(),
         BuildPlane(),
         BuildRamp(),
+        BuildRing(),
     ];
 
     public static MeshData Get(PrimitiveShape shape) =>
@@ -58,6 +59,31 @@ public static class PrimitiveMeshes
         b.AddTriangle(new Vector3(R, -R, -R), new Vector3(R, R, R), new Vector3(R, -R, R));
         b.AddTriangle(new Vector3(-R, -R, -R), new Vector3(-R, -R, R), new Vector3(-R, R, R));
         return b.ToMesh("Ramp");
+    }
+
+    // A torus about z: the tube's centre line has radius 0.4, the tube itself radius 0.1.
+    private static MeshData BuildRing()
+    {
+        const float major = 0.4f, minor = 0.1f;
+        const int tubeSides = 8;
+        var b = new MeshBuilder();
+        for (int i = 0; i < RoundSides; i++)
+        {
+            for (int j = 0; j < tubeSides; j++)
+            {
+                b.AddQuad(Torus(i, j, major, minor, tubeSides), Torus(i + 1, j, major, minor, tubeSides),
+                    Torus(i + 1, j + 1, major, minor, tubeSides), Torus(i, j + 1, major, minor, tubeSides));
+            }
+        }
+        return b.ToMesh("Ring");
+    }
+
+    private static Vector3 Torus(int i, int j, float major, float minor, int tubeSides)
+    {
+        float a = MathF.Tau * i / RoundSides;
+        float t = MathF.Tau * j / tubeSides;
+        float r = major + minor * MathF.Cos(t);
+        return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), minor * MathF.Sin(t));
     }
 
     private static Vector3 Ring(int i, float radius, float y)

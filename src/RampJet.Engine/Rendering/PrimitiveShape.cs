@@ -4,7 +4,8 @@ namespace RampJet.Engine.Rendering;
 /// The built-in meshes, all of unit size centred on the object (the transform's scale sizes them):
 /// box 1×1×1; cylinder and sphere of diameter 1 (the cylinder 1 high, along y); capsule of diameter 1
 /// and height 2 along y; plane 1×1 in x-z facing up; ramp wedge 1×1×1 rising from its front (−z, bottom)
-/// to its back (+z, top).
+/// to its back (+z, top); ring of outer diameter 1 in the x-y plane (a hoop to fly through along z),
+/// its tube 0.2 thick.
 /// </summary>
 public enum PrimitiveShape
 {
@@ -14,4 +15,5 @@ public enum PrimitiveShape
     Capsule,
     Plane,
     Ramp,
+    Ring,
 }

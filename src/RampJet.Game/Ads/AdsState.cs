@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using RampJet.Engine;
 
 namespace RampJet.Game.Ads;
@@ -9,9 +8,7 @@ namespace RampJet.Game.Ads;
 /// </summary>
 internal sealed class AdsState
 {
-    private static readonly ConditionalWeakTable<GameHost, AdsState> s_states = new();
-
-    public static AdsState Current => s_states.GetValue(GameHost.Current, static _ => new AdsState());
+    public static AdsState Current => GameHost.Current.State.GetOrAdd(static _ => new AdsState());
 
     public MyAdsManager? Instance;
     public bool IsRewardedLoaded;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using RampJet.Engine;
 
 namespace RampJet.Game.Analytics;
@@ -9,15 +8,13 @@ namespace RampJet.Game.Analytics;
 /// </summary>
 internal sealed class AnalyticsState
 {
-    private static readonly ConditionalWeakTable<GameHost, AnalyticsState> s_states = new();
-
     private AnalyticsState(GameHost host)
     {
         Host = host;
         LoadCounters();
     }
 
-    public static AnalyticsState Current => s_states.GetValue(GameHost.Current, static h => new AnalyticsState(h));
+    public static AnalyticsState Current => GameHost.Current.State.GetOrAdd(static h => new AnalyticsState(h));
 
     public GameHost Host { get; }
 

@@ -8,18 +8,15 @@ namespace RampJet.Game.Core;
 /// </summary>
 public sealed class DontDestroyOnLoad : Component
 {
-    [ThreadStatic] private static DontDestroyOnLoad? s_instance;
-
     protected override void Awake()
     {
-        // The first one of an engine that has since stopped (an earlier session on this thread) no
-        // longer counts: otherwise the new boot scene would destroy its own loader.
-        if (s_instance != null && ReferenceEquals(s_instance.GameObject.Host, Host))
+        // The first one is kept on the host; once it is destroyed, a new one may take its place.
+        if (Host.State.Get<DontDestroyOnLoad>() != null)
         {
             Destroy(GameObject);
             return;
         }
-        s_instance = this;
+        Host.State.Set(this);
         Host.Scenes.KeepAlive(GameObject);
     }
 }

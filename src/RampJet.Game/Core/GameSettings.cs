@@ -14,28 +14,13 @@ public sealed class GameSettings
     /// <summary>The content file the settings are authored in.</summary>
     public const string FileName = "GameSettings.json";
 
-    // The asset lives in the host's registry; the cache only saves the lookup, and is dropped when
-    // another host runs on this thread.
-    [ThreadStatic] private static GameSettings? instance;
-    [ThreadStatic] private static GameHost? s_instanceHost;
-
     /// <summary>Name of the skid-mark manager template the wheels clone when the scene has none.</summary>
     public string skidmarksManager = "";
 
-    public static GameSettings Instance
-    {
-        get
-        {
-            var host = GameHost.Current;
-            if (instance is null || !ReferenceEquals(s_instanceHost, host))
-            {
-                instance = host.Assets.Load<GameSettings>(AssetName) ?? throw new InvalidOperationException(
-                    $"No settings asset named '{AssetName}' is registered; the content ({FileName}) must be registered at start-up.");
-                s_instanceHost = host;
-            }
-            return instance;
-        }
-    }
+    /// <summary>The settings of the running game, kept on its host after the first look-up.</summary>
+    public static GameSettings Instance => GameHost.Current.State.GetOrAdd(static host =>
+        host.Assets.Load<GameSettings>(AssetName) ?? throw new InvalidOperationException(
+            $"No settings asset named '{AssetName}' is registered; the content ({FileName}) must be registered at start-up."));
 
     /// <summary>Reads the settings from their content file's top-level object.</summary>
     public static GameSettings Read(ContentObject root)

@@ -10,22 +10,21 @@ namespace RampJet.Game.Core;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Component, new()
 {
-    // One slot per host thread, so engines running side by side (tests, simulations) never share one.
-    [ThreadStatic] private static T? s_instance;
-
+    // The cached one is kept in the host's state, so engines running side by side never share one.
     public static T Instance
     {
         get
         {
             var host = GameHost.Current;
-            if (!IsLiveIn(s_instance, host)) s_instance = host.Scenes.FindObjectOfType<T>();
-            if (s_instance == null)
+            var instance = Live(host);
+            if (instance is null)
             {
                 var go = new GameObject("[SINGLETON]" + typeof(T).FullName);
-                s_instance = go.AddComponent<T>();
+                instance = go.AddComponent<T>();
                 if (go.GetComponent<IDestroyOnLoad>() is not null) host.Scenes.KeepAlive(go);
+                host.State.Set(instance);
             }
-            return s_instance!;
+            return instance;
         }
     }
 
@@ -35,14 +34,17 @@ public abstract class Singleton<T> : Component where T : Component, new()
         get
         {
             var host = GameHost.CurrentOrNull;
-            if (host is null) return null;
-            if (!IsLiveIn(s_instance, host)) s_instance = host.Scenes.FindObjectOfType<T>();
-            return s_instance == null ? null : s_instance;
+            return host is null ? null : Live(host);
         }
     }
 
-    // A later host on the same thread (the next test, the next simulated session) must not be handed
-    // a component of an engine that no longer runs, even though nothing ever destroyed it.
-    private static bool IsLiveIn(T? candidate, GameHost host) =>
-        candidate != null && ReferenceEquals(candidate.GameObject.Host, host);
+    // The cached one while it lives, else the first active one in the loaded scenes (then cached).
+    private static T? Live(GameHost host)
+    {
+        var cached = host.State.Get<T>();
+        if (cached != null) return cached;
+        var found = host.Scenes.FindObjectOfType<T>();
+        host.State.Set(found);
+        return found == null ? null : found;
+    }
 }

@@ -1,5 +1,11 @@
+using System.Numerics;
+using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
+using RampJet.Engine.Tweening;
+using RampJet.Engine.UI;
 using RampJet.Game.Core;
+using RampJet.Game.Core.Pools;
+using RampJet.Game.UI;
 
 namespace RampJet.Game.Track;
 
@@ -9,12 +15,24 @@ namespace RampJet.Game.Track;
 /// stored under "coin" at once. The screen coins that fly to the counter are made by this component
 /// too; they join it with the coin counter view and the pools.
 /// </summary>
-public sealed class CoinController : Singleton<CoinController>
+public sealed class CoinController : Singleton<CoinController>, IScreenCoinSpawner
 {
+    /// <summary>Screen coins made when the scene starts; an empty pool makes more, a few at a time.</summary>
+    public const int PoolSize = 20;
+
     private const string coinKey = "coin";
 
-    /// <summary>Template of the screen coin that flies to the counter.</summary>
+    /// <summary>Template of the screen coin that flies to the counter (a UI image).</summary>
     public GameObject? coinPrefab;
+
+    /// <summary>Ease of the screen coins' last leg, into the counter.</summary>
+    public EaseCurve? coinMoveCurve;
+
+    /// <summary>The coin counter; when not set, the one in the scene.</summary>
+    public CoinView? coinView;
+
+    private Canvas? canvas;
+    private bool _warnedNoCoins;
 
     /// <summary>Raised with the new total after a change that the counter should show at once.</summary>
     public event Action<int>? OnChangeCoinValue;
@@ -25,13 +43,35 @@ public sealed class CoinController : Singleton<CoinController>
     /// <summary>Coins credited by the finish reward in this scene; never stored.</summary>
     public int CollectedCoinOnThisLevel { get; private set; }
 
-    protected override void Awake() => InitCoin();
+    /// <summary>The on-screen coin counter, whose icon flying coins aim at.</summary>
+    public CoinView? CoinView => coinView != null ? coinView : coinView = Host.Scenes.FindObjectOfType<CoinView>();
+
+    protected override void Awake()
+    {
+        canvas = GetComponent<Canvas>();
+        if (coinPrefab is not null)
+        {
+            PoolManager.Instance.AddPool(PoolType.Coin, reparent: true);
+            PoolManager.Instance.Populate(PoolType.Coin, coinPrefab, PoolSize);
+        }
+        InitCoin();
+    }
 
     private void InitCoin()
     {
         var prefs = Host.Prefs;
         Coin = prefs.GetInt(coinKey, 0, 0, int.MaxValue);
         OnChangeCoinValue?.Invoke(Coin);
+    }
+
+    /// <summary>Coins and bonus circles picked up on the curve in this scene; never stored.</summary>
+    public int PickedUpOnThisLevel { get; private set; }
+
+    /// <summary>A coin or circle on the curve reached the counter: one coin, told to the counter.</summary>
+    public void AddPickedUpCoin()
+    {
+        PickedUpOnThisLevel++;
+        AddCoin(1);
     }
 
     /// <summary>A pickup: credits and tells the counter.</summary>
@@ -77,5 +117,78 @@ public sealed class CoinController : Singleton<CoinController>
     {
         Coin = (int)Math.Clamp((long)Coin + delta, 0, int.MaxValue);
         Host.Prefs.SetInt(coinKey, Coin);
+    }
+
+    /// <summary>
+    /// Throws <paramref name="count"/> screen coins from <paramref name="spawnPosition"/> (window pixels):
+    /// each pops up at a random offset (canvas units, within the two ranges), then flies into the
+    /// counter's icon, where it adds its share of <paramref name="incrementValue"/> to the number shown.
+    /// Every coin but the last carries the whole-number share; the last carries the rest, so together
+    /// they add exactly <paramref name="incrementValue"/>. The coins are drawn on the screen canvas of
+    /// <paramref name="parent"/> (or of the wallet), above everything on it.
+    /// </summary>
+    public void SpawnCoins(Vector2 spawnPosition, Vector2 randomOffsetX, Vector2 randomOffsetY, int count, int incrementValue, Transform? parent)
+    {
+        if (count <= 0) return;
+        var (increment, lastIncrement) = SplitReward(incrementValue, count);
+        var view = CoinView;
+        var screen = ScreenCanvas(parent);
+        if (coinPrefab is null || screen is null || view is null)
+        {
+            if (!_warnedNoCoins) Log.Warning("No screen coins, canvas or coin counter in the scene; the reward is shown without its coin burst.");
+            _warnedNoCoins = true;
+            view?.AddCoinView(incrementValue);
+            return;
+        }
+        var start = screen.ScreenToCanvas(spawnPosition);
+        var target = view.CoinIcon is { } icon ? screen.ScreenToCanvas(RectTransform.Of(icon.GameObject).ScreenPivot) : start;
+        var random = Host.Random;
+        for (int i = 0; i < count; i++)
+        {
+            var coin = PoolManager.Instance.Spawn(PoolType.Coin, coinPrefab, new Vector3(spawnPosition, 0f), Quaternion.Identity, null);
+            coin.Transform.SetParent(screen.Transform, worldPositionStays: false);
+            var rect = RectTransform.Of(coin);
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.AnchoredPosition = start;
+            coin.Transform.LocalScale = Vector3.Zero;
+            var offset = new Vector2(random.Range(randomOffsetX.X, randomOffsetX.Y), random.Range(randomOffsetY.X, randomOffsetY.Y));
+            float delay = random.Range(0f, 0.5f);
+            int value = i == count - 1 ? lastIncrement : increment;
+            var last = Tween.To(rect, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, target, 1f);
+            if (coinMoveCurve is not null) last.SetEase(coinMoveCurve);
+            Tween.Sequence(coin)
+                .Append(Tween.Scale(coin.Transform, 1f, 1f))
+                .Join(Tween.To(rect, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, start + offset, 1f))
+                .Append(last)
+                .SetDelay(delay)
+                .OnComplete(() =>
+                {
+                    view.AddCoinView(value);
+                    Destroy(coin);
+                });
+        }
+    }
+
+    /// <summary>
+    /// How a reward is shared by <paramref name="count"/> screen coins: every coin but the last carries
+    /// the whole-number share, the last one the rest (45 over 20: 2 each and 7 for the last).
+    /// </summary>
+    public static (int Increment, int LastIncrement) SplitReward(int incrementValue, int count)
+    {
+        if (count <= 0) return (0, 0);
+        int increment = incrementValue / count;
+        return (increment, incrementValue - increment * (count - 1));
+    }
+
+    private Canvas? ScreenCanvas(Transform? parent)
+    {
+        if (parent is not null)
+        {
+            for (var t = parent; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<Canvas>() is { } own) return own;
+            }
+        }
+        return canvas ?? PopupOpener.FindScreenCanvas(Host);
     }
 }

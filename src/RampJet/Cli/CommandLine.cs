@@ -28,7 +28,7 @@ public static class CommandLine
         var frames = new Option<int>("--frames") { Description = "Frames to play before the screenshot.", DefaultValueFactory = _ => 60, HelpName = "N" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in autopilot play (a demo mode)." };
         var showcase = new Option<bool>("--showcase") { Description = "Show the drawing showcase instead of the game.", Hidden = true };
-        var seed = new Option<ulong>("--seed") { Description = "Seed of the random source.", DefaultValueFactory = _ => 1UL, HelpName = "S", Recursive = true };
+        var seed = new Option<ulong?>("--seed") { Description = "Seed of the random source (play: from the clock when not given; simulate: 1).", HelpName = "S", Recursive = true };
 
         Positive(width, 64, 16384);
         Positive(height, 64, 16384);
@@ -61,7 +61,7 @@ public static class CommandLine
         simulate.SetAction(parse => actions.Simulate(new SimulateOptions
         {
             Runs = parse.GetValue(runs),
-            Seed = parse.GetValue(seed),
+            Seed = parse.GetValue(seed) ?? SimulateOptions.DefaultSeed,
             DataDir = parse.GetValue(dataDir),
             Json = parse.GetValue(json),
             Parallel = Math.Max(1, parse.GetValue(parallel)),

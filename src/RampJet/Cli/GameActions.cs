@@ -17,8 +17,10 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
 
     public int Play(GameOptions options)
     {
-        using var host = options.Showcase ? ShowcaseHost(options) : StartGame(options.DataDir, options.Seed, LogLevel.Info);
+        ulong seed = options.Seed ?? PlaySeed.FromClock();
+        using var host = options.Showcase ? ShowcaseHost(options, seed) : StartGame(options.DataDir, seed, LogLevel.Info);
         if (host is null) return 1;
+        host.Log.Write(LogLevel.Info, PlaySeed.LogLine(seed, fromClock: options.Seed is null));
         var window = new WindowOptions
         {
             Width = options.Width,
@@ -65,9 +67,9 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         }
     }
 
-    private static Engine.GameHost ShowcaseHost(GameOptions options)
+    private static Engine.GameHost ShowcaseHost(GameOptions options, ulong seed)
     {
-        var host = HostFactory.Create(options.DataDir, options.Seed);
+        var host = HostFactory.Create(options.DataDir, seed);
         EngineSystems.Install(host);
         CoinArt.Register(host);
         ShowcaseScene.Register(host);

@@ -17,5 +17,6 @@ public sealed record GameOptions
 
     public bool Showcase { get; init; }
 
-    public ulong Seed { get; init; } = 1;
+    /// <summary>The seed asked for with --seed; null starts from the clock, so every start builds new tracks.</summary>
+    public ulong? Seed { get; init; }
 }

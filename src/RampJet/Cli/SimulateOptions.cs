@@ -5,7 +5,10 @@ public sealed record SimulateOptions
 {
     public int Runs { get; init; } = 1;
 
-    public ulong Seed { get; init; } = 1;
+    /// <summary>Simulations replay: without --seed they use this one.</summary>
+    public const ulong DefaultSeed = 1;
+
+    public ulong Seed { get; init; } = DefaultSeed;
 
     public string? DataDir { get; init; }
 

@@ -13,6 +13,10 @@ public sealed class RunWatcher : IDisposable
 {
     // The wallet's preference key: the coins a player has after the run, end-of-run reward included.
     private const string WalletKey = "coin";
+    private const string PowerKey = "carPowerUpgrade";
+    private const string FuelKey = "fuelUpgrade";
+    private const string BonusKey = "BonusPersent";
+    private const string CarKey = "currentCarID";
 
     private readonly GameHost _host;
     private readonly Func<string?> _causeOfLoss;
@@ -24,6 +28,7 @@ public sealed class RunWatcher : IDisposable
     private string? _outcome;
     private string _cause = "";
     private float _meters;
+    private Game.Track.CoinController? _wallet;
 
     /// <param name="causeOfLoss">Why the current run was lost ("crash", "hole", "rest", "fell"), as the car and rider tell it.</param>
     public RunWatcher(GameHost host, Func<string?> causeOfLoss)
@@ -46,6 +51,7 @@ public sealed class RunWatcher : IDisposable
         Report();
         _level = scene.BuildIndex;
         _stage = LevelProgress.Instance.CurrentBlocksOnThisLevel;
+        _wallet = Game.Track.CoinController.Instance;
         _controller = GameController.Instance;
         _controller.OnWinGame += OnWin;
         _controller.OnLoseGame += OnLose;
@@ -77,7 +83,9 @@ public sealed class RunWatcher : IDisposable
     {
         if (_outcome is null) return;
         _runs++;
-        var report = new RunReport(_runs, _level, _stage, _outcome, _cause, _host.Prefs.GetInt(WalletKey), _meters);
+        var prefs = _host.Prefs;
+        var report = new RunReport(_runs, _level, _stage, _outcome, _cause, prefs.GetInt(WalletKey), _meters,
+            prefs.GetInt(PowerKey, 1), prefs.GetInt(FuelKey, 1), prefs.GetInt(BonusKey, 0), _wallet?.PickedUpOnThisLevel ?? 0, prefs.GetInt(CarKey, 0));
         _outcome = null;
         RunFinished?.Invoke(report);
     }

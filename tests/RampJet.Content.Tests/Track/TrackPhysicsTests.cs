@@ -43,7 +43,8 @@ public sealed class TrackPhysicsTests : IDisposable
 
     private static RaycastHit Down(float x, float z)
     {
-        Assert.True(Physics.Raycast(new Vector3(x, 50f, z), -Vector3.UnitY, out var hit, 100f), $"nothing under ({x}, {z})");
+        // Coins and circles hang over the floor as triggers; the floor is what is solid.
+        Assert.True(Physics.Raycast(new Vector3(x, 50f, z), -Vector3.UnitY, out var hit, 100f, triggers: QueryTriggers.Ignore), $"nothing under ({x}, {z})");
         return hit;
     }
 

@@ -26,4 +26,24 @@ public sealed class CameraSettingsTests
             }
         });
     }
+
+    [Theory]
+    [InlineData(270f, 480f, 15f)]
+    [InlineData(500f, 60f, 15f)]
+    [InlineData(10f, 900f, 40f)]
+    public void AScreenPointAtADepthProjectsBackOntoTheSamePixel(float x, float y, float depth)
+    {
+        using var host = new GameHost();
+        var go = new GameObject("camera");
+        go.Transform.Position = new System.Numerics.Vector3(3f, 20f, -10f);
+        go.Transform.Rotation = MathUtil.FromEulerDegrees(new System.Numerics.Vector3(25f, 10f, 0f));
+        var camera = go.AddComponent<Camera>();
+
+        var world = camera.ScreenToWorldPoint(new System.Numerics.Vector2(x, y), depth, 540, 960);
+        var back = camera.WorldToScreenPoint(world, 540, 960);
+
+        Assert.Equal(x, back.X, 2);
+        Assert.Equal(y, back.Y, 2);
+        Assert.Equal(depth, back.Z, 3);
+    }
 }

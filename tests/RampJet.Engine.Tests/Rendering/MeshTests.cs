@@ -31,7 +31,13 @@ public sealed class MeshTests
             Assert.True(Vector3.Dot(wound, n[idx[i]]) > 0.99f, $"{shape} triangle {i / 3} is wound against its normal");
             // Every primitive is convex, so each face looks away from a point inside it (the plane faces up).
             var centroid = (a + b + c) / 3f;
-            var outward = shape == PrimitiveShape.Plane ? Vector3.UnitY : centroid - inside;
+            var outward = shape switch
+            {
+                PrimitiveShape.Plane => Vector3.UnitY,
+                // The ring is not convex: its faces look away from the tube's centre line.
+                PrimitiveShape.Ring => centroid - 0.4f * Vector3.Normalize(new Vector3(centroid.X, centroid.Y, 0f)),
+                _ => centroid - inside,
+            };
             Assert.True(Vector3.Dot(wound, outward) > 0f, $"{shape} triangle {i / 3} faces inwards");
         }
     }

@@ -30,9 +30,9 @@ public sealed class FlyCoinTests
             Host.Scenes.Add(new SceneDefinition(1, "Level", _ =>
             {
                 new GameObject("GameController").AddComponent<GameController>();
-                var canvas = new GameObject("Canvas");
-                canvas.AddComponent<CoinController>();
-                if (withSpawner) Spawner = canvas.AddComponent<Spawner>();
+                // Found before the wallet's own screen coins, which have no coin template here.
+                if (withSpawner) Spawner = new GameObject("Spawner").AddComponent<Spawner>();
+                new GameObject("Canvas").AddComponent<CoinController>();
             }));
             Host.Scenes.LoadSceneNow(1);
             Host.RunFrame(0.02f);

@@ -40,6 +40,23 @@ public sealed class CommandLineTests
         Assert.Null(actions.Played);
     }
 
+    [Fact]
+    public void PlayWithoutASeedLeavesItToTheClockWhileSimulateKeepsSeedOne()
+    {
+        Assert.Null(Run().actions.Played!.Seed);
+        Assert.Equal(SimulateOptions.DefaultSeed, Run("simulate").actions.Simulated!.Seed);
+        Assert.Equal(1UL, SimulateOptions.DefaultSeed);
+    }
+
+    [Fact]
+    public void TheClockSeedDiffersBetweenStartsAndItsLogLineTellsHowToReplay()
+    {
+        ulong first = PlaySeed.FromClock();
+        Thread.Sleep(2);
+        Assert.NotEqual(first, PlaySeed.FromClock());
+        Assert.Equal("Random seed 42 (from the clock; replay with --seed 42)", PlaySeed.LogLine(42, fromClock: true));
+    }
+
     [Theory]
     [InlineData(new[] { "simulate" }, 1)]
     [InlineData(new[] { "simulate", "--parallel", "3" }, 3)]

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using RampJet.Engine;
 
 namespace RampJet.Game.Analytics.Sdk;
@@ -9,8 +8,6 @@ namespace RampJet.Game.Analytics.Sdk;
 /// </summary>
 public sealed class AnalyticsBackend
 {
-    private static readonly ConditionalWeakTable<GameHost, AnalyticsBackend> s_backends = new();
-
     private AnalyticsBackend(GameHost host)
     {
         Sink = host.DataDirectory is { Length: > 0 } dir
@@ -22,7 +19,7 @@ public sealed class AnalyticsBackend
     }
 
     /// <summary>The backend of <paramref name="host"/>, made on first use.</summary>
-    public static AnalyticsBackend For(GameHost host) => s_backends.GetValue(host, static h => new AnalyticsBackend(h));
+    public static AnalyticsBackend For(GameHost host) => host.State.GetOrAdd(static h => new AnalyticsBackend(h));
 
     /// <summary>The backend of the engine running on this thread.</summary>
     public static AnalyticsBackend Current => For(GameHost.Current);

@@ -1,25 +1,26 @@
+using RampJet.Engine;
+
 namespace RampJet.Game.Core.Events;
 
 /// <summary>
-/// The process-wide channel of one event record type: anything may <see cref="Call"/> it and any number
-/// of listeners hear it through <see cref="Happened"/>, synchronously, in subscription order. Channels
-/// outlive scenes, so a listener on a scene object must unsubscribe when its object goes away.
+/// The running game's channel of one event record type: anything may <see cref="Call"/> it and any
+/// number of listeners hear it through <see cref="Happened"/>, synchronously, in subscription order.
+/// Each game (host) has its own channels, kept in its state; they outlive scenes, so a listener on a
+/// scene object must unsubscribe when its object goes away.
 /// </summary>
 public sealed class GlobalEvents<T> : GlobalEvents where T : struct
 {
-    private static GlobalEvents<T>? s_eventSystemInstance;
-
     private Action<T>? m_eventBackingDelegate;
 
     private GlobalEvents()
     {
     }
 
-    /// <summary>The channel object of T, created on first use.</summary>
-    internal static GlobalEvents<T> EventSystemInstance => s_eventSystemInstance ??= new GlobalEvents<T>();
+    /// <summary>The running game's channel object of T, created on first use.</summary>
+    internal static GlobalEvents<T> EventSystemInstance => GameHost.Current.State.GetOrAdd(static _ => new GlobalEvents<T>());
 
-    /// <summary>Whether the channel object exists yet (it is made on first use of any member).</summary>
-    internal static bool ChannelExists => s_eventSystemInstance is not null;
+    /// <summary>Whether the running game's channel object exists yet (it is made on first use of any member).</summary>
+    internal static bool ChannelExists => GameHost.Current.State.Get<GlobalEvents<T>>() is not null;
 
     public static event Action<T> Happened
     {

@@ -1,10 +1,13 @@
+using RampJet.Engine;
 using RampJet.Game.Core.Events;
 
 namespace RampJet.Game.Tests.Core.Events;
 
-// Channels are process-wide; each test uses record types of its own so no test hears another.
-public sealed class GlobalEventsTests
+// Channels belong to the running game: each test has a host of its own.
+public sealed class GlobalEventsTests : IDisposable
 {
+    private readonly GameHost _host = new();
+
     private readonly record struct NobodyListens(int Value);
 
     private readonly record struct Resubscribed;
@@ -91,4 +94,22 @@ public sealed class GlobalEventsTests
         Assert.Equal(new[] { "second2", "first1" }, heard);
         Assert.NotSame(GlobalEvents<First>.EventSystemInstance, GlobalEvents<Second>.EventSystemInstance);
     }
+
+    [Fact]
+    public void EachGameHasItsOwnChannels()
+    {
+        var heard = new List<string>();
+        GlobalEvents<First>.Happened += e => heard.Add("first game " + e.Value);
+        using (var other = new GameHost())
+        {
+            GlobalEvents<First>.Happened += e => heard.Add("second game " + e.Value);
+            GlobalEvents<First>.Call(new First(2));
+        }
+        _host.MakeCurrent();
+        GlobalEvents<First>.Call(new First(1));
+
+        Assert.Equal(new[] { "second game 2", "first game 1" }, heard);
+    }
+
+    public void Dispose() => _host.Dispose();
 }

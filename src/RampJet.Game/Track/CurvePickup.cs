@@ -1,0 +1,96 @@
+using System.Numerics;
+using RampJet.Engine.Physics;
+using RampJet.Engine.Platform;
+using RampJet.Engine.Rendering;
+using RampJet.Engine.Scenes;
+using RampJet.Engine.Tweening;
+using RampJet.Engine.UI;
+using RampJet.Game.Core;
+using RampJet.Game.UI;
+
+namespace RampJet.Game.Track;
+
+/// <summary>
+/// Something on the curve the flying rider picks up for one coin (a coin, a bonus circle). The first
+/// touch by the rider's body (layer 11) plays its burst, sends its coin model flying under the camera
+/// to the coin counter for 0.2 s, and only when that flight ends credits the coin and switches the
+/// object off. The car, a wheel or anything else passes through it.
+/// </summary>
+public abstract class CurvePickup : ObjectOnCurve
+{
+    /// <summary>How long the coin model takes to reach the counter.</summary>
+    public const float FlightTime = 0.2f;
+
+    /// <summary>Depth in front of the camera at which the flying coin aims under the counter's icon.</summary>
+    private const float iconDepth = 15f;
+    private const float forwardLead = 10f;
+
+    /// <summary>The coin that flies to the counter.</summary>
+    public Transform? coinModel;
+
+    private bool isCollected;
+    private Camera? _camera;
+
+    public bool IsCollected => isCollected;
+
+    protected override void OnCloned(CloneMap map) => coinModel = map.Remap(coinModel);
+
+    protected override void Start()
+    {
+        base.Start();
+        _camera = RenderWorld.For(Host).MainCamera;
+    }
+
+    protected override void OnTriggerEnter(Collider other) => Enter(other.GameObject);
+
+    /// <summary>Something entered the trigger volume; only the rider's body counts, and only once.</summary>
+    public void Enter(GameObject other)
+    {
+        if (isCollected || other.Layer != Layers.CharacterLayer) return;
+        isCollected = true;
+        PlayBurst();
+        ShowCoin();
+        FlyToCounter();
+        Haptics.For(Host).Light();
+    }
+
+    /// <summary>Plays the pickup burst.</summary>
+    protected abstract void PlayBurst();
+
+    /// <summary>Gets the coin model ready to fly (a circle shows it and hides its ring).</summary>
+    protected virtual void ShowCoin() { }
+
+    private void FlyToCounter()
+    {
+        var model = coinModel;
+        var camera = _camera != null ? _camera : RenderWorld.For(Host).MainCamera;
+        if (model is null || camera is null)
+        {
+            // Nothing to show the flight with: the coin still arrives after the same time.
+            Tween.After(FlightTime, Collected, this);
+            return;
+        }
+        var destination = Destination(camera, model);
+        model.SetParent(camera.Transform, worldPositionStays: true);
+        Tween.MoveLocal(model, camera.Transform.InverseTransformPoint(destination), FlightTime)
+            .SetTarget(this)
+            .OnComplete(Collected);
+    }
+
+    // Under the counter's icon, a little in front of the camera, kept ahead of the coin's own z.
+    private Vector3 Destination(Camera camera, Transform model)
+    {
+        var screen = Host.Screen;
+        var icon = CoinController.InstanceOrNull?.CoinView?.CoinIcon;
+        var iconPoint = icon is null ? new Vector2(screen.Width, 0f) : RectTransform.Of(icon.GameObject).ScreenPivot;
+        var world = camera.ScreenToWorldPoint(iconPoint, iconDepth, screen.Width, screen.Height);
+        return new Vector3(world.X, world.Y, model.Position.Z + forwardLead);
+    }
+
+    private void Collected()
+    {
+        CoinController.Instance.AddPickedUpCoin();
+        GameObject.SetActive(false);
+        coinModel?.GameObject.SetActive(false);
+    }
+}

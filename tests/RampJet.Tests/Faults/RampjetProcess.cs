@@ -1,0 +1,87 @@
+using System.Diagnostics;
+
+namespace RampJet.Tests.Faults;
+
+/// <summary>
+/// The real <c>rampjet</c> program started as a process of its own (the build beside the tests), with its
+/// standard output read line by line as it comes, so a test can kill it at any moment.
+/// </summary>
+public sealed class RampjetProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly List<string> _lines = [];
+    private readonly Lock _gate = new();
+
+    private RampjetProcess(Process process) => _process = process;
+
+    public static RampjetProcess Start(params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "rampjet.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        var process = new Process { StartInfo = start };
+        var running = new RampjetProcess(process);
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (running._gate) running._lines.Add(e.Data);
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return running;
+    }
+
+    /// <summary>The lines printed so far.</summary>
+    public string[] Lines
+    {
+        get
+        {
+            lock (_gate) return [.. _lines];
+        }
+    }
+
+    /// <summary>Waits until at least <paramref name="count"/> lines were printed (or the process ended).</summary>
+    public void WaitForLines(int count, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (Lines.Length < count && !_process.HasExited)
+        {
+            if (clock.Elapsed > limit) throw new TimeoutException($"rampjet printed {Lines.Length} lines within {limit.TotalSeconds:0} s");
+            Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>Kills the process at once (SIGKILL: no handler, no clean-up) and waits for it to be gone.</summary>
+    public void Kill()
+    {
+        try
+        {
+            _process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // It had already ended.
+        }
+        _process.WaitForExit();
+    }
+
+    public int WaitForExit(TimeSpan limit)
+    {
+        if (!_process.WaitForExit(limit)) throw new TimeoutException($"rampjet did not end within {limit.TotalSeconds:0} s");
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+}
