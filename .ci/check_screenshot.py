@@ -145,6 +145,7 @@ def main():
     ap.add_argument("--blob", help="X0,Y0,X1,Y1: box that must hold a large object")
     ap.add_argument("--ground", default="758196", help="RRGGBB of the ground behind the object, for --blob")
     ap.add_argument("--blob-share", type=float, default=0.25, help="least share of the box the object covers")
+    ap.add_argument("--overlay", action="store_true", help="a full-screen overlay covers the scene: skip the sky and scene checks")
     ap.add_argument("--differs", help="another screenshot whose lower half must look clearly different")
     args = ap.parse_args()
 
@@ -170,7 +171,9 @@ def main():
     def inside(x, y):
         return 0 <= x < width and 0 <= y < height
 
-    if args.sky:
+    if args.overlay:
+        pass
+    elif args.sky:
         sx, sy0, sy1 = parse_ints(args.sky, 3, "--sky")
         if not (inside(sx, sy0) and inside(sx, sy1) and sy0 < sy1):
             raise SystemExit(f"check_screenshot: --sky {args.sky} is not a column inside the picture")
@@ -227,11 +230,12 @@ def main():
                 share = changed / total
                 check("differs", share > 0.4, f"only {share:.0%} of the lower half changed from {args.differs}")
 
-    colours = set()
-    for y in range(0, height, 4):
-        for x in range(0, width, 4):
-            colours.add(pixel(rows, channels, x, y))
-    check("scene-drawn", len(colours) > 500, f"only {len(colours)} distinct colours")
+    if not args.overlay:
+        colours = set()
+        for y in range(0, height, 4):
+            for x in range(0, width, 4):
+                colours.add(pixel(rows, channels, x, y))
+        check("scene-drawn", len(colours) > 500, f"only {len(colours)} distinct colours")
     return 0 if all(results) else 1
 
 

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Window smoke test: runs the showcase and the real game under a virtual X screen, takes screenshots
-# and checks them: the showcase, the start of a run, and the rider in the air during the flight; and
-# that a machine without a sound device plays silent with one log line.
+# and checks them: the showcase, the start of a run, the rider in the air during the flight, and an
+# interstitial advertisement over the result window; and that a machine without a sound device plays
+# silent with one log line.
 # Usage: .ci/smoke.sh RAMPJET-COMMAND...
 #   e.g. .ci/smoke.sh dotnet src/RampJet/bin/Release/net10.0/rampjet.dll
 # With RAMPJET_SMOKE_KEEP=DIR the screenshots are kept in DIR (to look at them, or after a failure).
@@ -118,6 +119,20 @@ if shoot flight --autopilot --frames 380 --data-dir "$work/flight-data"; then
         inspect flight "${sky[@]}" "${coin_counter[@]}" --differs "$work/start.png"
     else
         inspect flight "${sky[@]}" "${coin_counter[@]}"
+    fi
+fi
+
+# An interstitial over the result window: with the first-interstitial wait set to 0 by the player's
+# ads.json, the autopilot's first run ends, it leaves the result window at about frame 940, and the
+# advertisement's 5 s countdown is running at frame 1060. Checked: the card, its label, the button.
+mkdir -p "$work/ad-data"
+echo '{"interstitialFirstTimer": 0}' >"$work/ad-data/ads.json"
+if shoot interstitial --autopilot --seed 1 --frames 1060 --data-dir "$work/ad-data"; then
+    inspect interstitial --overlay --expect 45,700=F7F7FA --expect 150,630=FFBD29 --expect 60,240=DBDEE6
+    if grep -q "interstitial shown" "$work/ad-data/rampjet.log"; then
+        pass "interstitial-shown"
+    else
+        fail "interstitial-shown" "no interstitial in the log"
     fi
 fi
 

@@ -1,3 +1,4 @@
+using RampJet.Content.Ads;
 using RampJet.Content.Audio;
 using RampJet.Content.Scenes;
 using RampJet.Content.Track;
@@ -8,7 +9,7 @@ using RampJet.Engine;
 namespace RampJet.Content;
 
 /// <summary>
-/// Puts the whole game's content on a host: settings assets, the block and car catalogues, and the
+/// Puts the whole game's content on a host: settings assets (the ad settings with the player's override), the block and car catalogues, and the
 /// build's scenes ("StartScene" at 0, then one level scene per entry of levels.json). Every content
 /// file is read and checked here, so a broken one stops the game at start with a message naming the
 /// file and field (a <see cref="Game.Core.Content.ContentException"/>).
@@ -19,6 +20,7 @@ public static class GameContent
     {
         contentDir ??= ContentAssets.DefaultDirectory;
         ContentAssets.Register(host, contentDir);
+        AdsContent.Load(host, contentDir);
         CoinArt.Register(host);
         var levels = LevelDefinition.ReadAll(contentDir);
         var kit = new GameKit(contentDir, TrackContent.Load(host, contentDir), VehicleContent.BuildCatalogue(host, contentDir), levels);

@@ -166,16 +166,17 @@ public sealed class GameHost : IDisposable
         if (Prefs.IsDirty) Prefs.Flush();
     }
 
-    /// <summary>Asks the loop to stop after this frame and writes the preferences now.</summary>
+    /// <summary>Asks the loop to stop after this frame and writes the preferences now, waiting until they are on disk.</summary>
     public void Quit()
     {
         QuitRequested = true;
-        Prefs.Flush();
+        Prefs.FlushAndWait();
     }
 
     /// <summary>
     /// Shuts the engine down: every live object is destroyed (so a reference kept in a static cache reads
-    /// as gone, and a later host on the same thread never picks it up), then the preferences are written.
+    /// as gone, and a later host on the same thread never picks it up), then the preferences are written
+    /// and the store's writer thread stops.
     /// </summary>
     public void Dispose()
     {
@@ -187,7 +188,8 @@ public sealed class GameHost : IDisposable
             if (go.Transform.Parent is null) Lifecycle.DestroyNow(go);
         }
         Scenes.CompactObjects();
-        Prefs.Flush();
+        // Waits for the preference writer, before the log it reports to is closed.
+        Prefs.Dispose();
         // Systems may hold resources outside the managed heap (the physics world does).
         foreach (var system in _systems) (system as IDisposable)?.Dispose();
         (Log as IDisposable)?.Dispose();

@@ -1,6 +1,7 @@
 using RampJet.Boot;
 using RampJet.Engine;
 using RampJet.Engine.Platform;
+using RampJet.Engine.Platform.Ads;
 using RampJet.Simulation;
 
 namespace RampJet.TestKit;
@@ -12,10 +13,10 @@ namespace RampJet.TestKit;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public GameSession(string dataDir, ulong seed = 7)
+    public GameSession(string dataDir, ulong seed = 7, AdNetworkMode ads = AdNetworkMode.Settings, LogLevel log = LogLevel.Warning)
     {
         DataDir = dataDir;
-        Host = GameBoot.Start(dataDir, seed, LogLevel.Warning);
+        Host = GameBoot.Start(dataDir, seed, log, ads: ads);
         Simulator = new Simulator(Host, GameBindings.Game);
     }
 

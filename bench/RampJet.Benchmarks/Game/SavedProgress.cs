@@ -30,7 +30,7 @@ public sealed class SavedProgress : IDisposable
         prefs.SetInt(StageKey, stage);
         prefs.SetInt(CarPowerKey, upgradeLevel);
         prefs.SetInt(FuelKey, upgradeLevel);
-        prefs.Flush();
+        prefs.Dispose();
         return save;
     }
 

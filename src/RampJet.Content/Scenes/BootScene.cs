@@ -1,3 +1,5 @@
+using RampJet.Content.Ads;
+using RampJet.Engine;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Ads;
 using RampJet.Game.Analytics;
@@ -7,8 +9,8 @@ using RampJet.Game.Core;
 namespace RampJet.Content.Scenes;
 
 /// <summary>
-/// "StartScene": one keep-alive object holding the level loader, the ads facade and the analytics
-/// components. They sit under a single root because only the first keep-alive object survives; the
+/// "StartScene": one keep-alive object holding the level loader, the ads facade with its network
+/// adapter (set up from the ad settings) and the analytics components. They sit under a single root because only the first keep-alive object survives; the
 /// loader's wake-up asks for the saved level's scene.
 /// </summary>
 public static class BootScene
@@ -23,8 +25,24 @@ public static class BootScene
         var root = new GameObject("[FRAMEWORK]");
         root.AddComponent<DontDestroyOnLoad>();
 
+        // The scene is built in one batch: the fields set here are in place before the components wake.
+        var settings = GameHost.Current.Assets.Load<AdsSettings>(AdsSettings.AssetName) ?? new AdsSettings();
         var ads = new GameObject("MyAdsManager", root.Transform);
-        ads.AddComponent<MyAdsManager>();
+        var facade = ads.AddComponent<MyAdsManager>();
+        facade.interstitialFirstTimer = settings.InterstitialFirstTimer;
+        facade.interstitialLoopTimer = settings.InterstitialLoopTimer;
+        facade.interstitialAutoShow = settings.InterstitialAutoShow;
+
+        var mediation = new GameObject("MyMediation", root.Transform);
+        var adapter = mediation.AddComponent<MyMediationAdapter>();
+        adapter.sdkKey = settings.SdkKey;
+        adapter.isDebug = settings.IsDebug;
+        adapter.bannerAutoShow = settings.BannerAutoShow;
+        adapter.andorindInterId = settings.InterstitialUnitId;
+        adapter.androidRewardId = settings.RewardedUnitId;
+        adapter.androidBannerId = settings.BannerUnitId;
+        mediation.AddComponent<MyBackupMediation>();
+        mediation.AddComponent<MyLegacyMediation>();
 
         var sound = new GameObject("Sound", root.Transform);
         sound.AddComponent<SoundPreference>();

@@ -8,6 +8,7 @@ namespace RampJet.Engine.Input;
 /// Turns the device state read once a frame from <see cref="Source"/> into pointer presses, drags and
 /// releases, and routes each press (with its drags and release) to one owner:
 /// <list type="number">
+/// <item>the <see cref="Overlay"/> (an advertisement), when it takes the press;</item>
 /// <item>the developer GUI, when the press lands on one of its controls;</item>
 /// <item>else the UI, when it lands on a raycast target (the top-most in draw order, from the last
 /// layout): the nearest button on or above the hit object takes it (clicked on release over it, if
@@ -58,6 +59,9 @@ public sealed class PointerInput : IEngineSystem
 
     /// <summary>Where device state comes from; null reads nothing (the pointer stays up).</summary>
     public IInputSource? Source { get; set; }
+
+    /// <summary>A screen over everything that gets presses first (the advertisement overlay); null when there is none.</summary>
+    public IPointerOverlay? Overlay { get; set; }
 
     /// <summary>Horizontal drag speed of a held steering key, in window pixels per second.</summary>
     public float KeySteerSpeed { get; set; } = DefaultKeySteerSpeed;
@@ -135,7 +139,7 @@ public sealed class PointerInput : IEngineSystem
                 _keyOffset = 0f;
                 Begin(raw, byKeys: false);
             }
-            else if (!down && steer != 0)
+            else if (!down && steer != 0 && Overlay is not { IsBlocking: true })
             {
                 var start = new Vector2(_screenWidth * 0.5f, _screenHeight * 0.5f);
                 Begin(start, byKeys: true);
@@ -192,6 +196,7 @@ public sealed class PointerInput : IEngineSystem
 
     private PointerOwner Route(Vector2 point)
     {
+        if (Overlay is { } overlay && overlay.TryPress(point)) return PointerOwner.Overlay;
         if (_ui is null) return PointerOwner.Touch;
         if (_ui.Gui.TryPress(point)) return PointerOwner.Gui;
         var hit = _ui.Raycast(point);
@@ -260,6 +265,9 @@ public sealed class PointerInput : IEngineSystem
                 break;
             case PointerOwner.Gui:
                 _ui?.Gui.Release(point);
+                break;
+            case PointerOwner.Overlay:
+                Overlay?.Release(point);
                 break;
             case PointerOwner.Button:
                 button!.IsPressed = false;

@@ -11,6 +11,8 @@ internal enum PointerOwner
     Button,
     /// <summary>The developer GUI.</summary>
     Gui,
+    /// <summary>The screen over everything (an advertisement).</summary>
+    Overlay,
     /// <summary>UI that takes presses without acting on them (a panel, a disabled control's background).</summary>
     Blocked,
 }

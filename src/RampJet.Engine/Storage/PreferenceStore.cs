@@ -7,9 +7,11 @@ namespace RampJet.Engine.Storage;
 /// setting it with another type replaces it. Changes are kept in memory and handed to the backend by
 /// <see cref="Flush"/>, which the host calls at the end of every frame in which a value changed and on
 /// quit, so any number of changes in one frame cost one write. Composite values are stored as strings
-/// holding <see cref="JsonRecord"/> text.
+/// holding <see cref="JsonRecord"/> text. A game's store (<see cref="Open"/>) writes its file from a
+/// <see cref="BackgroundPreferenceWriter"/>: reads and changes stay in memory on the game's thread, a
+/// flush hands a snapshot over, and <see cref="FlushAndWait"/> (on quit) waits until it is on disk.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     /// <summary>The longest text one value may hold; a game's records are far shorter.</summary>
     public const int MaxStringLength = 64 * 1024;
@@ -43,7 +45,9 @@ public sealed class PreferenceStore
     /// when no directory is given. Problems with the file are reported to <paramref name="log"/>.
     /// </summary>
     public static PreferenceStore Open(string? dataDirectory, ILog? log = null) =>
-        dataDirectory is null ? new PreferenceStore(new MemoryPreferenceBackend(), log) : new PreferenceStore(new FilePreferenceBackend(dataDirectory, log), log);
+        dataDirectory is null
+            ? new PreferenceStore(new MemoryPreferenceBackend(), log)
+            : new PreferenceStore(new BackgroundPreferenceWriter(new FilePreferenceBackend(dataDirectory, log), log), log);
 
     /// <summary>True when a value changed since the last <see cref="Flush"/>.</summary>
     public bool IsDirty { get; private set; }
@@ -155,5 +159,28 @@ public sealed class PreferenceStore
         if (!IsDirty && !_lastSaveFailed) return;
         IsDirty = false;
         _lastSaveFailed = !_backend.Save(_data);
+    }
+
+    /// <summary>
+    /// Flushes and waits until the values are stored (at once for a backend that writes as it is
+    /// asked). A background write that failed is tried once more, as a quit must not give up on the
+    /// last save. Returns whether the values are stored.
+    /// </summary>
+    public bool FlushAndWait()
+    {
+        Flush();
+        if (_backend is not BackgroundPreferenceWriter writer) return !_lastSaveFailed;
+        if (writer.WaitForWrites()) return true;
+        _lastSaveFailed = true;
+        Flush();
+        _lastSaveFailed = !writer.WaitForWrites();
+        return !_lastSaveFailed;
+    }
+
+    /// <summary>Stores what is pending and stops the writer thread; later saves are written at once.</summary>
+    public void Dispose()
+    {
+        FlushAndWait();
+        (_backend as IDisposable)?.Dispose();
     }
 }

@@ -11,6 +11,8 @@ internal sealed class AdsState
     public static AdsState Current => GameHost.Current.State.GetOrAdd(static _ => new AdsState());
 
     public MyAdsManager? Instance;
+    public MyMediationAdapter? Adapter;
+    public MyBackupMediation? BackupAdapter;
     public bool IsRewardedLoaded;
     public Action? BannerShowAction;
     public Action? BannerHideAction;

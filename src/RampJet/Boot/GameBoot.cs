@@ -1,23 +1,28 @@
 using RampJet.Content;
+using RampJet.Content.Ads;
 using RampJet.Engine;
 using RampJet.Engine.Platform;
+using RampJet.Engine.Platform.Ads;
 
 namespace RampJet.Boot;
 
-/// <summary>Builds a host running the whole game: data directory, engine systems, content, boot scene.</summary>
+/// <summary>Builds a host running the whole game: data directory, engine systems, content, the simulated ad network, boot scene.</summary>
 public static class GameBoot
 {
     /// <summary>
     /// A host at the start of "StartScene". Throws <see cref="Game.Core.Content.ContentException"/> when a
     /// content file is broken and <see cref="Cli.UsageException"/> when the data directory flag is unusable.
     /// </summary>
-    public static GameHost Start(string? dataDirFlag, ulong seed, LogLevel minimumLog = LogLevel.Info, string? contentDir = null)
+    public static GameHost Start(string? dataDirFlag, ulong seed, LogLevel minimumLog = LogLevel.Info, string? contentDir = null, AdNetworkMode ads = AdNetworkMode.Settings)
     {
         var host = HostFactory.Create(dataDirFlag, seed, minimumLog);
         try
         {
             EngineSystems.Install(host);
             GameContent.Install(host, contentDir);
+            // After the other systems, so the advertisement overlay is drawn over everything and gets the pointer first.
+            var adSettings = host.Assets.Load<AdsSettings>(AdsSettings.AssetName)!;
+            SimulatedAdNetwork.Install(host, adSettings.Network.For(ads), seed);
             host.Scenes.LoadSceneNow(0);
             return host;
         }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using RampJet.Engine.Platform.Ads;
 
 namespace RampJet.Cli;
 
@@ -28,6 +29,11 @@ public static class CommandLine
         var frames = new Option<int>("--frames") { Description = "Frames to play before the screenshot.", DefaultValueFactory = _ => 60, HelpName = "N" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in autopilot play (a demo mode)." };
         var showcase = new Option<bool>("--showcase") { Description = "Show the drawing showcase instead of the game.", Hidden = true };
+        var ads = new Option<string?>("--ads") { Description = "Ad network for this start: on (always filled), off (every load fails), flaky (loads and displays fail at random).", HelpName = "on|off|flaky", Recursive = true };
+        ads.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && r.Tokens[0].Value is not ("on" or "off" or "flaky")) r.AddError($"--ads must be on, off or flaky, got '{r.Tokens[0].Value}'.");
+        });
         var seed = new Option<ulong?>("--seed") { Description = "Seed of the random source (play: from the clock when not given; simulate: 1).", HelpName = "S", Recursive = true };
 
         Positive(width, 64, 16384);
@@ -36,7 +42,7 @@ public static class CommandLine
 
         var root = new RootCommand("RampJet: steer the car up the ramp, launch the rider, land in the finish zone.")
         {
-            dataDir, width, height, screenshot, frames, autopilot, showcase, seed,
+            dataDir, width, height, screenshot, frames, autopilot, showcase, seed, ads,
         };
 
         var runs = new Option<int>("--runs") { Description = "Number of runs to play.", DefaultValueFactory = _ => 1, HelpName = "N" };
@@ -57,6 +63,7 @@ public static class CommandLine
             Autopilot = parse.GetValue(autopilot),
             Showcase = parse.GetValue(showcase),
             Seed = parse.GetValue(seed),
+            Ads = AdsMode(parse.GetValue(ads)),
         }));
         simulate.SetAction(parse => actions.Simulate(new SimulateOptions
         {
@@ -64,6 +71,7 @@ public static class CommandLine
             Seed = parse.GetValue(seed) ?? SimulateOptions.DefaultSeed,
             DataDir = parse.GetValue(dataDir),
             Json = parse.GetValue(json),
+            Ads = AdsMode(parse.GetValue(ads)),
             Parallel = Math.Max(1, parse.GetValue(parallel)),
             Report = parse.GetValue(report),
         }));
@@ -85,6 +93,14 @@ public static class CommandLine
             return UsageError;
         }
     }
+
+    private static AdNetworkMode AdsMode(string? value) => value switch
+    {
+        "on" => AdNetworkMode.On,
+        "off" => AdNetworkMode.Off,
+        "flaky" => AdNetworkMode.Flaky,
+        _ => AdNetworkMode.Settings,
+    };
 
     /// <summary><c>--parallel P</c>: P games side by side; a bare <c>--parallel</c> takes one game per core.</summary>
     private static Option<int> ParallelOption()

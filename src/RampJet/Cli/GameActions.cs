@@ -2,6 +2,7 @@ using RampJet.Boot;
 using RampJet.Content.UI;
 using RampJet.Engine.Input;
 using RampJet.Engine.Platform;
+using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.Raylib.Windowing;
 using RampJet.Game.Core.Content;
 using RampJet.Showcase;
@@ -18,7 +19,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
     public int Play(GameOptions options)
     {
         ulong seed = options.Seed ?? PlaySeed.FromClock();
-        using var host = options.Showcase ? ShowcaseHost(options, seed) : StartGame(options.DataDir, seed, LogLevel.Info);
+        using var host = options.Showcase ? ShowcaseHost(options, seed) : StartGame(options.DataDir, seed, LogLevel.Info, options.Ads);
         if (host is null) return 1;
         host.Log.Write(LogLevel.Info, PlaySeed.LogLine(seed, fromClock: options.Seed is null));
         var window = new WindowOptions
@@ -30,6 +31,8 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             Connected = services =>
             {
                 EngineSystems.Connect(host, services);
+                // In the window the player closes an advertisement; headless runs let it end by itself.
+                if (host.GetSystem<SimulatedAdNetwork>() is { } network) network.AutoComplete = false;
                 if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, GameBindings.Game.FindContinueButton);
             },
         };
@@ -40,10 +43,10 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
     {
         if (options.Parallel > 1 || options.Report is not null)
         {
-            return new ManyGamesSimulate(_out, _err, (dir, seed) => StartGame(dir, seed, LogLevel.Warning)).Run(options);
+            return new ManyGamesSimulate(_out, _err, (dir, seed) => StartGame(dir, seed, LogLevel.Warning, options.Ads)).Run(options);
         }
         // Warnings and errors still reach standard error; the run lines own standard output.
-        using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning);
+        using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning, options.Ads);
         if (host is null) return 1;
         var simulator = new Simulator(host, GameBindings.Game);
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -54,11 +57,11 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         return 0;
     }
 
-    private Engine.GameHost? StartGame(string? dataDir, ulong seed, LogLevel minimumLog)
+    private Engine.GameHost? StartGame(string? dataDir, ulong seed, LogLevel minimumLog, AdNetworkMode ads)
     {
         try
         {
-            return GameBoot.Start(dataDir, seed, minimumLog);
+            return GameBoot.Start(dataDir, seed, minimumLog, ads: ads);
         }
         catch (ContentException e)
         {

@@ -1,3 +1,5 @@
+using RampJet.Engine.Platform.Ads;
+
 namespace RampJet.Cli;
 
 /// <summary>What the player asked for on the command line, validated.</summary>
@@ -19,4 +21,7 @@ public sealed record GameOptions
 
     /// <summary>The seed asked for with --seed; null starts from the clock, so every start builds new tracks.</summary>
     public ulong? Seed { get; init; }
+
+    /// <summary>How the simulated ad network behaves for this start (<c>--ads</c>); the ad settings when not given.</summary>
+    public AdNetworkMode Ads { get; init; }
 }

@@ -1,3 +1,5 @@
+using RampJet.Engine.Platform.Ads;
+
 namespace RampJet.Cli;
 
 /// <summary>Options of <c>rampjet simulate</c>.</summary>
@@ -13,6 +15,9 @@ public sealed record SimulateOptions
     public string? DataDir { get; init; }
 
     public bool Json { get; init; }
+
+    /// <summary>How the simulated ad network behaves for this start (<c>--ads</c>); the ad settings when not given.</summary>
+    public AdNetworkMode Ads { get; init; }
 
     /// <summary>How many independent games play the runs side by side, each on a thread.</summary>
     public int Parallel { get; init; } = 1;

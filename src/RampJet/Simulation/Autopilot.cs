@@ -1,6 +1,7 @@
 using System.Numerics;
 using RampJet.Engine;
 using RampJet.Engine.Input;
+using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.UI;
 
 namespace RampJet.Simulation;
@@ -8,7 +9,9 @@ namespace RampJet.Simulation;
 /// <summary>
 /// Plays the game through the same input the player uses: it holds the finger down on the touch
 /// area without moving it (so the car and the rider keep to the middle of their lane) and, when a
-/// result window offers its continue button, lifts the finger and taps that button.
+/// result window offers its continue button, lifts the finger and taps that button. An advertisement
+/// that waits for the player (in the window) is watched to the end of its countdown and then closed;
+/// headless, advertisements end by themselves.
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
@@ -19,6 +22,7 @@ public sealed class Autopilot : IInputSource
     private int _wait;
     private int _tapUpFrames;
     private Engine.Scenes.Scene? _pressScene;
+    private AdOverlay? _ads;
 
     private enum Phase { Idle, Holding, TapDown, TapUp }
 
@@ -43,6 +47,7 @@ public sealed class Autopilot : IInputSource
     private void Think()
     {
         if (_wait > 0) { _wait--; return; }
+        if (CloseAdvertisement()) return;
         var button = _findContinue(_host);
         bool offered = button is not null && button.IsInteractable && button.RectTransform.ScreenRect.Width > 0 && button.GameObject.ActiveInHierarchy;
         switch (_phase)
@@ -68,5 +73,25 @@ public sealed class Autopilot : IInputSource
                 break;
         }
         if (_phase != Phase.TapUp) _tapUpFrames = 0;
+    }
+
+    // While an advertisement is up the finger is lifted; once its countdown is over its close button is tapped.
+    private bool CloseAdvertisement()
+    {
+        _ads ??= _host.GetSystem<AdOverlay>();
+        if (_ads is null || !_ads.IsBlocking) return false;
+        var network = _host.GetSystem<SimulatedAdNetwork>();
+        bool watched = network?.Showing is { CountdownOver: true };
+        if (_script.State.PointerDown)
+        {
+            _script.Release();
+        }
+        else if (watched && _ads.CloseButton is { } close)
+        {
+            _script.PressAt(close.X + close.Width * 0.5f, close.Y + close.Height * 0.5f);
+        }
+        _phase = Phase.Idle;
+        _wait = 1;
+        return true;
     }
 }

@@ -70,7 +70,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         using (var big = File.Create(PrefsFile)) big.SetLength(FilePreferenceBackend.MaxFileBytes + 1);
         var store = OpenStore();
         store.SetInt("coin", 3);
-        store.Flush();
+        store.FlushAndWait();
 
         Assert.Equal(1, Warnings);
         Assert.Equal(FilePreferenceBackend.MaxFileBytes + 1, new FileInfo(Assert.Single(KeptCopies)).Length);
@@ -82,7 +82,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
     {
         var store = OpenStore();
         store.SetString("unlock", "{}");
-        store.Flush();
+        store.FlushAndWait();
         string huge = new('x', PreferenceStore.MaxStringLength + 1);
         for (int i = 0; i < 3; i++) store.SetString("unlock", huge);
 
@@ -104,7 +104,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         var store = OpenStore();
         Assert.Equal(4, store.GetInt("coin"));
         store.SetInt("coin", 5);
-        store.Flush();
+        store.FlushAndWait();
 
         Assert.NotNull(new FileInfo(PrefsFile).LinkTarget);
         Assert.Equal(5, PreferenceStore.Open(_dir.Path, _log).GetInt("coin"));
@@ -120,20 +120,20 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         if (disk is null) return; // needs root for a file system of its own
         var store = PreferenceStore.Open(disk.Path, _log);
         store.SetInt("coin", 1);
-        store.Flush();
+        store.FlushAndWait();
 
         disk.Fill();
         for (int coin = 2; coin <= 5; coin++)
         {
             store.SetInt("coin", coin);
-            store.Flush();
+            store.FlushAndWait();
         }
         Assert.Equal(1, Warnings);
         Assert.Equal(1, PreferenceStore.Open(disk.Path, new MemoryLog()).GetInt("coin"));
 
         disk.Free();
         store.SetInt("coin", 6);
-        store.Flush();
+        store.FlushAndWait();
         Assert.Equal(6, PreferenceStore.Open(disk.Path, new MemoryLog()).GetInt("coin"));
         Assert.Equal(new[] { FilePreferenceBackend.FileName }, Directory.GetFiles(disk.Path).Select(Path.GetFileName));
         Assert.Equal(1, Warnings);

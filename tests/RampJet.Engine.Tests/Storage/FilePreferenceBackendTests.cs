@@ -55,7 +55,7 @@ public sealed class FilePreferenceBackendTests : IDisposable
     {
         var store = OpenStore();
         store.SetFloat("f", value);
-        store.Flush();
+        store.FlushAndWait();
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(OpenStore().GetFloat("f")));
         Assert.Empty(_log.Lines);
     }
@@ -70,7 +70,7 @@ public sealed class FilePreferenceBackendTests : IDisposable
         store.SetString("text", awkward);
         store.SetString("", "empty key");
         store.SetString("key with \"quotes\"", "");
-        store.Flush();
+        store.FlushAndWait();
 
         var again = OpenStore();
         Assert.Equal(int.MinValue, again.GetInt("min"));
@@ -88,7 +88,7 @@ public sealed class FilePreferenceBackendTests : IDisposable
         store.SetInt("coin", 3);
         store.SetFloat("upgradeIncrement", 0.25f);
         store.SetString("name", "Car");
-        store.Flush();
+        store.FlushAndWait();
 
         using var doc = JsonDocument.Parse(File.ReadAllBytes(PrefsFile));
         var root = doc.RootElement;
@@ -105,7 +105,7 @@ public sealed class FilePreferenceBackendTests : IDisposable
         for (int i = 0; i < 5; i++)
         {
             store.SetInt("coin", i);
-            store.Flush();
+            store.FlushAndWait();
         }
         Assert.Equal(new[] { FilePreferenceBackend.FileName }, _dir.Names());
     }
@@ -115,7 +115,7 @@ public sealed class FilePreferenceBackendTests : IDisposable
     {
         var store = OpenStore();
         store.SetInt("coin", 40);
-        store.Flush();
+        store.FlushAndWait();
         // What a write killed between creating its temporary file and renaming it leaves behind.
         File.WriteAllText(PrefsFile + ".tmp-0123456789abcdef", "{\"int\":{\"coin\":9");
 
@@ -131,7 +131,7 @@ public sealed class FilePreferenceBackendTests : IDisposable
         var store = new PreferenceStore(new FilePreferenceBackend(nested, _log));
         Assert.False(Directory.Exists(nested));
         store.SetInt("coin", 1);
-        store.Flush();
+        store.FlushAndWait();
         Assert.Equal(1, new PreferenceStore(new FilePreferenceBackend(nested, _log)).GetInt("coin"));
         Assert.Empty(_log.Lines);
     }
@@ -169,7 +169,7 @@ public sealed class FilePreferenceBackendTests : IDisposable
         var again = OpenStore();
         Assert.Equal(1, Warnings);
         again.SetInt("coin", 5);
-        again.Flush();
+        again.FlushAndWait();
         Assert.Equal(5, OpenStore().GetInt("coin"));
         Assert.Single(Directory.GetFiles(_dir.Path, FilePreferenceBackend.FileName + ".corrupt-*"));
     }
@@ -264,7 +264,7 @@ public sealed class FilePreferenceBackendTests : IDisposable
         // Once the way is clear the next write goes through and says so.
         File.Delete(blocker);
         host.Prefs.SetInt("coin", 11);
-        host.Prefs.Flush();
+        host.Prefs.FlushAndWait();
         Assert.Equal(11, PreferenceStore.Open(dataDir, _log).GetInt("coin"));
         Assert.Equal(LogLevel.Info, _log.Lines[^1].Level);
     }
@@ -276,9 +276,9 @@ public sealed class FilePreferenceBackendTests : IDisposable
         Directory.CreateDirectory(PrefsFile);
         var store = OpenStore();
         store.SetInt("coin", 1);
-        store.Flush();
+        store.FlushAndWait();
         store.SetInt("coin", 2);
-        store.Flush();
+        store.FlushAndWait();
 
         Assert.Equal(2, store.GetInt("coin"));
         Assert.True(Directory.Exists(PrefsFile));

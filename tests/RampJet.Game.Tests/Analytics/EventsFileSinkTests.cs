@@ -22,4 +22,22 @@ public sealed class EventsFileSinkTests
         Assert.All(File.ReadAllLines(path + ".1"), l => Assert.StartsWith("{\"time\"", l));
         Assert.False(sink.HasFailed);
     }
+
+    [Fact]
+    public void LinesCarryPlainUtcTimeAndUnescapedTextAndStayValidJson()
+    {
+        using var dir = new TempDirectory();
+        var path = Path.Combine(dir.Path, EventsFileSink.FileName);
+        // A local time east of UTC: the file still says the UTC moment.
+        var clock = new DateTimeOffset(2026, 1, 1, 14, 0, 0, 250, TimeSpan.FromHours(2));
+        var sink = new EventsFileSink(path, () => clock);
+        sink.Write("events", "level_start", new[] { new AnalyticsParam("level_diff", "easy+<hard> & 'wet' \"quoted\" ёж") });
+
+        var line = File.ReadAllLines(path).Single();
+        Assert.StartsWith("{\"time\":\"2026-01-01T12:00:00.250Z\",", line);
+        Assert.Contains("easy+<hard> & 'wet' \\\"quoted\\\" ёж", line);
+        Assert.DoesNotContain("\\u", line);
+        var read = EventsFile.Read(dir.Path).Single();
+        Assert.Equal("easy+<hard> & 'wet' \"quoted\" ёж", read.Params.GetProperty("level_diff").GetString());
+    }
 }

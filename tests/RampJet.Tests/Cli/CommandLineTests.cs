@@ -1,4 +1,5 @@
 using RampJet.Cli;
+using RampJet.Engine.Platform.Ads;
 
 namespace RampJet.Tests.Cli;
 
@@ -58,6 +59,18 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(AdNetworkMode.On, "--ads", "on")]
+    [InlineData(AdNetworkMode.Off, "simulate", "--ads", "off")]
+    [InlineData(AdNetworkMode.Flaky, "--ads", "flaky", "simulate")]
+    [InlineData(AdNetworkMode.Settings, "simulate")]
+    public void TheAdsFlagReachesTheWindowAndTheSimulation(AdNetworkMode expected, params string[] args)
+    {
+        var (rc, _, _, actions) = Run(args);
+        Assert.Equal(0, rc);
+        Assert.Equal(expected, actions.Played?.Ads ?? actions.Simulated!.Ads);
+    }
+
+    [Theory]
     [InlineData(new[] { "simulate" }, 1)]
     [InlineData(new[] { "simulate", "--parallel", "3" }, 3)]
     [InlineData(new[] { "simulate", "--parallel" }, -1)]
@@ -70,6 +83,8 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("simulate", "--ads")]
     [InlineData("simulate", "--parallel", "0")]
     [InlineData("simulate", "--parallel", "999")]
     [InlineData("simulate", "--parallel", "some")]

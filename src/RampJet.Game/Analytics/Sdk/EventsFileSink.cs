@@ -1,12 +1,15 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using RampJet.Engine.Platform;
 
 namespace RampJet.Game.Analytics.Sdk;
 
 /// <summary>
-/// Appends one JSON object a line to a file: <c>{"time":…,"sdk":…,"name":…,"params":{…}}</c>.
+/// Appends one JSON object a line to a file: <c>{"time":…,"sdk":…,"name":…,"params":{…}}</c>, the time
+/// in ISO 8601 UTC with milliseconds (<c>2026-01-01T12:00:00.000Z</c>) and text unescaped where JSON
+/// allows it, so people can read the file as it is.
 /// Each line is written by a single append before the call returns, so a crash loses at most the line
 /// being written and never leaves earlier lines half written. The file is rotated like the log (to
 /// <c>events.jsonl.1</c> at <see cref="DefaultMaxFileBytes"/>). Writing never ends the game: a file that
@@ -17,6 +20,11 @@ public sealed class EventsFileSink : IAnalyticsSink
 {
     public const string FileName = "events.jsonl";
     public const long DefaultMaxFileBytes = 1024 * 1024;
+
+    public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+
+    // Only what JSON requires is escaped (quotes, backslashes, control characters); the file is never embedded in HTML.
+    private static readonly JsonWriterOptions s_json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly Func<DateTimeOffset> _clock;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
@@ -36,10 +44,10 @@ public sealed class EventsFileSink : IAnalyticsSink
     public void Write(string sdk, string name, IReadOnlyList<AnalyticsParam> parameters)
     {
         _buffer.ResetWrittenCount();
-        using (var json = new Utf8JsonWriter(_buffer))
+        using (var json = new Utf8JsonWriter(_buffer, s_json))
         {
             json.WriteStartObject();
-            json.WriteString("time", _clock().ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("time", _clock().UtcDateTime.ToString(TimeFormat, CultureInfo.InvariantCulture));
             json.WriteString("sdk", sdk);
             json.WriteString("name", name);
             json.WriteStartObject("params");

@@ -1,0 +1,8 @@
+namespace RampJet.Engine.Platform.Ads;
+
+/// <summary>Where a banner sits on the screen.</summary>
+public enum BannerPosition
+{
+    BottomCenter,
+    TopCenter,
+}

@@ -1,0 +1,27 @@
+using RampJet.Engine.Scenes;
+
+namespace RampJet.Game.Ads;
+
+/// <summary>A second mediation adapter kept for a future network; it records itself and does nothing else.</summary>
+public sealed class MyBackupMediation : Component
+{
+    private string _mediationName = "";
+    public string _appKeyIOS = "";
+    public string _appKeyAndroid = "";
+    public bool isDebug;
+    private string _rewardedCurrentName = "";
+
+    /// <summary>The first backup adapter created on this host.</summary>
+    public static MyBackupMediation? Instance => AdsState.Current.BackupAdapter == null ? null : AdsState.Current.BackupAdapter;
+
+    public string MediationName => _mediationName;
+
+    public string RewardedCurrentName => _rewardedCurrentName;
+
+    protected override void Awake()
+    {
+        var state = AdsState.Current;
+        if (state.BackupAdapter == null) state.BackupAdapter = this;
+        _mediationName = nameof(MyBackupMediation);
+    }
+}
