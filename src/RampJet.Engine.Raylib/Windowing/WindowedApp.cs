@@ -47,7 +47,11 @@ public static class WindowedApp
         try
         {
             SetExitKey(KeyboardKey.Null);
-            SetWindowMinSize(180, 320);
+            SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            // Screenshot runs always open at the size asked for, so the same frames give the same picture.
+            var placement = screenshot is null && options.RememberPlacement
+                ? PlacementKeeper.Restore(host.Prefs, options.Width, options.Height, options.SizeGiven)
+                : null;
             if (host.Time.TargetFrameRate > 0) SetTargetFPS(host.Time.TargetFrameRate);
             host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             var assets = options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "Assets");
@@ -55,7 +59,7 @@ public static class WindowedApp
             using var audio = OpenAudio(host);
             using var input = new RaylibInputSource();
             options.Connected?.Invoke(new WindowServices(input, renderer.TextMeasurer, renderer.World));
-            return Loop(host, renderer, input, screenshot, options.Frames);
+            return Loop(host, renderer, input, placement, screenshot, options.Frames);
         }
         finally
         {
@@ -81,7 +85,7 @@ public static class WindowedApp
         }
     }
 
-    private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, string? screenshot, int frames)
+    private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, PlacementKeeper? placement, string? screenshot, int frames)
     {
         var focus = new WindowFocusPause();
         int frame = 0;
@@ -91,10 +95,15 @@ public static class WindowedApp
             input.BeginFrame();
             if (WindowShouldClose() || input.Keys.WasPressed(KeyboardKey.Escape))
             {
+                placement?.Save();
                 host.Quit();
                 return 0;
             }
-            if (input.Keys.WasPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            if (input.Keys.WasPressed(KeyboardKey.F11))
+            {
+                if (placement is null) ToggleBorderlessWindowed();
+                else placement.ToggleFullscreen();
+            }
             if (input.Keys.WasPressed(KeyboardKey.M)) AudioService.For(host).ToggleMute();
             if (IsWindowResized() && GetScreenWidth() > 0 && GetScreenHeight() > 0) host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             // A screenshot run under a virtual display may never get focus; it must not pause.
@@ -113,7 +122,12 @@ public static class WindowedApp
                 return code;
             }
             EndDrawing();
-            if (host.QuitRequested) return 0;
+            if (host.QuitRequested)
+            {
+                placement?.Save();
+                host.Prefs.Flush();
+                return 0;
+            }
         }
     }
 
