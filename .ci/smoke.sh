@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Window smoke test: runs the showcase and the real game under a virtual X screen, takes screenshots
 # and checks them: the showcase, the start of a run, the rider in the air during the flight, and an
-# interstitial advertisement over the result window; and that a machine without a sound device plays
-# silent with one log line.
+# interstitial advertisement over the result window, and the open developer panel; and that a machine
+# without a sound device plays silent with one log line.
 # Usage: .ci/smoke.sh RAMPJET-COMMAND...
 #   e.g. .ci/smoke.sh dotnet src/RampJet/bin/Release/net10.0/rampjet.dll
 # With RAMPJET_SMOKE_KEEP=DIR the screenshots are kept in DIR (to look at them, or after a failure).
@@ -134,6 +134,14 @@ if shoot interstitial --autopilot --seed 1 --frames 1060 --data-dir "$work/ad-da
     else
         fail "interstitial-shown" "no interstitial in the log"
     fi
+fi
+
+# The developer panel, opened at the start of the first level: the DEV button, the stage, coin and car
+# buttons in green, the current level's row (Level 1) in green, the restart button in red. Without the
+# flag a screenshot run draws no DEV button (the start shot above checks the game alone).
+mkdir -p "$work/dev-data"
+if shoot devpanel --dev-panel --seed 1 --frames 20 --data-dir "$work/dev-data"; then
+    inspect devpanel --expect 20,300=2C8C50 --expect 480,300=2C8C50 --expect 130,125=2C8C50 --expect 485,140=EE4D4D --expect 20,125=3D3D4A --tolerance 24
 fi
 
 if [ -n "${RAMPJET_SMOKE_KEEP:-}" ]; then

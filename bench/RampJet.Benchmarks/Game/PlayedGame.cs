@@ -20,7 +20,8 @@ public sealed class PlayedGame : IDisposable
     public PlayedGame(string dataDirectory, ulong seed = 1)
     {
         Host = GameBoot.Start(dataDirectory, seed, LogLevel.Warning);
-        _autopilot = new Autopilot(Host, GameBindings.Game.FindContinueButton);
+        var game = GameBindings.Game;
+        _autopilot = new Autopilot(Host, game.FindContinueButton, game.Steer);
         PointerInput.For(Host).Source = _autopilot;
     }
 

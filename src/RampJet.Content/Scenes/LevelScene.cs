@@ -13,7 +13,7 @@ namespace RampJet.Content.Scenes;
 
 /// <summary>
 /// Builds one level scene: the scene singletons with their authored values, the track, the car
-/// selection and touch area, the camera and the screens. Everything is created in one batch, so each
+/// selection and touch area, the camera, the screens and the developer tools. Everything is created in one batch, so each
 /// component wakes with its references already set, as if placed in the scene by hand.
 /// </summary>
 public static class LevelScene
@@ -53,6 +53,7 @@ public static class LevelScene
         VehicleContent.BuildTouchControl(kit.Vehicles);
         VehicleContent.BuildCameraRig(kit.Vehicles);
 
-        ScreensContent.BuildCanvas(host);
+        var screens = ScreensContent.BuildCanvas(host);
+        DevToolsBuilder.Build(screens);
     }
 }

@@ -16,4 +16,8 @@ public sealed record BlockDefinition(
     Vector3? Spawn,
     IReadOnlyList<PieceDefinition> Pieces,
     IReadOnlyList<MarkerDefinition> Markers,
-    IReadOnlyList<PickupDefinition> Pickups);
+    IReadOnlyList<PickupDefinition> Pickups)
+{
+    /// <summary>The block's obstacles, walls, light obstacles and holes.</summary>
+    public IReadOnlyList<HazardDefinition> Hazards { get; init; } = Array.Empty<HazardDefinition>();
+}

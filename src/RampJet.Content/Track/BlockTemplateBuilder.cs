@@ -44,6 +44,13 @@ public static class BlockTemplateBuilder
         PickupBuilder.Build(root.Transform, block.Pickups);
         // Blocks never move once placed: their scenery is drawn as a few combined meshes.
         StaticBatch.Combine(floor);
+        // Hazards break, fly off or hide, so they stay out of the combined meshes.
+        if (block.Hazards.Count > 0)
+        {
+            var hazards = new GameObject("Hazards", root.Transform);
+            hazards.Transform.LocalPosition = FloorOffset;
+            foreach (var hazard in block.Hazards) HazardBuilder.Build(hazards.Transform, hazard);
+        }
         return marker;
     }
 

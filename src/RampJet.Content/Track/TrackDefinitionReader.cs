@@ -43,7 +43,7 @@ public static class TrackDefinitionReader
         for (int i = 0; i < array.Count; i++)
         {
             var obj = array.ObjectAt(i);
-            ExpectOnly(obj, "name", "kind", "spawn", "pieces", "markers", "pickups");
+            ExpectOnly(obj, "name", "kind", "spawn", "pieces", "markers", "pickups", "hazards");
             string name = RequireString(obj, "name");
             if (blocks.ContainsKey(name)) throw ContentException.ForField(obj.File, obj.FieldPath("name"), $"repeats the block name '{name}'");
             var kind = RequireEnum<BlockKind>(obj, "kind");
@@ -60,8 +60,9 @@ public static class TrackDefinitionReader
                 throw ContentException.ForField(obj.File, obj.FieldPath("spawn"), "belongs to start blocks only");
             }
             var markers = obj.Has("markers") ? ReadMarkers(RequireArray(obj, "markers")) : Array.Empty<MarkerDefinition>();
+            var hazards = obj.Has("hazards") ? ReadHazards(RequireArray(obj, "hazards")) : Array.Empty<HazardDefinition>();
             var pickups = obj.Has("pickups") ? ReadPickups(RequireArray(obj, "pickups")) : Array.Empty<PickupDefinition>();
-            blocks.Add(name, new BlockDefinition(obj.Path, name, kind, spawn, pieces, markers, pickups));
+            blocks.Add(name, new BlockDefinition(obj.Path, name, kind, spawn, pieces, markers, pickups) { Hazards = hazards });
         }
         return blocks;
     }
@@ -97,6 +98,22 @@ public static class TrackDefinitionReader
         string? color = obj.Has("color") ? RequireString(obj, "color") : null;
         if (color is null && collider == ColliderKind.None) throw ContentException.ForField(obj.File, obj.FieldPath("color"), "is missing (only a piece with a collider may be invisible)");
         return new PieceDefinition(obj.Path, RequireEnum<PrimitiveShape>(obj, "shape"), null, at, PositiveVector(obj, "size"), turn, color, collider, tag, name);
+    }
+
+    private static HazardDefinition[] ReadHazards(ContentArray array)
+    {
+        var hazards = new HazardDefinition[array.Count];
+        for (int i = 0; i < array.Count; i++)
+        {
+            var obj = array.ObjectAt(i);
+            ExpectOnly(obj, "kind", "at", "size", "yaw", "fromStage");
+            var kind = RequireEnum<HazardKind>(obj, "kind");
+            var size = obj.Has("size") ? PositiveVector(obj, "size") : HazardDefaults.Size(kind);
+            float yaw = OptionalFloat(obj, "yaw", 0f, -360f, 360f);
+            int from = OptionalInt(obj, "fromStage", 2, 2, 100);
+            hazards[i] = new HazardDefinition(obj.Path, kind, RequireVector3(obj, "at"), size, yaw, from);
+        }
+        return hazards;
     }
 
     private static MarkerDefinition[] ReadMarkers(ContentArray array)

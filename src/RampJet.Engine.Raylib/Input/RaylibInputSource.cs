@@ -41,6 +41,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         }
         state.SteerLeft = IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A) || Keys.WasPressed(KeyboardKey.Left) || Keys.WasPressed(KeyboardKey.A);
         state.SteerRight = IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D) || Keys.WasPressed(KeyboardKey.Right) || Keys.WasPressed(KeyboardKey.D);
+        state.DevToolsKey = Keys.WasPressed(KeyboardKey.F1);
     }
 
     private void ReadQueuedButton(ref InputState state)

@@ -52,7 +52,6 @@ public static class WindowedApp
             var placement = screenshot is null && options.RememberPlacement
                 ? PlacementKeeper.Restore(host.Prefs, options.Width, options.Height, options.SizeGiven)
                 : null;
-            if (host.Time.TargetFrameRate > 0) SetTargetFPS(host.Time.TargetFrameRate);
             host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             var assets = options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "Assets");
             using var renderer = new RaylibRenderer(host, assets);
@@ -88,6 +87,10 @@ public static class WindowedApp
     private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, PlacementKeeper? placement, string? screenshot, int frames)
     {
         var focus = new WindowFocusPause();
+        // The game sets its frame rate once its scene wakes, after the window opened: the cap is
+        // applied whenever it changes, and drops to an idle rate while nobody looks at the window.
+        var pacing = new FramePacing(SetTargetFPS, unpaced: screenshot is not null);
+        int displayRate = GetMonitorRefreshRate(GetCurrentMonitor());
         int frame = 0;
         while (true)
         {
@@ -103,11 +106,14 @@ public static class WindowedApp
             {
                 if (placement is null) ToggleBorderlessWindowed();
                 else placement.ToggleFullscreen();
+                displayRate = GetMonitorRefreshRate(GetCurrentMonitor());
             }
             if (input.Keys.WasPressed(KeyboardKey.M)) AudioService.For(host).ToggleMute();
             if (IsWindowResized() && GetScreenWidth() > 0 && GetScreenHeight() > 0) host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             // A screenshot run under a virtual display may never get focus; it must not pause.
-            if (screenshot is null) focus.Update(host.Time, IsWindowFocused());
+            bool focused = IsWindowFocused();
+            if (screenshot is null) focus.Update(host.Time, focused);
+            pacing.Update(host.Time.TargetFrameRate, displayRate, focused, IsWindowMinimized());
 
             host.RunFrame(screenshot is null ? GetFrameTime() : ScreenshotFrameTime);
 

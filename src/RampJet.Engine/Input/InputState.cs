@@ -23,4 +23,7 @@ public struct InputState
     public bool SteerLeft;
 
     public bool SteerRight;
+
+    /// <summary>The developer tools key (F1) went down this frame.</summary>
+    public bool DevToolsKey;
 }

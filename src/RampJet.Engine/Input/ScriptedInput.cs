@@ -17,6 +17,15 @@ public sealed class ScriptedInput : IInputSource
     {
         state = _state;
         _state.PointerPresses = 0;
+        // A key press is one frame's news.
+        _state.DevToolsKey = false;
+    }
+
+    /// <summary>Presses the developer tools key (F1) for the next frame.</summary>
+    public ScriptedInput PressDevToolsKey()
+    {
+        _state.DevToolsKey = true;
+        return this;
     }
 
     /// <summary>Puts the finger down at a window point.</summary>

@@ -28,7 +28,9 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? o) => IsAlive(o);
 
-    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && IsDestroyed;
+    // Equals is plain identity, like GetHashCode: lists, sets and dictionaries find the very object
+    // asked for even once it (or another) is destroyed. Only == and != treat destroyed as missing.
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 }

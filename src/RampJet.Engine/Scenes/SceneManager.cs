@@ -55,6 +55,18 @@ public sealed class SceneManager
         _pendingLoad = buildIndex;
     }
 
+    /// <summary>Asks for the build's scene named <paramref name="name"/>, as <see cref="LoadScene(int)"/> does.</summary>
+    public void LoadScene(string name)
+    {
+        foreach (var d in _build.Values)
+        {
+            if (d.Name != name) continue;
+            _pendingLoad = d.BuildIndex;
+            return;
+        }
+        throw new ArgumentException($"No scene named '{name}' in the build.", nameof(name));
+    }
+
     public bool IsLoadPending => _pendingLoad >= 0;
 
     /// <summary>Replaces the active scene at once; use between frames (at boot, in tests).</summary>

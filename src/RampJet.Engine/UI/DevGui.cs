@@ -23,6 +23,8 @@ public sealed class DevGui
     private bool _pointerDown;
     private Vector2 _pointer;
     private UIDrawList? _list;
+    private Vector2 _offset;
+    private RectF? _clip;
 
     public int HandlerCount => _handlers.Count;
 
@@ -42,6 +44,7 @@ public sealed class DevGui
     /// <summary>A background panel that takes presses but does nothing with them.</summary>
     public void Box(RectF rect, string? title = null, GuiStyle? style = null)
     {
+        rect = Place(rect);
         style ??= GuiStyle.Default;
         Register(rect, blocking: true);
         Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Bounds = rect, Color = style.Background, CornerRadius = style.CornerRadius });
@@ -54,6 +57,7 @@ public sealed class DevGui
 
     public void Label(RectF rect, string text, GuiStyle? style = null)
     {
+        rect = Place(rect);
         style ??= GuiStyle.Default;
         _nextId++;
         AddText(rect, text, style);
@@ -62,6 +66,7 @@ public sealed class DevGui
     /// <summary>A push button; true in the frame it is clicked.</summary>
     public bool Button(RectF rect, string text, GuiStyle? style = null)
     {
+        rect = Place(rect);
         style ??= GuiStyle.Default;
         int id = Register(rect, blocking: true);
         bool held = _pointerDown && _activeId == id && rect.Contains(_pointer.X, _pointer.Y);
@@ -73,6 +78,7 @@ public sealed class DevGui
     /// <summary>A switch with a label; returns the new value (flipped in the frame it is clicked).</summary>
     public bool Toggle(RectF rect, bool value, string text, GuiStyle? style = null)
     {
+        rect = Place(rect);
         style ??= GuiStyle.Default;
         int id = Register(rect, blocking: true);
         if (_clickedId == id) value = !value;
@@ -90,6 +96,31 @@ public sealed class DevGui
         var label = new RectF(mark.Right + pad, rect.Y, MathF.Max(0f, rect.Right - mark.Right - pad * 2f), rect.Height);
         AddText(label, text, style, TextAlign.Left);
         return value;
+    }
+
+    /// <summary>
+    /// Starts a clipped view of <paramref name="content"/> (in the view's own coordinates) scrolled by
+    /// <paramref name="scroll"/>: controls until <see cref="EndScrollView"/> take rects in content
+    /// coordinates and only their visible part takes presses. Returns the scroll kept inside the content.
+    /// </summary>
+    public Vector2 BeginScrollView(RectF view, Vector2 scroll, RectF content)
+    {
+        if (_clip is not null) throw new InvalidOperationException("Scroll views do not nest.");
+        scroll = new Vector2(
+            Math.Clamp(scroll.X, 0f, MathF.Max(0f, content.Right - view.Width)),
+            Math.Clamp(scroll.Y, 0f, MathF.Max(0f, content.Bottom - view.Height)));
+        Add(new UIDrawCommand { Kind = UIDrawKind.ClipBegin, Bounds = view });
+        _clip = view;
+        _offset = new Vector2(view.X - scroll.X, view.Y - scroll.Y);
+        return scroll;
+    }
+
+    public void EndScrollView()
+    {
+        if (_clip is null) return;
+        Add(new UIDrawCommand { Kind = UIDrawKind.ClipEnd });
+        _clip = null;
+        _offset = Vector2.Zero;
     }
 
     // ---- pointer (fed by pointer input) --------------------------------------------------
@@ -128,6 +159,8 @@ public sealed class DevGui
     {
         _list = list;
         _nextId = 0;
+        _clip = null;
+        _offset = Vector2.Zero;
         _currentCount = 0;
         int n = _handlers.Count;
         if (_snapshot.Length < n) _snapshot = new IGuiHandler[Math.Max(n, _snapshot.Length * 2)];
@@ -138,6 +171,7 @@ public sealed class DevGui
             _snapshot[i] = null!;
             if (h is Scenes.Component c && !c.IsActiveAndEnabled) continue;
             h.OnGui(this);
+            EndScrollView();   // a handler that left its view open does not clip the next one
         }
         _clickedId = -1;
         (_last, _current) = (_current, _last);
@@ -145,10 +179,13 @@ public sealed class DevGui
         _list = null;
     }
 
+    private RectF Place(RectF rect) => _clip is null ? rect : rect with { X = rect.X + _offset.X, Y = rect.Y + _offset.Y };
+
     private int Register(RectF rect, bool blocking)
     {
         int id = _nextId++;
         if (!blocking) return id;
+        if (_clip is { } clip) rect = Intersect(rect, clip);
         if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
         _current[_currentCount++] = new Control(id, rect);
         return id;
@@ -166,6 +203,12 @@ public sealed class DevGui
     {
         if (string.IsNullOrEmpty(text)) return;
         Add(new UIDrawCommand { Kind = UIDrawKind.Text, Bounds = rect, Color = style.TextColor, Text = text, FontSize = style.FontSize, Align = align });
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(0f, MathF.Min(a.Right, b.Right) - x), MathF.Max(0f, MathF.Min(a.Bottom, b.Bottom) - y));
     }
 
     private readonly record struct Control(int Id, RectF Rect);

@@ -126,6 +126,9 @@ public sealed class LevelProgress : Singleton<LevelProgress>
         prefs.SetInt(blockOnThisLevelKey, currentBlocksOnThisLevel);
     }
 
+    /// <summary>Tells the listeners the level is over (the developer panel's level jump): upgrades start again, the level index moves on.</summary>
+    public void RaiseEndLevel() => OnEndLevel?.Invoke();
+
     /// <summary>Back to the first stage of the level; upgrade levels and level index are left alone.</summary>
     public void ClearData()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using RampJet.Engine;
 using RampJet.Engine.UI;
 using RampJet.Game.Core;
@@ -7,10 +8,15 @@ using RampJet.Simulation;
 
 namespace RampJet.Boot;
 
-/// <summary>How the autopilot and the simulation read the game: the result window's continue button and the cause of a loss.</summary>
+/// <summary>How the autopilot and the simulation read the game: the result window's continue button, the cause of a loss, and what lies ahead.</summary>
 public static class GameBindings
 {
-    public static readonly GameBinding Game = new(FindContinue, CauseOfLoss);
+    public static readonly GameBinding Game = new(FindContinue, CauseOfLoss, Steer);
+
+    // One scout per game: games played side by side on several threads share this binding.
+    private static readonly ConditionalWeakTable<GameHost, HazardScout> Scouts = new();
+
+    private static SteerHint? Steer(GameHost host) => Scouts.GetValue(host, _ => new HazardScout()).Look(host);
 
     // A result window opens only once the run has ended, so until then the scene is not searched:
     // the autopilot asks every frame, and a search walks every object of the level.

@@ -5,6 +5,7 @@ using RampJet.Engine.Platform;
 using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.Raylib.Windowing;
 using RampJet.Game.Core.Content;
+using RampJet.Game.Core.Dev;
 using RampJet.Showcase;
 using RampJet.Simulation;
 
@@ -21,6 +22,8 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         ulong seed = options.Seed ?? PlaySeed.FromClock();
         using var host = options.Showcase ? ShowcaseHost(options, seed) : StartGame(options.DataDir, seed, LogLevel.Info, options.Ads);
         if (host is null) return 1;
+        // A screenshot shows the game alone unless the panel was asked for.
+        DevToolsOptions.Set(host, new DevToolsOptions { ShowClosedButton = options.ScreenshotPath is null, OpenAtStart = options.DevPanel });
         host.Log.Write(LogLevel.Info, PlaySeed.LogLine(seed, fromClock: options.Seed is null));
         var window = new WindowOptions
         {
@@ -35,7 +38,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
                 EngineSystems.Connect(host, services);
                 // In the window the player closes an advertisement; headless runs let it end by itself.
                 if (host.GetSystem<SimulatedAdNetwork>() is { } network) network.AutoComplete = false;
-                if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, GameBindings.Game.FindContinueButton);
+                if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, GameBindings.Game.FindContinueButton, GameBindings.Game.Steer);
             },
         };
         return WindowedApp.Run(host, window);

@@ -22,6 +22,9 @@ public sealed record GameOptions
 
     public bool Showcase { get; init; }
 
+    /// <summary>Open the developer panel in every level scene.</summary>
+    public bool DevPanel { get; init; }
+
     /// <summary>The seed asked for with --seed; null starts from the clock, so every start builds new tracks.</summary>
     public ulong? Seed { get; init; }
 

@@ -8,8 +8,8 @@ namespace RampJet.Simulation;
 
 /// <summary>
 /// Plays the game through the same input the player uses: it holds the finger down on the touch
-/// area without moving it (so the car and the rider keep to the middle of their lane) and, when a
-/// result window offers its continue button, lifts the finger and taps that button. An advertisement
+/// area, drags it sideways where its eyes (when it has them) see obstacles or holes ahead, and, when
+/// a result window offers its continue button, lifts the finger and taps that button. An advertisement
 /// that waits for the player (in the window) is watched to the end of its countdown and then closed;
 /// headless, advertisements end by themselves.
 /// </summary>
@@ -17,6 +17,7 @@ public sealed class Autopilot : IInputSource
 {
     private readonly GameHost _host;
     private readonly Func<GameHost, Button?> _findContinue;
+    private readonly Func<GameHost, SteerHint?>? _steer;
     private readonly ScriptedInput _script = new();
     private Phase _phase = Phase.Idle;
     private int _wait;
@@ -27,10 +28,12 @@ public sealed class Autopilot : IInputSource
     private enum Phase { Idle, Holding, TapDown, TapUp }
 
     /// <param name="findContinue">Finds the button that leaves the open result window, or null while none is offered.</param>
-    public Autopilot(GameHost host, Func<GameHost, Button?> findContinue)
+    /// <param name="steer">Where to steer while the finger is down (around what lies ahead); null keeps to the middle.</param>
+    public Autopilot(GameHost host, Func<GameHost, Button?> findContinue, Func<GameHost, SteerHint?>? steer = null)
     {
         _host = host;
         _findContinue = findContinue;
+        _steer = steer;
     }
 
     /// <summary>Where the finger rests during a run: low in the middle, clear of the menu's buttons.</summary>
@@ -40,6 +43,17 @@ public sealed class Autopilot : IInputSource
     {
         Think();
         _script.Read(ref state);
+    }
+
+    // A drag of 0.3 screen widths moves the steering value by 1, from wherever it stands.
+    private void Steer()
+    {
+        if (_steer?.Invoke(_host) is not { } hint) return;
+        float delta = hint.Target - hint.Current;
+        if (MathF.Abs(delta) < 0.01f) return;
+        var at = _script.State.PointerPosition;
+        float x = Math.Clamp(at.X + delta * 0.3f * _host.Screen.Width, 0f, _host.Screen.Width);
+        _script.MoveTo(x, at.Y);
     }
 
     // Every press and release is followed by at least one frame of the new state, since the input
@@ -60,6 +74,7 @@ public sealed class Autopilot : IInputSource
             case Phase.Holding:
                 // A press that began in another scene belongs to nobody there: lift and touch again.
                 if (offered || !ReferenceEquals(_pressScene, _host.Scenes.ActiveScene)) { _script.Release(); _phase = Phase.Idle; _wait = 1; }
+                else Steer();
                 break;
             case Phase.TapDown:
                 _script.Release();

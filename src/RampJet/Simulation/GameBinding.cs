@@ -6,4 +6,5 @@ namespace RampJet.Simulation;
 /// <summary>What the simulation needs to know of the game it drives.</summary>
 /// <param name="FindContinueButton">The button that leaves the open result window, or null.</param>
 /// <param name="CauseOfLoss">Why the current run was lost, as the car and rider tell it.</param>
-public sealed record GameBinding(Func<GameHost, Button?> FindContinueButton, Func<GameHost, string?> CauseOfLoss);
+/// <param name="Steer">Where the autopilot should steer now; null when it keeps to the middle.</param>
+public sealed record GameBinding(Func<GameHost, Button?> FindContinueButton, Func<GameHost, string?> CauseOfLoss, Func<GameHost, SteerHint?>? Steer = null);

@@ -77,15 +77,21 @@ public sealed class AuthoredTrackTests
             {
                 renderers.Clear();
                 block.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
-                // Coins and circles look the same in every theme and are not part of the scenery.
-                var parts = renderers.Where(r => r.GameObject.Name != StaticBatch.BatchObjectName && !IsPickup(r.Transform)).ToList();
+                // Coins, circles and hazards look the same in every theme and are not part of the scenery.
+                var parts = renderers.Where(r => r.GameObject.Name != StaticBatch.BatchObjectName && !IsPickup(r.Transform) && !IsHazard(r.Transform)).ToList();
                 Assert.NotEmpty(parts);
                 Assert.All(parts, r => Assert.StartsWith(entry.type + "/", r.SharedMaterial.Name));
                 // The parts are drawn through a combined mesh.
                 Assert.All(parts, r => Assert.False(r.Enabled));
-                Assert.InRange(renderers.Count(r => r.Enabled && !IsPickup(r.Transform)), 1, 3);
+                Assert.InRange(renderers.Count(r => r.Enabled && !IsPickup(r.Transform) && !IsHazard(r.Transform)), 1, 3);
             }
         }
+    }
+
+    private static bool IsHazard(Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent) if (p.GameObject.Name == "Hazards") return true;
+        return false;
     }
 
     private static bool IsPickup(Transform t)

@@ -42,7 +42,7 @@ public sealed class TrackContentValidationTests
         { "flat piece", r => FirstPiece(r, "ridge", p => p.ContainsKey("shape"))["size"] = new JsonArray(10, 0, 100), "field 'blocks[5].pieces[0].size' must have three positive sizes, not [10, 0, 100]" },
         { "invisible piece without collider", r => FirstPiece(r, "pond", p => (string?)p["name"] == "Water").Remove("color"), "field 'blocks[6].pieces[8].color' is missing (only a piece with a collider may be invisible)" },
         { "block name twice", r => Block(r, "pond")["name"] = "hills", "field 'blocks[6].name' repeats the block name 'hills'" },
-        { "misspelt field", r => Block(r, "hills")["marker"] = new JsonArray(), "field 'blocks[3].marker' is not a known field (expected: name, kind, spawn, pieces, markers, pickups)" },
+        { "misspelt field", r => Block(r, "hills")["marker"] = new JsonArray(), "field 'blocks[3].marker' is not a known field (expected: name, kind, spawn, pieces, markers, pickups, hazards)" },
     };
 
     [Theory]

@@ -13,6 +13,7 @@ internal static class TestVehicles
     {
         var root = GameObject.CreateTemplate(name);
         root.Tag = Tags.Car;
+        root.Layer = Layers.KnocksLightObstacleLayer;
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.8f, 0.5f, 3.6f);
         box.Center = new Vector3(0f, 0.6f, 0f);

@@ -108,7 +108,7 @@ public sealed class RunSoundsTests
             int calls = backend.Records.Count;
             game.Frames(50);
             Assert.Equal(calls, backend.Records.Count);
-            game.Host.Prefs.Flush();
+            Assert.True(game.Host.Prefs.FlushAndWait()); // the writer works in the background
             Assert.Equal(0, PreferenceStore.Open(dir).GetInt(SoundPreference.SoundKey, -1));
 
             audio.ToggleMute(); // the M key

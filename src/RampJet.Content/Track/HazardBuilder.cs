@@ -1,0 +1,125 @@
+using System.Numerics;
+using RampJet.Content.Vehicle;
+using RampJet.Engine.Physics;
+using RampJet.Engine.Rendering;
+using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
+using RampJet.Game.Track.Hazards;
+using RampJet.Game.Vehicle;
+
+namespace RampJet.Content.Track;
+
+/// <summary>
+/// Builds a block's hazards: striped barriers, brick walls that shatter into loose bricks, traffic
+/// cones and dark holes. Hazards keep the same warning colours in every theme, so a player reads
+/// them at once. <c>At</c> is the middle of a hazard's foot (a hole's: its opening in the road).
+/// </summary>
+public static class HazardBuilder
+{
+    private const float BrickMass = 3f;
+    private const float ConeMass = 1.5f;
+    private const int BricksAcross = 5;
+    private const int BricksUp = 3;
+
+    private static readonly Material BarrierWhite = new("Hazard Barrier", Palette.Rgb(0xF4F1E8));
+    private static readonly Material BarrierRed = new("Hazard Stripe", Palette.Rgb(0xD7263D));
+    private static readonly Material Brick = new("Hazard Brick", Palette.Rgb(0xB5523B));
+    private static readonly Material BrickDark = new("Hazard Brick Dark", Palette.Rgb(0x8E3B2A));
+    private static readonly Material Cone = new("Hazard Cone", Palette.Rgb(0xFF7F11));
+    private static readonly Material Pit = new("Hazard Pit", Palette.Rgb(0x141414)) { Unlit = true };
+    private static readonly Material PitRim = new("Hazard Pit Rim", Palette.Rgb(0xF6C343));
+
+    public static GameObject Build(Transform parent, HazardDefinition hazard)
+    {
+        ArgumentNullException.ThrowIfNull(hazard);
+        var go = hazard.Kind switch
+        {
+            HazardKind.Obstacle => Barrier(parent, hazard.Size),
+            HazardKind.Wall => Wall(parent, hazard.Size),
+            HazardKind.Light => TrafficCone(parent, hazard.Size),
+            HazardKind.Hole => Hole(parent, hazard.Size),
+            _ => throw new ArgumentOutOfRangeException(nameof(hazard), hazard.Kind, "Unknown hazard kind."),
+        };
+        go.Transform.LocalPosition = hazard.At;
+        go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, hazard.Yaw * MathUtil.Deg2Rad);
+        if (hazard.MinStage > LevelProgressMinimum) go.AddComponent<StageHazard>().minStage = hazard.MinStage;
+        return go;
+    }
+
+    private const int LevelProgressMinimum = 2;
+
+    private static GameObject Barrier(Transform parent, Vector3 size)
+    {
+        var go = new GameObject("Obstacle", parent) { Tag = Tags.Obstacle };
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        Primitives.Mesh(go.Transform, "Barrier", PrimitiveShape.Box, box.Center, size, BarrierWhite);
+        for (int i = 0; i < 2; i++)
+        {
+            float y = size.Y * (0.3f + 0.4f * i);
+            Primitives.Mesh(go.Transform, "Stripe", PrimitiveShape.Box, new Vector3(0f, y, 0f), new Vector3(size.X * 1.01f, size.Y * 0.14f, size.Z * 1.02f), BarrierRed);
+        }
+        go.AddComponent<Obstacle>();
+        return go;
+    }
+
+    private static GameObject Wall(Transform parent, Vector3 size)
+    {
+        var root = new GameObject("BreakableWall", parent);
+        var intact = new GameObject("Intact", root.Transform);
+        var bricks = Primitives.Mesh(intact.Transform, "Bricks", PrimitiveShape.Box, new Vector3(0f, size.Y / 2f, 0f), size, Brick);
+        Primitives.Mesh(intact.Transform, "Cap", PrimitiveShape.Box, new Vector3(0f, size.Y, 0f), new Vector3(size.X, 0.12f, size.Z * 1.1f), BrickDark);
+
+        var trigger = new GameObject("Trigger", intact.Transform);
+        var volume = trigger.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(size.X, size.Y, size.Z + 0.6f);
+        volume.Center = bricks.Transform.LocalPosition;
+        volume.IsTrigger = true;
+        var wall = trigger.AddComponent<CrashedWall>();
+
+        var pieces = new GameObject("Pieces", root.Transform);
+        var brick = new Vector3(size.X / BricksAcross, size.Y / BricksUp, size.Z);
+        for (int row = 0; row < BricksUp; row++)
+        {
+            for (int col = 0; col < BricksAcross; col++)
+            {
+                var at = new Vector3(-size.X / 2f + brick.X * (col + 0.5f), brick.Y * (row + 0.5f), 0f);
+                var piece = Primitives.Child(pieces.Transform, "Brick", at);
+                piece.AddComponent<BoxCollider>().Size = brick * 0.96f;
+                piece.AddComponent<Rigidbody>().Mass = BrickMass;
+                piece.AddComponent<RandomForceDestructionObject>();
+                Primitives.Mesh(piece.Transform, "Look", PrimitiveShape.Box, Vector3.Zero, brick * 0.96f, (row + col) % 2 == 0 ? Brick : BrickDark);
+            }
+        }
+        pieces.SetActive(false);
+        wall.shatterObjectsParent = pieces.Transform;
+        return root;
+    }
+
+    private static GameObject TrafficCone(Transform parent, Vector3 size)
+    {
+        var go = new GameObject("LightObstacle", parent);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        go.AddComponent<Rigidbody>().Mass = ConeMass;
+        Primitives.Mesh(go.Transform, "Base", PrimitiveShape.Box, new Vector3(0f, 0.03f, 0f), new Vector3(size.X, 0.06f, size.Z), Cone);
+        Primitives.Mesh(go.Transform, "Cone", PrimitiveShape.Cylinder, new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X * 0.6f, size.Y, size.Z * 0.6f), Cone);
+        Primitives.Mesh(go.Transform, "Band", PrimitiveShape.Cylinder, new Vector3(0f, size.Y * 0.6f, 0f), new Vector3(size.X * 0.62f, size.Y * 0.15f, size.Z * 0.62f), BarrierWhite);
+        go.AddComponent<LightObstacle>();
+        return go;
+    }
+
+    private static GameObject Hole(Transform parent, Vector3 size)
+    {
+        var go = new GameObject("Hole", parent);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        Primitives.Mesh(go.Transform, "Pit", PrimitiveShape.Box, new Vector3(0f, 0.05f, 0f), new Vector3(size.X, 0.02f, size.Z), Pit);
+        Primitives.Mesh(go.Transform, "Rim", PrimitiveShape.Box, new Vector3(0f, 0.045f, 0f), new Vector3(size.X + 0.3f, 0.02f, size.Z + 0.3f), PitRim);
+        go.AddComponent<Hole>();
+        return go;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Globalization;
+using RampJet.Engine.UI;
+using RampJet.Game.Track;
+using RampJet.Game.Vehicle;
+
+namespace RampJet.Game.Core.Dev;
+
+// The panel's drawing and its buttons' actions.
+public sealed partial class DevPanelSkipLevel
+{
+    private const int RowHeight = 100;
+
+    private readonly string[] _levelNames = new string[64];
+    private GuiStyle? _label, _action, _plain, _rowLabel;
+    private int _styledWidth = -1;
+    private string _stageText = "";
+    private int _stageShown = -1, _maxShown = -1;
+
+    public void OnGui(DevGui gui)
+    {
+        if (!isAvaible) return;
+        float w = Host.Screen.Width, h = Host.Screen.Height;
+        Style((int)w);
+        float s = w * 0.09f * 2f, m = w * 0.015f, t = h * 0.12f;
+
+        if (n != 1)
+        {
+            if (!DevToolsOptions.For(Host).ShowClosedButton) return;
+            var small = new RectF(m, t, s * 0.55f, s * 0.35f);
+            if (gui.Button(small, "DEV", _plain)) Toggle();
+            return;
+        }
+        if (gui.Button(new RectF(m, t, s, s), "DEV", _plain)) Toggle();
+
+        var progress = LevelProgress.Instance;
+        int current = progress.CurrentBlocksOnThisLevel, max = progress.MaxBlocksOnThisThemeLevel;
+        var stage = new RectF(m + s * 1.1f, t, s, s);
+        bool atMax = current == max;
+        if (gui.Button(stage, atMax ? "MAX" : ">", _action) && !atMax)
+        {
+            progress.IncreaseBlock();
+            LoadSystem.Instance.ReloadScene();
+        }
+        gui.Label(stage with { Y = t + s * 0.68f, Height = s * 0.3f }, StageText(current, max), _label);
+
+        if (gui.Button(new RectF(m + 2f * s * 1.1f, t, s, s), "add\n500\ncoin", _action)) CoinController.Instance.AddCoin(500);
+        if (gui.Button(new RectF(m + 3f * s * 1.1f, t, s, s), "cng\ncar", _action)) NextCar();
+
+        var loader = LoadSystem.Instance;
+        var view = new RectF(m, s * 1.1f + t, w - w * 0.03f, h - 350f);
+        scrollViewVector = gui.BeginScrollView(view, scrollViewVector, new RectF(0, 50, 300, sceneCount * RowHeight));
+        for (i = loader.StartEndIndexLevel; i <= sceneCount; i++)
+        {
+            var row = new RectF(0, i * RowHeight - 50, w - 50, RowHeight);
+            bool clicked = gui.Button(row, "", i == loader.LevelId ? _action : _plain);
+            gui.Label(row with { X = 5 + w * 0.03f }, LevelName(i), _rowLabel);
+            if (clicked) JumpTo(i);
+        }
+        gui.EndScrollView();
+    }
+
+    /// <summary>Selects the next car of the catalogue, back to the first after the last.</summary>
+    public void NextCar()
+    {
+        int count = carBonusManager?.carDatas.Count ?? 0;
+        if (count == 0) return;
+        var cars = CarController.Instance;
+        int id = (cars.CurrentCarId + 1) % count;
+        cars.ChangeCurrentCarID(id);
+        cars.SelectCar(id);
+    }
+
+    /// <summary>Starts the level scene at <paramref name="buildIndex"/> from its first stage with fresh upgrades.</summary>
+    public void JumpTo(int buildIndex)
+    {
+        var progress = LevelProgress.Instance;
+        progress.ClearData();
+        progress.RaiseEndLevel();
+        LoadSystem.Instance.LoadBuIndex(buildIndex);
+    }
+
+    private string StageText(int current, int max)
+    {
+        if (current != _stageShown || max != _maxShown)
+        {
+            _stageShown = current;
+            _maxShown = max;
+            _stageText = current.ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture);
+        }
+        return _stageText;
+    }
+
+    private string LevelName(int index)
+    {
+        if ((uint)index >= (uint)_levelNames.Length) return "Level " + index.ToString(CultureInfo.InvariantCulture);
+        return _levelNames[index] ??= "Level " + index.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Text grows with the window; the styles are made again only when its width changes.
+    private void Style(int width)
+    {
+        if (width == _styledWidth) return;
+        _styledWidth = width;
+        float size = MathF.Max(12f, width * 0.036f);
+        _label = guiStyle with { FontSize = size * 0.8f };
+        _rowLabel = guiStyle with { FontSize = size * 1.2f, Align = TextAlign.Left };
+        _action = avaibleButtonGUIStyle with { FontSize = size };
+        _plain = GuiStyle.Default with { FontSize = size };
+    }
+}

@@ -1,0 +1,28 @@
+using RampJet.Engine.Platform;
+using RampJet.Engine.Scenes;
+using RampJet.Engine.UI;
+
+namespace RampJet.Game.Core.Dev;
+
+/// <summary>
+/// Turns the button on its object into a reload of the active scene by its name. It goes around the
+/// level loader's own reload (no scene-start-load notice), but the loader still sees the scene load.
+/// </summary>
+public sealed class Restart : Component
+{
+    private Button? restartButton;
+
+    protected override void Awake()
+    {
+        restartButton = GameObject.GetComponent<Button>();
+        restartButton?.OnClick.AddListener(OnClick);
+    }
+
+    protected override void OnDestroy() => restartButton?.OnClick.RemoveListener(OnClick);
+
+    private void OnClick()
+    {
+        Host.Scenes.LoadScene(Host.Scenes.ActiveScene.Name);
+        Log.Info("Click");
+    }
+}

@@ -1,0 +1,36 @@
+using RampJet.Engine.Physics;
+using RampJet.Engine.Platform;
+using RampJet.Engine.Scenes;
+using RampJet.Game.Vehicle;
+
+namespace RampJet.Game.Track.Hazards;
+
+/// <summary>
+/// A hole in the ramp or the track, as a trigger box: a car that drops into it crashes, a rider who
+/// falls into it loses the run at once.
+/// </summary>
+public sealed class Hole : Component
+{
+    private BoxCollider? _collider;
+
+    public BoxCollider? Collider => _collider;
+
+    protected override void OnCloned(CloneMap map) => _collider = null;
+
+    protected override void Awake()
+    {
+        _collider = GetComponent<BoxCollider>() ?? throw new InvalidOperationException($"Hole '{Name}' needs a box collider.");
+        _collider.IsTrigger = true;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var car = other.GameObject.GetComponentInParent<Car>();
+        if (car != null)
+        {
+            Haptics.For(Host).Light();
+            car.Crash(RunLossCause.Hole);
+        }
+        other.GameObject.GetComponentInParent<Character>()?.TryLoseGame(RunLossCause.Hole);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using RampJet.Engine;
+using RampJet.Engine.Physics;
+using RampJet.Game.Core;
+using RampJet.Game.Track.Hazards;
+using RampJet.Game.Vehicle;
+using RampJet.Simulation;
+
+namespace RampJet.Boot;
+
+/// <summary>
+/// The autopilot's eyes: it casts rays ahead of the car (or of the flying rider) along a few lanes and
+/// picks a lane free of solid obstacles and holes, keeping to the current one while it is free. Light
+/// obstacles and breakable walls are driven through. It sees only so far ahead and the car turns only
+/// so fast, so a dense stretch can still catch it.
+/// </summary>
+public sealed class HazardScout
+{
+    private const int Lanes = 13;
+    private const float CarLookAhead = 36f;
+    private const float RiderLookAhead = 40f;
+    private const float CarHalfWidth = 1.15f;
+    private const float RiderHalfWidth = 0.9f;
+
+    private readonly List<RaycastHit> _hits = new();
+    private float _target;
+    private Car? _car;
+
+    /// <summary>The lane the scout wants for the current car or rider, or null when nothing is steered.</summary>
+    public SteerHint? Look(GameHost host)
+    {
+        var car = CarController.InstanceOrNull?.CurrentCar;
+        var fields = GameFields.InstanceOrNull;
+        var world = host.GetSystem<PhysicsWorld>();
+        if (car == null || fields == null || world is null) return null;
+        // A new run starts in the middle of the lane.
+        if (!ReferenceEquals(car, _car)) { _car = car; _target = 0f; }
+        var hub = car.ControlHub;
+        Vector3 from;
+        float halfLane, halfWidth, reach;
+        if (!car.IsCrash)
+        {
+            // From behind the car, so what stands beside it still blocks its way sideways.
+            from = car.Transform.Position + new Vector3(0f, 0.6f, -2.5f);
+            halfLane = fields.maxMapSizeXCar;
+            halfWidth = CarHalfWidth;
+            reach = CarLookAhead;
+        }
+        else
+        {
+            var rider = car.CurrentCharacter;
+            if (!car.IsEndPathCollide || rider == null || rider.IsEndPath || rider.PhysicsHips == null) return null;
+            from = rider.PhysicsHips.Transform.Position + new Vector3(0f, 0f, 1f);
+            halfLane = fields.maxMapSizeXCharacter;
+            halfWidth = RiderHalfWidth;
+            reach = RiderLookAhead;
+        }
+        float centre = car.StartPosition.X;
+        if (!(halfLane > 0f)) return null;
+        from.X = centre + halfLane * _target;
+
+        if (Clear(world, from, halfWidth, reach) < reach)
+        {
+            float best = _target, bestScore = float.NegativeInfinity;
+            for (int i = 0; i < Lanes; i++)
+            {
+                float h = -1f + 2f * i / (Lanes - 1);
+                var at = new Vector3(centre + halfLane * h, from.Y, from.Z);
+                // Free distance counts first; the nearer lane wins among equally free ones.
+                float score = Clear(world, at, halfWidth, reach) - MathF.Abs(h - _target) * 0.5f;
+                if (score > bestScore) { bestScore = score; best = h; }
+            }
+            _target = best;
+        }
+        return new SteerHint(_target, hub.Horizontal);
+    }
+
+    // How far the strip of the given half width is free of solid obstacles and holes.
+    private float Clear(PhysicsWorld world, Vector3 from, float halfWidth, float reach)
+    {
+        float free = reach;
+        // Rays half a car width apart: nothing as wide as a cone slips between them.
+        for (int k = -2; k <= 2; k++)
+        {
+            var origin = from + new Vector3(halfWidth * k * 0.5f, 0f, 0f);
+            int n = world.RaycastAll(origin, Vector3.UnitZ, _hits, reach, PhysicsWorld.AllLayers, QueryTriggers.Collide);
+            for (int i = 0; i < n; i++)
+            {
+                var go = _hits[i].Collider.GameObject;
+                if (go.GetComponent<Obstacle>() == null && go.GetComponent<Hole>() == null) continue;
+                free = MathF.Min(free, _hits[i].Distance);
+                break;
+            }
+        }
+        return free;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using CsCheck;
+using RampJet.Engine;
+using RampJet.Game.Core.Content;
+
+namespace RampJet.Content.Tests.Faults;
+
+/// <summary>
+/// Content files cut off, with stray bytes, or with a value of the wrong type anywhere: installing the
+/// content either works or stops with the one clear message naming the file, never anything else.
+/// </summary>
+public sealed class DamagedContentPropertyTests
+{
+    private static readonly string[] Files = [.. Directory.GetFiles(ContentAssets.DefaultDirectory, "*.json").Select(Path.GetFileName).Select(f => f!).Order(StringComparer.Ordinal)];
+
+    private static readonly JsonNode?[] WrongValues = [null, JsonValue.Create("x"), JsonValue.Create(-1), JsonValue.Create(1e30), JsonValue.Create(true), new JsonArray(), new JsonObject()];
+
+    private enum Damage
+    {
+        CutOff,
+        StrayBytes,
+        WrongValue,
+    }
+
+    private static void InstallsOrNamesTheFile(string file, byte[] damaged)
+    {
+        var dir = Directory.CreateTempSubdirectory("rampjet-content-");
+        try
+        {
+            foreach (var f in Directory.GetFiles(ContentAssets.DefaultDirectory)) File.Copy(f, Path.Combine(dir.FullName, Path.GetFileName(f)));
+            File.WriteAllBytes(Path.Combine(dir.FullName, file), damaged);
+            using var host = new GameHost();
+            try
+            {
+                GameContent.Install(host, dir.FullName);
+            }
+            catch (ContentException e)
+            {
+                Assert.StartsWith(file, e.Message, StringComparison.Ordinal);
+                Assert.DoesNotContain('\n', e.Message);
+            }
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static byte[] WithWrongValue(byte[] original, int pick, int wrong)
+    {
+        var root = JsonNode.Parse(original, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var nodes = new List<JsonNode>();
+        void Walk(JsonNode? node)
+        {
+            if (node is null) return;
+            if (node.Parent is not null) nodes.Add(node);
+            if (node is JsonObject o) foreach (var (_, v) in o) Walk(v);
+            else if (node is JsonArray a) foreach (var v in a) Walk(v);
+        }
+        Walk(root);
+        var target = nodes[pick % nodes.Count];
+        var replacement = WrongValues[wrong]?.DeepClone();
+        switch (target.Parent)
+        {
+            case JsonObject parent: parent[target.GetPropertyName()] = replacement; break;
+            case JsonArray parent: parent[target.GetElementIndex()] = replacement; break;
+        }
+        return Encoding.UTF8.GetBytes(root.ToJsonString());
+    }
+
+    [Fact]
+    public void AnyDamageToAnyContentFileInstallsOrStopsWithOneLineNamingIt() =>
+        Gen.Select(Gen.Int[0, Files.Length - 1], Gen.Enum<Damage>(), Gen.Int[0, int.MaxValue], Gen.Int[0, WrongValues.Length - 1], Gen.Byte.Array[1, 4])
+            .Sample((f, damage, at, wrong, bytes) =>
+            {
+                string file = Files[f];
+                var original = File.ReadAllBytes(Path.Combine(ContentAssets.DefaultDirectory, file));
+                byte[] damaged = damage switch
+                {
+                    Damage.CutOff => original[..(at % original.Length)],
+                    Damage.StrayBytes => [.. original[..(at % original.Length)], .. bytes, .. original[(at % original.Length)..]],
+                    _ => WithWrongValue(original, at, wrong),
+                };
+                InstallsOrNamesTheFile(file, damaged);
+            }, iter: 150, threads: 1);
+}
