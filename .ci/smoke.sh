@@ -25,6 +25,8 @@ fail() { echo "FAIL $1: $2"; failed=$((failed + 1)); }
 
 # Where the coin counter sits on a 540x960 window, and its colours: the coin and the pill behind the count.
 coin_counter=(--expect 370,64=ECAA28 --expect 440,64=42799E)
+# The pill is see-through: over the sky of a camera looking down (the flight) only the coin is checked.
+coin_icon=(--expect 370,64=ECAA28)
 # A column of open sky at the left edge, clear of the vibration button and above the horizon.
 sky=(--sky 5,0,250)
 
@@ -116,9 +118,9 @@ fi
 # carries him until about frame 430, so at frame 380 he is high in the air over the track.
 if shoot flight --autopilot --frames 380 --data-dir "$work/flight-data"; then
     if [ "$start_ok" -eq 1 ]; then
-        inspect flight "${sky[@]}" "${coin_counter[@]}" --differs "$work/start.png"
+        inspect flight "${sky[@]}" "${coin_icon[@]}" --differs "$work/start.png"
     else
-        inspect flight "${sky[@]}" "${coin_counter[@]}"
+        inspect flight "${sky[@]}" "${coin_icon[@]}"
     fi
 fi
 

@@ -57,15 +57,26 @@ public sealed unsafe class RaylibRenderer : IDisposable
         int width = GetScreenWidth();
         int height = GetScreenHeight();
         var settings = World.Settings;
-        ClearBackground(ColorConvert.ToColor(settings.SkyBottom));
-        DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToColor(settings.SkyTop), ColorConvert.ToColor(settings.SkyBottom));
-
         var camera = World.MainCamera;
+        DrawSky(settings, camera, width, height);
+
         MeshDrawCount = 0;
         if (camera is not null && width > 0 && height > 0) DrawScene(camera, (float)width / height);
 
         for (int i = 0; i < World.Overlays.Count; i++) _ui.Draw(World.Overlays[i]);
         _meshes.EndFrame();
+    }
+
+    // The sky's gradient ends in its bottom colour at the horizon, not at the bottom of the window, so
+    // the fogged ground far away meets a sky of nearly its own colour instead of a hard line.
+    private static void DrawSky(RenderSettings settings, Camera? camera, int width, int height)
+    {
+        var bottom = ColorConvert.ToColor(settings.SkyBottom);
+        ClearBackground(bottom);
+        float horizon = camera is null ? height : camera.HorizonScreenY(height);
+        if (!(horizon > 0f)) return;
+        int skyHeight = (int)MathF.Min(horizon, height * 8f);
+        DrawRectangleGradientV(0, 0, width, skyHeight, ColorConvert.ToColor(settings.SkyTop), bottom);
     }
 
     public void Dispose()

@@ -42,6 +42,7 @@ public static class BlockTemplateBuilder
             new GameObject(m.Name, floor.Transform).Transform.LocalPosition = m.At;
         }
         PickupBuilder.Build(root.Transform, block.Pickups);
+        FadeOverheadScenery(floor);
         // Blocks never move once placed: their scenery is drawn as a few combined meshes.
         StaticBatch.Combine(floor);
         // Hazards break, fly off or hide, so they stay out of the combined meshes.
@@ -52,6 +53,32 @@ public static class BlockTemplateBuilder
             foreach (var hazard in block.Hazards) HazardBuilder.Build(hazards.Transform, hazard);
         }
         return marker;
+    }
+
+    /// <summary>How near the camera overhead scenery starts to fade out.</summary>
+    public const float OverheadFadeDistance = 12f;
+
+    /// <summary>Lowest point above the floor of scenery that counts as overhead.</summary>
+    public const float OverheadHeight = 2f;
+
+    /// <summary>Half the width of the corridor the camera moves in over the track.</summary>
+    public const float CameraCorridor = 8f;
+
+    // The camera follows the rider up from the ramp through gates and under beams: scenery that hangs
+    // over the track fades as the camera nears it instead of filling the picture. What stands beside
+    // the track stays in the combined meshes.
+    private static void FadeOverheadScenery(GameObject floor)
+    {
+        var renderers = new List<MeshRenderer>();
+        floor.GetComponentsInChildren(renderers);
+        float floorY = floor.Transform.Position.Y;
+        foreach (var r in renderers)
+        {
+            var bounds = r.Bounds;
+            bool overhead = bounds.Min.Y - floorY >= OverheadHeight;
+            bool overTrack = bounds.Min.X < CameraCorridor && bounds.Max.X > -CameraCorridor;
+            if (overhead && overTrack) r.CameraFadeDistance = OverheadFadeDistance;
+        }
     }
 
     private static void AddProp(Transform parent, PieceDefinition placement, IReadOnlyList<PieceDefinition> pieces, ThemePalette palette)

@@ -108,6 +108,21 @@ public sealed class Camera : RenderComponent
         return near + ray * k;
     }
 
+    /// <summary>
+    /// Window row (pixels from the top) of the horizon, where the level ground far away meets the sky:
+    /// above the middle when the camera looks down, below it when it looks up; it may lie off the window.
+    /// </summary>
+    public float HorizonScreenY(int screenHeight)
+    {
+        var forward = Transform.Forward;
+        float level = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        float half = screenHeight * 0.5f;
+        // Looking straight up or down the horizon is infinitely far off the window.
+        if (level < 1e-6f) return forward.Y < 0f ? float.NegativeInfinity : float.PositiveInfinity;
+        float tanDown = -forward.Y / level;
+        return half - half * tanDown / MathF.Tan(_fieldOfView * MathUtil.Deg2Rad * 0.5f);
+    }
+
     private static Vector3 Unproject(Vector4 clip, in Matrix4x4 inverse)
     {
         var p = Vector4.Transform(clip, inverse);

@@ -13,6 +13,7 @@ public sealed class MeshRenderer : RenderComponent
     private PrimitiveShape? _shape = PrimitiveShape.Box;
     private Material? _shared;
     private bool _ownsMaterial;
+    private float _cameraFadeDistance;
 
     /// <summary>The primitive drawn, or null when a custom mesh is set.</summary>
     public PrimitiveShape? Shape
@@ -70,6 +71,17 @@ public sealed class MeshRenderer : RenderComponent
             _shared = value;
             _ownsMaterial = true;
         }
+    }
+
+    /// <summary>
+    /// When above 0, the mesh fades out as a camera comes within this distance of its box, and is not
+    /// drawn at all within a third of it: scenery the camera passes through (an overhead banner) never
+    /// fills the picture. 0 (the default) always draws it.
+    /// </summary>
+    public float CameraFadeDistance
+    {
+        get => _cameraFadeDistance;
+        set => _cameraFadeDistance = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The fade distance is a finite distance of 0 or more.");
     }
 
     /// <summary>The mesh's box in world space.</summary>

@@ -113,18 +113,38 @@ public sealed class RenderWorld : IEngineSystem
                 continue;
             }
             var material = r.SharedMaterial;
+            var color = material.Color;
+            if (r.CameraFadeDistance > 0f)
+            {
+                float fade = CameraFade(bounds, eye, r.CameraFadeDistance);
+                if (fade <= 0f)
+                {
+                    culled++;
+                    continue;
+                }
+                color.W *= fade;
+            }
             var item = new DrawItem
             {
                 Mesh = mesh,
                 World = world,
-                Color = material.Color,
+                Color = color,
                 Unlit = material.Unlit,
                 DistanceSquared = Vector3.DistanceSquared(eye, bounds.Center),
             };
-            queue.Add(item, material.IsTransparent);
+            queue.Add(item, color.W < 0.999f);
         }
         queue.CulledCount = culled;
         queue.SortTransparent();
+    }
+
+    /// <summary>How much of a fading mesh shows with the camera at <paramref name="eye"/>: 1 from <paramref name="distance"/> away, 0 within a third of it.</summary>
+    public static float CameraFade(in Bounds bounds, Vector3 eye, float distance)
+    {
+        var nearest = Vector3.Clamp(eye, bounds.Min, bounds.Max);
+        float d = Vector3.Distance(eye, nearest);
+        float gone = distance / 3f;
+        return Math.Clamp((d - gone) / (distance - gone), 0f, 1f);
     }
 
     internal void Add(MeshRenderer r) => Renderers.Add(r);

@@ -15,7 +15,7 @@ public static class StaticBatch
     public const string BatchObjectName = "Static Batch";
 
     /// <summary>
-    /// Combines the active, enabled, opaque and lit renderers under <paramref name="root"/> (its own
+    /// Combines the active, enabled, opaque and lit renderers that do not fade near the camera under <paramref name="root"/> (its own
     /// included). The combined meshes hang under the root on new objects named
     /// <see cref="BatchObjectName"/>, so they move, hide and go away with it. Returns their renderers.
     /// </summary>
@@ -34,7 +34,8 @@ public static class StaticBatch
         var consumed = new List<MeshRenderer>();
         foreach (var r in sources)
         {
-            if (!r.Enabled || r.SharedMaterial.IsTransparent || r.SharedMaterial.Unlit || r.Mesh.VertexCount == 0) continue;
+            // A mesh that fades near the camera must stay a renderer of its own.
+            if (!r.Enabled || r.SharedMaterial.IsTransparent || r.SharedMaterial.Unlit || r.CameraFadeDistance > 0f || r.Mesh.VertexCount == 0) continue;
             if (builder.VertexCount + r.Mesh.VertexCount > MeshData.MaxVertices)
             {
                 batches.Add(Emit(root, builder, batches.Count));

@@ -46,7 +46,12 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>A template: an authored object outside every scene, cloned into scenes with <see cref="Instantiate(GameObject)"/>. Its components get no life-cycle calls.</summary>
-    public static GameObject CreateTemplate(string name) => new(name, true, null, null);
+    public static GameObject CreateTemplate(string name)
+    {
+        var template = new GameObject(name, true, null, null);
+        GameHost.CurrentOrNull?.Scenes.RegisterTemplate(template);
+        return template;
+    }
 
     /// <summary>Creation order; finds and update order follow it.</summary>
     public long Id { get; }

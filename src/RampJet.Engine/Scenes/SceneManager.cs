@@ -10,6 +10,7 @@ public sealed class SceneManager
     private readonly GameHost _host;
     private readonly SortedDictionary<int, SceneDefinition> _build = new();
     private readonly List<GameObject> _objects = new();
+    private readonly List<GameObject> _templates = new();
     private int _pendingLoad = -1;
     private bool _unregisterHoles;
 
@@ -113,6 +114,11 @@ public sealed class SceneManager
         while (root.Parent is not null) root = root.Parent;
         root.GameObject.MoveToScene(KeepAliveScene);
     }
+
+    /// <summary>The templates made with <see cref="GameObject.CreateTemplate"/> while this host ran, in creation order.</summary>
+    public IReadOnlyList<GameObject> Templates => _templates;
+
+    internal void RegisterTemplate(GameObject template) => _templates.Add(template);
 
     // ---- object registry, in creation order ----------------------------------------------
 

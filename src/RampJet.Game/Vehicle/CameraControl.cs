@@ -18,6 +18,15 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
 {
     public const string UnknownTargetTypeMessage = "[CameraControl] Такого типа не существует";
 
+    /// <summary>Height of the landing view above the rider's body.</summary>
+    public const float LandingHeight = 3.5f;
+
+    /// <summary>Distance of the landing view behind the rider's body.</summary>
+    public const float LandingDistance = 6.5f;
+
+    /// <summary>How fast the landing view catches up with the body, per second.</summary>
+    public const float LandingFollowRate = 3f;
+
     /// <summary>Start height and distance; the defaults when not set.</summary>
     public CameraConfig? config;
 
@@ -46,6 +55,7 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     private float smoothHeightMultiply = 1f;
     private float smoothRotationX;
     private bool placePending;
+    private Transform? landingBody;
     private CarController? _carSource;
     private readonly Action<Car> _onCarChange;
 
@@ -67,11 +77,15 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
 
     public float SmoothRotationX => smoothRotationX;
 
+    /// <summary>The landed rider's body the camera keeps in view, or null.</summary>
+    public Transform? LandingBody => landingBody;
+
     protected override void OnCloned(CloneMap map)
     {
         bonusCamera = map.Remap(bonusCamera);
         mainCamera = map.Remap(mainCamera);
         cameraTarget = map.Remap(cameraTarget);
+        landingBody = map.Remap(landingBody);
     }
 
     protected override void Awake()
@@ -129,6 +143,7 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     /// <summary>Switches target and mode; each switch eases the view further out for that mode.</summary>
     public void ChangeTarget(Transform target, CameraTargetType type)
     {
+        landingBody = null;
         cameraTarget = target;
         currentTargetType = type;
         switch (type)
@@ -149,6 +164,16 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
                 Log.Error(UnknownTargetTypeMessage);
                 break;
         }
+    }
+
+    /// <summary>
+    /// After the rider's impact: keeps his tumbling body framed, from above and behind, until the
+    /// result window, rather than watching the point of impact while he is thrown on out of sight.
+    /// </summary>
+    public void FrameLanding(Transform body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        landingBody = body;
     }
 
     /// <summary>Shows a template in the prize showcase, growing in from nothing.</summary>
@@ -223,12 +248,32 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
 
     private void MoveCamForTemp(float dt)
     {
+        if (landingBody != null && !landingBody.GameObject.IsDestroyed)
+        {
+            MoveCamForLanding(dt);
+            return;
+        }
         var cam = currentCamera!.Transform;
         var t = cameraTarget!.Position;
         float z = MathUtil.Lerp(cam.Position.Z, t.Z - 12f, dt);
         targetPosition = new Vector3(right, t.Y + height, z);
         cam.Position = targetPosition;
         RotateCamera(height * 6f);
+    }
+
+    private void MoveCamForLanding(float dt)
+    {
+        var cam = currentCamera!.Transform;
+        var body = landingBody!.Position;
+        var goal = new Vector3(body.X, body.Y + LandingHeight, body.Z - LandingDistance);
+        float k = 1f - MathF.Exp(-LandingFollowRate * dt);
+        var position = Vector3.Lerp(cam.Position, goal, k);
+        cam.Position = position;
+        right = position.X;
+        var toBody = body - position;
+        float level = MathF.Sqrt(toBody.X * toBody.X + toBody.Z * toBody.Z);
+        float pitch = MathF.Atan2(-toBody.Y, MathF.Max(level, 0.01f)) * MathUtil.Rad2Deg;
+        RotateCamera(pitch);
     }
 
     /// <summary>How far back the car view pulls at <paramref name="speed"/> units per second: 0.75 at rest, 1 from 100 km/h.</summary>

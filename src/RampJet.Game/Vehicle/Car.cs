@@ -63,7 +63,7 @@ public sealed partial class Car : Singleton<Car>, IRunCar
     /// <summary>Marker whose local position becomes the body's centre of mass.</summary>
     public Transform? COM;
 
-    private readonly List<WheelCollider> wheelColliders = new();
+    private List<WheelCollider> wheelColliders = new();
     private WheelCollider[] backPair = Array.Empty<WheelCollider>();
     private WheelCollider[] frontPair = Array.Empty<WheelCollider>();
     private BezierCurve? bezierCurve;
@@ -159,6 +159,8 @@ public sealed partial class Car : Singleton<Car>, IRunCar
     {
         // Every car of a run starts with an outcome of its own, not the template's (a copy shares it).
         outcome = new RunOutcome();
+        // Each car collects its own wheels on waking; a shared list would hold the last car's.
+        wheelColliders = new List<WheelCollider>(4);
         model = map.Remap(model);
         backLeftWheelCollider = map.Remap(backLeftWheelCollider);
         backRightWheelCollider = map.Remap(backRightWheelCollider);

@@ -78,6 +78,7 @@ public sealed partial class Character : IUpdatable
         marker.Transform.Position = hipsPosition + new Vector3(0f, 2f, 0f);
         // Same effect as the camera's own switch to a fixed marker.
         CameraControl.Instance.ChangeTarget(marker.Transform, CameraTargetType.Temp);
+        CameraControl.Instance.FrameLanding(physicsHips.Transform);
 
         var body = physicsHips.Rigidbody;
         if (body != null)

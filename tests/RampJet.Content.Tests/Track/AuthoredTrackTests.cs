@@ -46,6 +46,23 @@ public sealed class AuthoredTrackTests
     }
 
     [Fact]
+    public void OverheadSceneryFadesNearTheCameraAndTheRoadDoesNot()
+    {
+        using var host = new GameHost();
+        foreach (var entry in Kit(host).Catalogue.ThemeBezierObjects)
+        {
+            foreach (var start in entry._startPoolObjects)
+            {
+                var banner = start.Transform.FindDeep("GateBanner")!.GameObject.GetComponent<MeshRenderer>()!;
+                var ramp = start.Transform.FindDeep("Ramp")!.GameObject.GetComponent<MeshRenderer>()!;
+                Assert.Equal(BlockTemplateBuilder.OverheadFadeDistance, banner.CameraFadeDistance);
+                Assert.True(banner.Enabled, "a fading banner is drawn on its own, not in a batch");
+                Assert.Equal(0f, ramp.CameraFadeDistance);
+            }
+        }
+    }
+
+    [Fact]
     public void StartBlocksHoldTheSpawnPointBeforeTheRampAndASolidEndPathAtItsEnd()
     {
         using var host = new GameHost();
@@ -81,9 +98,9 @@ public sealed class AuthoredTrackTests
                 var parts = renderers.Where(r => r.GameObject.Name != StaticBatch.BatchObjectName && !IsPickup(r.Transform) && !IsHazard(r.Transform)).ToList();
                 Assert.NotEmpty(parts);
                 Assert.All(parts, r => Assert.StartsWith(entry.type + "/", r.SharedMaterial.Name));
-                // The parts are drawn through a combined mesh.
-                Assert.All(parts, r => Assert.False(r.Enabled));
-                Assert.InRange(renderers.Count(r => r.Enabled && !IsPickup(r.Transform) && !IsHazard(r.Transform)), 1, 3);
+                // The parts are drawn through a combined mesh, but for overhead scenery that fades near the camera.
+                Assert.All(parts, r => Assert.Equal(r.CameraFadeDistance > 0f, r.Enabled));
+                Assert.InRange(renderers.Count(r => r.Enabled && !IsPickup(r.Transform) && !IsHazard(r.Transform) && r.CameraFadeDistance == 0f), 1, 3);
             }
         }
     }

@@ -46,4 +46,24 @@ public sealed class CameraSettingsTests
         Assert.Equal(y, back.Y, 2);
         Assert.Equal(depth, back.Z, 3);
     }
+
+    [Theory]
+    [InlineData(0f, 480f)]      // level: the horizon crosses the middle
+    [InlineData(30f, 0f)]       // looking down half the field of view: at the top edge
+    [InlineData(-30f, 960f)]    // looking up as far: at the bottom edge
+    [InlineData(60f, -960f)]    // steeply down: far above the window
+    public void TheHorizonRowFollowsThePitch(float pitch, float row)
+    {
+        using var host = new GameHost();
+        var go = new GameObject("camera");
+        go.Transform.Position = new System.Numerics.Vector3(0f, 12f, 0f);
+        go.Transform.Rotation = MathUtil.FromEulerDegrees(new System.Numerics.Vector3(pitch, 20f, 0f));
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+
+        Assert.Equal(row, camera.HorizonScreenY(960), 1);
+        // A point far off on the level of the camera lies on that row.
+        var far = go.Transform.Position + new System.Numerics.Vector3(go.Transform.Forward.X, 0f, go.Transform.Forward.Z) * 10000f;
+        if (MathF.Abs(pitch) < 45f) Assert.Equal(row, camera.WorldToScreenPoint(far, 540, 960).Y, 0);
+    }
 }

@@ -184,4 +184,45 @@ public sealed class RenderWorldTests
         host.RunFrame(0.02f);
         Assert.False(blob.Visible);
     }
+
+    [Theory]
+    [InlineData(20f, 1f)]   // beyond the fade distance: drawn as it is
+    [InlineData(8f, 0.5f)]  // half way in: half faded, drawn blended
+    [InlineData(3f, 0f)]    // within a third of it: not drawn
+    public void SceneryThatFadesNearTheCameraFadesWithTheDistanceToItsBox(float gap, float alpha)
+    {
+        using var host = new GameHost();
+        var camera = CameraAt(new Vector3(0f, 0f, -0.5f - gap));
+        var banner = Box("banner", Vector3.Zero);
+        banner.CameraFadeDistance = 12f;
+        var queue = new RenderQueue();
+
+        RenderWorld.For(host).Collect(camera, 9f / 16f, queue);
+
+        if (alpha == 0f)
+        {
+            Assert.Equal(0, queue.OpaqueCount + queue.TransparentCount);
+            return;
+        }
+        var items = alpha < 1f ? queue.Transparent : queue.Opaque;
+        Assert.Equal(1, items.Length);
+        Assert.Equal(alpha, items[0].Color.W, 3);
+    }
+
+    [Fact]
+    public void FadingSceneryIsLeftOutOfStaticBatches()
+    {
+        using var host = new GameHost();
+        var root = new GameObject("scenery");
+        var post = Box("post", Vector3.Zero);
+        post.Transform.SetParent(root.Transform, false);
+        var banner = Box("banner", new Vector3(0f, 5f, 0f));
+        banner.Transform.SetParent(root.Transform, false);
+        banner.CameraFadeDistance = 12f;
+
+        StaticBatch.Combine(root);
+
+        Assert.False(post.Enabled);
+        Assert.True(banner.Enabled);
+    }
 }

@@ -69,6 +69,27 @@ public sealed class RiderLossTests
     }
 
     [Fact]
+    public void AfterTheImpactTheCameraKeepsTheBodyFramedAndNear()
+    {
+        using var world = new VehicleWorld().Boot();
+        var rider = world.Launch();
+        Assert.True(world.FramesUntil(() => rider.IsBlow, 600));
+        var hips = rider.PhysicsHips!.Transform;
+        Assert.Same(hips, world.CameraControl.LandingBody);
+
+        for (int i = 0; i < 150; i++)
+        {
+            world.Frames(1);
+            if (i < 60) continue;
+            // Once it has caught up, the body stays near the middle of the picture, a few units away.
+            var screen = world.Camera.WorldToScreenPoint(hips.Position, 540, 960);
+            Assert.InRange(screen.X, 540 * 0.2f, 540 * 0.8f);
+            Assert.InRange(screen.Y, 960 * 0.25f, 960 * 0.75f);
+            Assert.InRange(Vector3.Distance(world.Camera.Transform.Position, hips.Position), 4f, 10f);
+        }
+    }
+
+    [Fact]
     public void ContactsDuringTheFlightDoNotBlowTheRider()
     {
         // A bar across the flight path, a few units along the curve.
