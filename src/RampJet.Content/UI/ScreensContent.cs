@@ -106,6 +106,7 @@ public static class ScreensContent
         CoinCounterBuilder.Build(t);
         VibroSwitchBuilder.Build(t);
         SoundSwitchBuilder.Build(t);
+        PauseMenuBuilder.Build(t);
         return root;
     }
 }
