@@ -23,10 +23,11 @@ failed=0
 pass() { echo "ok $1"; passed=$((passed + 1)); }
 fail() { echo "FAIL $1: $2"; failed=$((failed + 1)); }
 
-# Where the coin counter sits on a 540x960 window, and its colours: the coin and the pill behind the count.
-coin_counter=(--expect 370,64=ECAA28 --expect 440,64=42799E)
+# Where the coin counter sits on a 540x960 window, and its colours: the coin's lower rim (its face is
+# shaded and shines, so its centre changes from frame to frame) and the pill behind the count.
+coin_counter=(--expect 368,82=ECAA28 --expect 440,64=42799E)
 # The pill is see-through: over the sky of a camera looking down (the flight) only the coin is checked.
-coin_icon=(--expect 370,64=ECAA28)
+coin_icon=(--expect 368,82=ECAA28)
 # A column of open sky at the left edge, clear of the vibration button and above the horizon.
 sky=(--sky 5,0,250)
 
@@ -129,7 +130,7 @@ fi
 # advertisement's 5 s countdown is running at frame 1060. Checked: the card, its label, the button.
 mkdir -p "$work/ad-data"
 echo '{"interstitialFirstTimer": 0}' >"$work/ad-data/ads.json"
-if shoot interstitial --autopilot --seed 1 --frames 1060 --data-dir "$work/ad-data"; then
+if shoot interstitial --autopilot --frames 1060 --data-dir "$work/ad-data"; then
     inspect interstitial --overlay --expect 45,700=F7F7FA --expect 150,630=FFBD29 --expect 60,240=DBDEE6
     if grep -q "interstitial shown" "$work/ad-data/rampjet.log"; then
         pass "interstitial-shown"
@@ -142,7 +143,7 @@ fi
 # buttons in green, the current level's row (Level 1) in green, the restart button in red. Without the
 # flag a screenshot run draws no DEV button (the start shot above checks the game alone).
 mkdir -p "$work/dev-data"
-if shoot devpanel --dev-panel --seed 1 --frames 20 --data-dir "$work/dev-data"; then
+if shoot devpanel --dev-panel --frames 20 --data-dir "$work/dev-data"; then
     inspect devpanel --expect 20,300=2C8C50 --expect 480,300=2C8C50 --expect 130,125=2C8C50 --expect 485,140=EE4D4D --expect 20,125=3D3D4A --tolerance 24
 fi
 

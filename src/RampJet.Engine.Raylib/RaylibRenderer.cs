@@ -79,6 +79,31 @@ public sealed unsafe class RaylibRenderer : IDisposable
         DrawRectangleGradientV(0, 0, width, skyHeight, ColorConvert.ToColor(settings.SkyTop), bottom);
     }
 
+    /// <summary>
+    /// Dims the finished picture and says the game is paused, with how to go on: the game stands
+    /// still while the window is out of focus, and this tells the player it is waiting, not broken.
+    /// </summary>
+    public void DrawPausedNotice(string title, string hint)
+    {
+        int width = GetScreenWidth();
+        int height = GetScreenHeight();
+        if (width <= 0 || height <= 0) return;
+        DrawRectangle(0, 0, width, height, new Color(8, 10, 26, 150));
+        // Sized for the window, as the UI is, from a portrait reference of 1080 by 1920.
+        float scale = MathF.Min(width / 1080f, height / 1920f);
+        float titleSize = 150f * scale, hintSize = 56f * scale;
+        var (tw, th) = _fonts.Measure(title, titleSize);
+        var (hw, _) = _fonts.Measure(hint, hintSize);
+        if (hw > width * 0.9f)
+        {
+            hintSize *= width * 0.9f / hw;
+            (hw, _) = _fonts.Measure(hint, hintSize);
+        }
+        float y = height * 0.5f - th;
+        _fonts.Draw(title, new Vector2(MathF.Round((width - tw) * 0.5f), MathF.Round(y)), titleSize, Color.White);
+        _fonts.Draw(hint, new Vector2(MathF.Round((width - hw) * 0.5f), MathF.Round(y + th * 1.2f)), hintSize, new Color(255, 196, 31, 255));
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();

@@ -7,7 +7,7 @@ using RampJet.Game.UI;
 namespace RampJet.Content.UI;
 
 /// <summary>
-/// The start menu (the game's title, and the bottom strip with the two upgrade buttons) and the
+/// The start menu (the game's title with the place and stage under it, and the bottom strip with the two upgrade buttons) and the
 /// tutorial hint (a finger sliding left and right over a track, with "hold and drag"). Only the upgrade
 /// buttons take a touch, and they sit low (in the bottom fifth of the screen): a first touch anywhere else must
 /// reach the touch area and start the run.
@@ -27,6 +27,10 @@ internal static class MenuBuilder
         ribbon.OutlineThickness = 5f;
         ribbon.OutlineColor = UiPalette.GoldDeep;
         UiParts.Label("Tagline", ribbon.Transform, "LAUNCH · FLY · LAND", 40f, UiPalette.Ink, UiParts.Center, new Vector2(480f, 64f));
+        // Where the player is: the place and its stage, under the title.
+        var place = UiParts.Box("Place", title, UiParts.Bottom, new Vector2(620f, 86f), new Vector2(0f, 110f), UiPalette.Shade, 43f);
+        var placeText = UiParts.Label("Text", place.Transform, "", 50f, UiPalette.White, UiParts.Center, new Vector2(600f, 76f));
+        place.GameObject.AddComponent<PlaceLabel>().text = placeText;
 
         // Room for the upgrade buttons; they leave with the rest of the menu.
         var bottomBar = Element("BottomBar", root.Transform, UiParts.Bottom, new Vector2(1000f, 300f), new Vector2(0f, -90f), new Vector2(0f, 600f));

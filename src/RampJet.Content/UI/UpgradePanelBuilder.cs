@@ -8,7 +8,8 @@ namespace RampJet.Content.UI;
 
 /// <summary>
 /// The two upgrade buttons of the start menu, side by side in its bottom strip: a card with the
-/// upgrade's name, its icon, its level and the price with a coin. The object names form the price
+/// upgrade's name, its icon, its level and the price with a coin; <see cref="UpgradePanelLook"/> greys
+/// out a card the wallet cannot pay, shows "MAX" alone at the cap and pops a "+1" on a purchase. The object names form the price
 /// keys, so they must stay as they are once players have stored prices.
 /// </summary>
 internal static class UpgradePanelBuilder
@@ -50,8 +51,9 @@ internal static class UpgradePanelBuilder
         var price = UiParts.Box("Price", f, UiParts.Bottom, new Vector2(380f, 70f), new Vector2(0f, -14f), UiPalette.Gold, 35f);
         price.OutlineThickness = 4f;
         price.OutlineColor = UiPalette.GoldDeep;
-        UiParts.Sprite("Coin", price.Transform, UiParts.CoinSprite, UiParts.Left, new Vector2(54f), new Vector2(14f, 0f));
+        var coin = UiParts.Sprite("Coin", price.Transform, UiParts.CoinSprite, UiParts.Left, new Vector2(54f), new Vector2(14f, 0f));
         var cost = UiParts.Label("CostText", price.Transform, "50", 48f, UiPalette.Ink, UiParts.Center, new Vector2(240f, 60f), new Vector2(20f, 0f));
+        var pop = UiParts.Label("Pop", f, "+1", 56f, UiPalette.GreenDeep, UiParts.Right, new Vector2(220f, 70f), new Vector2(-40f, -30f));
 
         var panel = root.GameObject.AddComponent<T>();
         panel.button = button;
@@ -59,6 +61,14 @@ internal static class UpgradePanelBuilder
         panel.flash = flash;
         panel.costText = cost;
         panel.upgradeLevelText = level;
+
+        var look = root.GameObject.AddComponent<UpgradePanelLook>();
+        look.panel = panel;
+        look.face = face;
+        look.price = price;
+        look.coin = coin;
+        look.icon = icon;
+        look.pop = pop;
         return panel;
     }
 }

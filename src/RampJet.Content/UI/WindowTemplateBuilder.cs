@@ -33,6 +33,14 @@ internal static class WindowTemplateBuilder
         }
         var (button, label) = UiParts.PushButton("NoThanksButton", parts.Card, "CONTINUE", UiPalette.Green, UiPalette.GreenDeep, UiParts.Bottom, new Vector2(600f, 160f), new Vector2(0f, -70f));
 
+        // Below the card: shown only when this win ended the level.
+        var notice = UiParts.Box("UpgradesNotice", parts.Elements, UiParts.Center, new Vector2(980f, 150f), new Vector2(0f, 620f), UiPalette.Gold, 40f);
+        notice.OutlineThickness = 6f;
+        notice.OutlineColor = UiPalette.GoldDeep;
+        var noticeText = UiParts.Label("Text", notice.Transform, UpgradesResetNotice.Message, 50f, UiPalette.Ink, UiParts.Center, new Vector2(940f, 120f));
+        noticeText.BestFit = true;
+        root.AddComponent<UpgradesResetNotice>().notice = notice.GameObject;
+
         var window = root.AddComponent<WinGameWindow>();
         Wire(window, parts, button, label, headline);
         return root;

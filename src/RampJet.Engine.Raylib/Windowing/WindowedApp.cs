@@ -19,6 +19,10 @@ public static class WindowedApp
     /// <summary>Fixed frame time of screenshot runs, so the same frames give the same picture.</summary>
     public const float ScreenshotFrameTime = 1f / 60f;
 
+    public const string PausedTitle = "PAUSED";
+
+    public const string PausedHint = "CLICK TO PLAY ON";
+
     /// <summary>Returns the process exit code: 0 done, 1 no window, 2 a bad option.</summary>
     public static int Run(GameHost host, WindowOptions options)
     {
@@ -119,6 +123,7 @@ public static class WindowedApp
 
             BeginDrawing();
             renderer.Draw();
+            if (focus.PausedByFocus) renderer.DrawPausedNotice(PausedTitle, PausedHint);
             frame++;
             if (screenshot is not null && frame >= frames)
             {

@@ -9,6 +9,8 @@ namespace RampJet.Engine.Raylib.Windowing;
 /// </summary>
 internal static partial class X11Display
 {
+    private static IntPtr _probe;
+
     /// <summary>True when the display opens, or when there is no X client library to ask (then the
     /// window library gets its own try).</summary>
     public static bool CanOpen(string name)
@@ -17,7 +19,10 @@ internal static partial class X11Display
         {
             var handle = XOpenDisplay(name);
             if (handle == IntPtr.Zero) return false;
-            _ = XCloseDisplay(handle);
+            // The connection stays open until the process ends: closing it just before the window
+            // library opens its own made that library's OpenGL start fail now and then (seen under a
+            // virtual X server: a crash in the window's first texture, about one start in four).
+            _probe = handle;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -28,7 +33,4 @@ internal static partial class X11Display
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -26,7 +26,28 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
         // Two colliders without a dynamic body never touch (the library would still test them every step).
         if (!IsDynamic(a.Owner) && !IsDynamic(b.Owner)) return false;
-        return Interact(a.Owner, b.Owner);
+        if (!Interact(a.Owner, b.Owner)) return false;
+        if (a.Owner.IsTrigger || b.Owner.IsTrigger)
+        {
+            // A trigger only needs to know that it overlaps. The contact test would also work out how
+            // deep, which for a body well inside a trigger (a rider passing through a coin) takes the
+            // library's slow refinement every step; the plain overlap test answers in a few iterations.
+            if (proxyA is RigidBodyShape sa && proxyB is RigidBodyShape sb && TriggerOverlaps(sa, sb)) _tracker.OnTriggerOverlap(a.Owner, b.Owner);
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TriggerOverlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        if (ba is null || bb is null) return false;
+        var orientationA = ba.Orientation;
+        var orientationB = bb.Orientation;
+        var positionA = ba.Position;
+        var positionB = bb.Position;
+        return NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
     }
 
     private static bool IsDynamic(Collider c) => c.Attached is { IsKinematic: false };

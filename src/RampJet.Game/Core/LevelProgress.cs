@@ -32,6 +32,7 @@ public sealed class LevelProgress : Singleton<LevelProgress>
     private readonly Action _recalculate;
     private readonly Action _increaseBlock;
     private GameController? _winSource;
+    private bool levelEnded;
 
     public LevelProgress()
     {
@@ -66,6 +67,9 @@ public sealed class LevelProgress : Singleton<LevelProgress>
 
     /// <summary>Share of the curve one upgrade level is worth, before halving.</summary>
     public float UpgradeIncrement => upgradeIncrement;
+
+    /// <summary>True once this scene's win ended the level: the next run is in the next place, with the upgrades back at the start.</summary>
+    public bool HasEndedLevel => levelEnded;
 
     /// <summary>The most upgrade levels of one kind that can be bought in this level (the purchase cap).</summary>
     public int MaxUpgradeCount => Math.Max(1, (int)MathF.Ceiling(maxBlocksOnThisThemeLevel / startUpgradeIncrement * 0.5f));
@@ -121,6 +125,7 @@ public sealed class LevelProgress : Singleton<LevelProgress>
             currentBlocksOnThisLevel = minBlockOnOneThemeLevel;
             Log.Info("Переход на след уровень");
             prefs.SetFloat(upgradeIncrementKey, startUpgradeIncrement);
+            levelEnded = true;
             OnEndLevel?.Invoke();
         }
         prefs.SetInt(blockOnThisLevelKey, currentBlocksOnThisLevel);

@@ -59,6 +59,12 @@ public sealed partial class Character : Component
 
     public bool IsBlow => isBlow;
 
+    /// <summary>The middle of the rider's lane in the flight (the x he was launched at).</summary>
+    public float StartXPosition => _startXPosition;
+
+    /// <summary>Half the width of the rider's lane in the flight.</summary>
+    public float MaxMapSizeX => _maxMapSizeX;
+
     public bool IsLoseControl => isLoseControl;
 
     public CharacterPhysicsHips? PhysicsHips => physicsHips;

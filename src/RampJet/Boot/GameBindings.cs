@@ -2,21 +2,37 @@ using System.Runtime.CompilerServices;
 using RampJet.Engine;
 using RampJet.Engine.UI;
 using RampJet.Game.Core;
+using RampJet.Game.Track;
 using RampJet.Game.UI;
 using RampJet.Game.Vehicle;
 using RampJet.Simulation;
 
 namespace RampJet.Boot;
 
-/// <summary>How the autopilot and the simulation read the game: the result window's continue button, the cause of a loss, and what lies ahead.</summary>
+/// <summary>
+/// How the autopilot and the simulation read the game: the result window's continue button, the cause
+/// of a loss, what lies ahead (obstacles and holes to avoid, coins for the flying rider), the upgrade
+/// worth buying before a run, and the rewarded offers of a result window.
+/// </summary>
 public static class GameBindings
 {
-    public static readonly GameBinding Game = new(FindContinue, CauseOfLoss, Steer);
+    public static readonly GameBinding Game = new(FindContinue, CauseOfLoss, Steer, FindUpgrade);
 
     // One scout per game: games played side by side on several threads share this binding.
     private static readonly ConditionalWeakTable<GameHost, HazardScout> Scouts = new();
 
-    private static SteerHint? Steer(GameHost host) => Scouts.GetValue(host, _ => new HazardScout()).Look(host);
+    // Hazards first; while the rider's lane ahead is free, he is steered towards the next coin, and the
+    // scout then watches that lane.
+    private static SteerHint? Steer(GameHost host)
+    {
+        var scout = Scouts.GetValue(host, _ => new HazardScout());
+        var hint = scout.Look(host);
+        if (scout.LaneBlocked || CoinSteering.Hint(host) is not { } coin) return hint;
+        // The coin's lane must be free too; if it is not, the scout picks the lane.
+        scout.Aim(coin.Target);
+        var checkedLane = scout.Look(host);
+        return scout.LaneBlocked ? checkedLane : coin;
+    }
 
     // A result window opens only once the run has ended, so until then the scene is not searched:
     // the autopilot asks every frame, and a search walks every object of the level.
@@ -30,4 +46,30 @@ public static class GameBindings
     }
 
     private static string? CauseOfLoss(GameHost host) => CarController.InstanceOrNull?.CurrentCar?.Outcome.CauseName;
+
+    // The cheaper of the two upgrades while the wallet affords it and it is not at its cap; only before the first touch.
+    private static Button? FindUpgrade(GameHost host)
+    {
+        var car = CarController.InstanceOrNull?.CurrentCar;
+        if (car?.CarControl is { IsFirstTouch: true }) return null;
+        var wallet = CoinController.InstanceOrNull;
+        if (wallet is null) return null;
+        UpgradePanel? best = null;
+        foreach (var panel in Panels(host))
+        {
+            if (panel.IsMaxUpgrade || panel.Cost > wallet.Coin || panel.button is null) continue;
+            if (best is null || panel.Cost < best.Cost) best = panel;
+        }
+        return best?.button;
+    }
+
+    [ThreadStatic] private static List<UpgradePanel>? t_panels;
+
+    private static List<UpgradePanel> Panels(GameHost host)
+    {
+        var panels = t_panels ??= new List<UpgradePanel>();
+        panels.Clear();
+        host.Scenes.FindObjectsOfType(panels);
+        return panels;
+    }
 }

@@ -26,6 +26,12 @@ public sealed class HazardScout
     private float _target;
     private Car? _car;
 
+    /// <summary>True when the last look found the lane it watches blocked ahead (and picked another).</summary>
+    public bool LaneBlocked { get; private set; }
+
+    /// <summary>Watches the lane at steering value <paramref name="target"/> from now on (a lane chosen for other reasons).</summary>
+    public void Aim(float target) => _target = Math.Clamp(target, -1f, 1f);
+
     /// <summary>The lane the scout wants for the current car or rider, or null when nothing is steered.</summary>
     public SteerHint? Look(GameHost host)
     {
@@ -59,7 +65,8 @@ public sealed class HazardScout
         if (!(halfLane > 0f)) return null;
         from.X = centre + halfLane * _target;
 
-        if (Clear(world, from, halfWidth, reach) < reach)
+        LaneBlocked = Clear(world, from, halfWidth, reach) < reach;
+        if (LaneBlocked)
         {
             float best = _target, bestScore = float.NegativeInfinity;
             for (int i = 0; i < Lanes; i++)

@@ -38,7 +38,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
                 EngineSystems.Connect(host, services);
                 // In the window the player closes an advertisement; headless runs let it end by itself.
                 if (host.GetSystem<SimulatedAdNetwork>() is { } network) network.AutoComplete = false;
-                if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, GameBindings.Game.FindContinueButton, GameBindings.Game.Steer);
+                if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, GameBindings.Game);
             },
         };
         return WindowedApp.Run(host, window);

@@ -7,9 +7,11 @@ using RampJet.Engine.UI;
 namespace RampJet.Simulation;
 
 /// <summary>
-/// Plays the game through the same input the player uses: it holds the finger down on the touch
-/// area, drags it sideways where its eyes (when it has them) see obstacles or holes ahead, and, when
-/// a result window offers its continue button, lifts the finger and taps that button. An advertisement
+/// Plays the game through the same input the player uses. Before a run it taps the upgrade the game
+/// offers as worth buying, as long as there is one. Then it holds the finger down on the touch area
+/// and drags it sideways where its eyes (when it has them) see obstacles or holes ahead, or coins the
+/// flying rider can reach. When a result window is up it taps every rewarded offer, then the continue
+/// button. An advertisement
 /// that waits for the player (in the window) is watched to the end of its countdown and then closed;
 /// headless, advertisements end by themselves.
 /// </summary>
@@ -18,6 +20,8 @@ public sealed class Autopilot : IInputSource
     private readonly GameHost _host;
     private readonly Func<GameHost, Button?> _findContinue;
     private readonly Func<GameHost, SteerHint?>? _steer;
+    private readonly Func<GameHost, Button?>? _findUpgrade;
+    private readonly Func<GameHost, Button?>? _findReward;
     private readonly ScriptedInput _script = new();
     private Phase _phase = Phase.Idle;
     private int _wait;
@@ -34,6 +38,13 @@ public sealed class Autopilot : IInputSource
         _host = host;
         _findContinue = findContinue;
         _steer = steer;
+    }
+
+    /// <summary>An autopilot that also buys upgrades and accepts rewarded offers, as the binding finds them.</summary>
+    public Autopilot(GameHost host, GameBinding game) : this(host, game.FindContinueButton, game.Steer)
+    {
+        _findUpgrade = game.FindUpgradeButton;
+        _findReward = game.FindRewardButton;
     }
 
     /// <summary>Where the finger rests during a run: low in the middle, clear of the menu's buttons.</summary>
@@ -62,12 +73,14 @@ public sealed class Autopilot : IInputSource
     {
         if (_wait > 0) { _wait--; return; }
         if (CloseAdvertisement()) return;
-        var button = _findContinue(_host);
-        bool offered = button is not null && button.IsInteractable && button.RectTransform.ScreenRect.Width > 0 && button.GameObject.ActiveInHierarchy;
+        // A rewarded offer comes before the way out, and an upgrade before the run.
+        var button = Offered(_findReward) ?? Offered(_findContinue);
+        bool offered = button is not null;
         switch (_phase)
         {
             case Phase.Idle:
                 if (offered) { _script.PressAt(button!.RectTransform.ScreenPivot); _phase = Phase.TapDown; }
+                else if (Offered(_findUpgrade) is { } upgrade) { _script.PressAt(upgrade.RectTransform.ScreenPivot); _phase = Phase.TapDown; }
                 else { _script.PressAt(TouchPoint); _phase = Phase.Holding; _pressScene = _host.Scenes.ActiveScene; }
                 _wait = 1;
                 break;
@@ -88,6 +101,12 @@ public sealed class Autopilot : IInputSource
                 break;
         }
         if (_phase != Phase.TapUp) _tapUpFrames = 0;
+    }
+
+    private Button? Offered(Func<GameHost, Button?>? find)
+    {
+        var button = find?.Invoke(_host);
+        return button is not null && button.IsInteractable && button.RectTransform.ScreenRect.Width > 0 && button.GameObject.ActiveInHierarchy ? button : null;
     }
 
     // While an advertisement is up the finger is lifted; once its countdown is over its close button is tapped.

@@ -3,7 +3,10 @@ using System.Text.Json;
 
 namespace RampJet.Simulation;
 
-/// <summary>The closing line of a simulation: wins, losses, coins, and how much faster than real time it ran.</summary>
+/// <summary>
+/// The closing line of a simulation: wins, losses, coins, the run of the first win and the first run of
+/// every level change, and (apart) how much faster than real time it ran.
+/// </summary>
 public static class RunSummary
 {
     /// <summary>Deterministic: the same runs give the same line (wall-clock speed is reported apart, see <see cref="Speed"/>).</summary>
@@ -12,10 +15,22 @@ public static class RunSummary
         int wins = 0;
         foreach (var r in reports) if (r.Outcome == "win") wins++;
         int coins = reports.Count > 0 ? reports[^1].Coins : 0;
+        int firstWin = 0;
+        foreach (var r in reports)
+        {
+            if (r.Outcome != "win") continue;
+            firstWin = r.Run;
+            break;
+        }
+        var changes = LevelChanges(reports);
         if (!json)
         {
-            return string.Create(CultureInfo.InvariantCulture,
+            var text = new System.Text.StringBuilder();
+            text.Append(CultureInfo.InvariantCulture,
                 $"summary: {reports.Count} runs, {wins} won, {reports.Count - wins} lost, coins {coins}, {gameSeconds:0.0} s of play");
+            text.Append(firstWin > 0 ? string.Create(CultureInfo.InvariantCulture, $", first win run {firstWin}") : ", no win");
+            foreach (var (run, level) in changes) text.Append(CultureInfo.InvariantCulture, $", level {level} from run {run}");
+            return text.ToString();
         }
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -26,9 +41,31 @@ public static class RunSummary
             w.WriteNumber("losses", reports.Count - wins);
             w.WriteNumber("coins", coins);
             w.WriteNumber("gameSeconds", Math.Round(gameSeconds, 2));
+            if (firstWin > 0) w.WriteNumber("firstWin", firstWin);
+            else w.WriteNull("firstWin");
+            w.WriteStartArray("levelChanges");
+            foreach (var (run, level) in changes)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("run", run);
+                w.WriteNumber("level", level);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The first run played on each new level, with that level.</summary>
+    public static List<(int Run, int Level)> LevelChanges(IReadOnlyList<RunReport> reports)
+    {
+        var changes = new List<(int, int)>();
+        for (int i = 1; i < reports.Count; i++)
+        {
+            if (reports[i].Level != reports[i - 1].Level) changes.Add((reports[i].Run, reports[i].Level));
+        }
+        return changes;
     }
 
     public static string Speed(double gameSeconds, double wallSeconds) =>

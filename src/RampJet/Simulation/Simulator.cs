@@ -22,7 +22,7 @@ public sealed class Simulator
     public Simulator(GameHost host, GameBinding game)
     {
         _host = host;
-        PointerInput.For(host).Source = new Autopilot(host, game.FindContinueButton, game.Steer);
+        PointerInput.For(host).Source = new Autopilot(host, game);
         _watcher = new RunWatcher(host, () => game.CauseOfLoss(host));
         _watcher.RunFinished += _reports.Add;
     }

@@ -40,6 +40,24 @@ public sealed class TriggerTests
         Assert.Equal(new[] { "trigger enter ball", "trigger exit ball" }, zoneLog.Log);
     }
 
+    [Theory]
+    [InlineData(0f, 1)]     // straight through the middle
+    [InlineData(1.5f, 1)]   // grazing a face of the turned box
+    [InlineData(2.3f, 0)]   // through the turned box's bounding box, clear of the box itself
+    public void OnlyARealOverlapWithATurnedTriggerCounts(float line, int enters)
+    {
+        using var sim = new PhysicsTestHost();
+        var (zone, zoneLog) = AddZone(sim, Vector3.Zero, new Vector3(2, 2, 2));
+        // Turned 45° about the vertical: seen from above a diamond whose faces lie on |x| + |z| = 1.41,
+        // inside a bounding square reaching 1.41 on both axes. The ball (radius 0.25) runs along x + z = line.
+        zone.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        Launch(sim, new Vector3(line / 2f - 4f, 0, line / 2f + 4f), new Vector3(7.07f, 0, -7.07f));
+
+        sim.RunSeconds(1.2f);
+
+        Assert.Equal((enters, enters), (zoneLog.TriggerEnters, zoneLog.TriggerExits));
+    }
+
     [Fact]
     public void TriggerOnAChildOfABodyAlsoTellsTheBodysObject()
     {

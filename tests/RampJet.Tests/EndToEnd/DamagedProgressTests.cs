@@ -71,6 +71,7 @@ public sealed class DamagedProgressTests
     {
         var dir = GameSession.NewDataDir("{\"int\":{\"coin\":2147483647}}");
         using (var game = new GameSession(dir)) game.Simulator.Play(2);
-        Assert.Equal(int.MaxValue, PreferenceStore.Open(dir).GetInt("coin"));
+        // The autopilot buys upgrades before each run, so a little is spent; what is earned never wraps the sum.
+        Assert.InRange(PreferenceStore.Open(dir).GetInt("coin"), int.MaxValue - 100_000, int.MaxValue);
     }
 }

@@ -9,14 +9,13 @@ namespace RampJet.Game.Core.Dev;
 /// The smoothed frame time and frame rate, in the top left corner while the developer panel is open.
 /// The text is made again four times a second, so a running display allocates next to nothing.
 /// </summary>
-public sealed class FPSDisplay : Component, IUpdatable, IGuiHandler
+public sealed class FPSDisplay : GuiBehaviour, IUpdatable
 {
     private const float TextRefreshSeconds = 0.25f;
 
     /// <summary>Smoothed frame time in seconds.</summary>
     public float deltaTime;
 
-    private DevGui? _gui;
     private GuiStyle? _style;
     private int _styledHeight = -1;
     private string _text = "";
@@ -26,18 +25,6 @@ public sealed class FPSDisplay : Component, IUpdatable, IGuiHandler
     public static string Format(float deltaTime) =>
         string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, deltaTime > 0f ? 1f / deltaTime : 0f);
 
-    protected override void OnEnable()
-    {
-        _gui = UILayoutSystem.For(Host).Gui;
-        _gui.AddHandler(this);
-    }
-
-    protected override void OnDisable()
-    {
-        _gui?.RemoveHandler(this);
-        _gui = null;
-    }
-
     public void Update()
     {
         float frame = Host.Time.UnscaledDeltaTime;
@@ -45,7 +32,7 @@ public sealed class FPSDisplay : Component, IUpdatable, IGuiHandler
         _sinceText += frame;
     }
 
-    public void OnGui(DevGui gui)
+    public override void OnGui(DevGui gui)
     {
         if (DevPanelSkipLevel.InstanceOrNull is not { IsOpen: true }) return;
         int w = Host.Screen.Width, h = Host.Screen.Height;

@@ -1,0 +1,128 @@
+using System.Numerics;
+using RampJet.Engine.Scenes;
+using RampJet.Engine.Tweening;
+using RampJet.Engine.UI;
+using RampJet.Game.Track;
+
+namespace RampJet.Game.UI;
+
+/// <summary>
+/// How an upgrade card reads at a glance; the purchase itself stays with <see cref="UpgradePanel"/>.
+/// A card the wallet cannot pay for looks greyed out (a press still gets the refusal), a card at the
+/// cap shows "MAX" alone on a green price, and every purchase pops a "+1" over a bouncing level.
+/// </summary>
+public sealed class UpgradePanelLook : Component, IUpdatable
+{
+    public static readonly Vector4 FaceColor = new(0.99f, 0.98f, 0.95f, 1f);
+    public static readonly Vector4 DimFaceColor = new(0.86f, 0.87f, 0.90f, 1f);
+    public static readonly Vector4 PriceColor = new(1f, 0.77f, 0.12f, 1f);
+    public static readonly Vector4 PriceEdgeColor = new(0.85f, 0.52f, 0.05f, 1f);
+    public static readonly Vector4 DimPriceColor = new(0.74f, 0.76f, 0.81f, 1f);
+    public static readonly Vector4 DimPriceEdgeColor = new(0.58f, 0.60f, 0.67f, 1f);
+    public static readonly Vector4 MaxPriceColor = new(0.26f, 0.80f, 0.38f, 1f);
+    public static readonly Vector4 MaxPriceEdgeColor = new(0.13f, 0.52f, 0.22f, 1f);
+    public static readonly Vector4 TextColor = new(0.13f, 0.14f, 0.22f, 1f);
+    public static readonly Vector4 DimTextColor = new(0.42f, 0.44f, 0.55f, 1f);
+    public static readonly Vector4 White = Vector4.One;
+
+    /// <summary>How far the "+1" rises, in canvas units, and how long it shows.</summary>
+    public const float PopRise = 70f;
+
+    public const float PopSeconds = 0.7f;
+
+    public UpgradePanel? panel;
+    public Image? face;
+    public Image? price;
+    public Image? coin;
+    public Image? icon;
+
+    /// <summary>The "+1" shown over the level after a purchase; invisible otherwise.</summary>
+    public Text? pop;
+
+    private Look _look = Look.Unknown;
+    private int _shownLevel = -1;
+    private Vector2 _popHome;
+    private Vector2 _costHome;
+
+    /// <summary>How the card looks now.</summary>
+    public enum Look
+    {
+        Unknown,
+        Affordable,
+        Unaffordable,
+        Max,
+    }
+
+    public Look Current => _look;
+
+    protected override void OnCloned(CloneMap map)
+    {
+        panel = map.Remap(panel);
+        face = map.Remap(face);
+        price = map.Remap(price);
+        coin = map.Remap(coin);
+        icon = map.Remap(icon);
+        pop = map.Remap(pop);
+    }
+
+    protected override void Awake()
+    {
+        if (panel?.costText is { } cost) _costHome = cost.RectTransform.AnchoredPosition;
+        if (pop == null) return;
+        pop.Alpha = 0f;
+        _popHome = pop.RectTransform.AnchoredPosition;
+    }
+
+    // Two numbers compared a frame; the colours change only when the look does.
+    public void Update()
+    {
+        if (panel == null) return;
+        var wallet = CoinController.InstanceOrNull;
+        var look = panel.IsMaxUpgrade ? Look.Max : wallet != null && wallet.Coin >= panel.Cost ? Look.Affordable : Look.Unaffordable;
+        if (look != _look) Apply(look);
+        int level = panel.UpgradeLevel;
+        if (_shownLevel >= 0 && level > _shownLevel) Purchased();
+        _shownLevel = level;
+    }
+
+    private void Apply(Look look)
+    {
+        _look = look;
+        bool dim = look == Look.Unaffordable;
+        bool max = look == Look.Max;
+        if (face != null) face.Color = dim ? DimFaceColor : FaceColor;
+        if (price != null)
+        {
+            price.Color = max ? MaxPriceColor : dim ? DimPriceColor : PriceColor;
+            price.OutlineColor = max ? MaxPriceEdgeColor : dim ? DimPriceEdgeColor : PriceEdgeColor;
+        }
+        // "MAX" stands alone: no coin, the word in the middle of the price.
+        if (coin != null) coin.GameObject.SetActive(!max);
+        var cost = panel!.costText;
+        if (cost != null)
+        {
+            cost.Color = max ? White : dim ? DimTextColor : TextColor;
+            cost.RectTransform.AnchoredPosition = max ? _costHome with { X = 0f } : _costHome;
+        }
+        if (icon != null) icon.Alpha = dim ? 0.5f : 1f;
+    }
+
+    private void Purchased()
+    {
+        var level = panel!.upgradeLevelText;
+        if (level != null)
+        {
+            var t = level.Transform;
+            Tween.Kill(t, complete: true);
+            Tween.Sequence(t).Append(Tween.Scale(t, 1.35f, 0.12f)).Append(Tween.Scale(t, 1f, 0.18f));
+        }
+        if (pop == null) return;
+        var rect = pop.RectTransform;
+        Tween.Kill(pop);
+        Tween.Kill(rect);
+        pop.Alpha = 1f;
+        rect.AnchoredPosition = _popHome;
+        Tween.Float(rect, () => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = new Vector2(_popHome.X, y), _popHome.Y - PopRise, PopSeconds);
+        Tween.Float(pop, () => pop.Alpha, a => pop.Alpha = a, 0f, PopSeconds).SetEase(Ease.InQuad);
+    }
+}
