@@ -44,6 +44,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Simulator.Dispose();
         Host.Quit();
         Host.Dispose();
     }

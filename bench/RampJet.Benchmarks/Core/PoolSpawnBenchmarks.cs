@@ -23,7 +23,7 @@ public class PoolSpawnBenchmarks
     {
         _host = new GameHost();
         _template = GameObject.CreateTemplate("Coin");
-        new GameObject("Model", _template.Transform);
+        _ = new GameObject("Model", _template.Transform);
         _canvas = new GameObject("Canvas").Transform;
         _pools = PoolManager.Instance;
         _pools.AddPool(PoolType.Coin, true);

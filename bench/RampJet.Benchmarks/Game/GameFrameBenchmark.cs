@@ -13,7 +13,9 @@ namespace RampJet.Benchmarks.Game;
 [MemoryDiagnoser]
 public class GameFrameBenchmark
 {
-    private const int Frames = 200;
+    // With the finger held still the car keeps its lane, and on the longest track an obstacle stands in
+    // it a little over a hundred frames after the settle frames: measure before the car gets there.
+    private const int Frames = 100;
 
     // The first frames of each phase hold one-off work (the first touch, the rider's launch); the
     // steady frames after them are what a phase costs.

@@ -44,6 +44,8 @@ public class SimulateBenchmark
 
     private void Release()
     {
+        _simulator?.Dispose();
+        _simulator = null;
         _host?.Dispose();
         _host = null;
         _save?.Dispose();

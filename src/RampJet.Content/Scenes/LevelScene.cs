@@ -52,6 +52,7 @@ public static class LevelScene
         VehicleContent.BuildCarSelection(kit.Vehicles, null, palette.Ground);
         VehicleContent.BuildTouchControl(kit.Vehicles);
         VehicleContent.BuildCameraRig(kit.Vehicles);
+        CarEffectsBuilder.BuildSkidmarksManager();
 
         var screens = ScreensContent.BuildCanvas(host);
         DevToolsBuilder.Build(screens);

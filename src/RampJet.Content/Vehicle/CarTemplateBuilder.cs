@@ -10,13 +10,14 @@ namespace RampJet.Content.Vehicle;
 /// <summary>
 /// Builds a car template from its definition: a box body on four raycast wheels with a lowered centre
 /// of mass, and a look of body, cabin, trim and wheels. The car's origin is at the bottom of its wheel
-/// mounts' reach, so spawned half a unit above the ground it settles onto its springs.
+/// mounts' reach, so spawned half a unit above the ground it settles onto its springs. Its cabin,
+/// bumpers, spoiler and lights break apart at a crash; exhaust, dust, tyre marks and sparks follow it.
 /// </summary>
 public static class CarTemplateBuilder
 {
     private static readonly string[] WheelNames = { "BackLeft", "BackRight", "FrontLeft", "FrontRight" };
 
-    public static GameObject Build(CarDefinition def, Character rider)
+    public static GameObject Build(CarDefinition def, Character rider, ParticleSystem? sparks = null)
     {
         var root = GameObject.CreateTemplate("Car " + def.Name);
         root.Tag = Tags.Car;
@@ -62,6 +63,8 @@ public static class CarTemplateBuilder
         car.COM = com.Transform;
 
         root.AddComponent<CarDestruction>();
+        CarBreakables.Add(root, model.Transform);
+        CarEffectsBuilder.Add(root, def, colliders, visuals, sparks);
         var colour = root.AddComponent<CarColorChanger>();
         colour.colors = (Vector4[])def.Palette.Clone();
         colour.material = bodyMaterial;

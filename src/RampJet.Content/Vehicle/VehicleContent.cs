@@ -34,13 +34,14 @@ public static class VehicleContent
         var camera = ContentJson.ReadFile(contentDir, CameraConfig.FileName, CameraConfig.Read);
 
         var rider = RiderTemplateBuilder.Build(riderDefinition);
+        var sparks = CarEffectsBuilder.BuildSparks();
         var cars = new CarBonusManager { name = CarBonusManager.AssetName };
         foreach (var def in definitions)
         {
             cars.carDatas.Add(new CarData
             {
                 isUnlocked = def.Unlocked,
-                car = CarTemplateBuilder.Build(def, rider),
+                car = CarTemplateBuilder.Build(def, rider, sparks),
                 bonusGO = CarTemplateBuilder.BuildShowcase(def),
                 backgroundProgress = def.BonusBackground,
                 imageProgress = def.BonusImage,
@@ -93,6 +94,7 @@ public static class VehicleContent
         control.config = catalogue.Camera;
         control.mainCamera = camera;
         control.bonusCamera = bonus;
+        CarEffectsBuilder.BuildSpeedLines(cameraObject.Transform);
         return control;
     }
 }

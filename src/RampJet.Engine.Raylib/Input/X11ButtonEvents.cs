@@ -47,12 +47,13 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
             bits[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = bits };
             if (XISelectEvents(display, root, &mask, 1) != 0) return Close(display);
-            XFlush(display);
+            // Xlib's XFlush, XNextEvent and XCloseDisplay report nothing worth acting on; their results are dropped.
+            _ = XFlush(display);
             return new X11ButtonEvents(display, root, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            if (display != IntPtr.Zero) XCloseDisplay(display);
+            if (display != IntPtr.Zero) _ = XCloseDisplay(display);
             return null;
         }
     }
@@ -68,7 +69,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         XEvent ev;
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, &ev);
+            _ = XNextEvent(_display, &ev);
             if (ev.Type != GenericEvent || ev.Extension != _opcode) continue;
             if (XGetEventData(_display, &ev) == 0) continue;
             try
@@ -100,13 +101,13 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 
     private static X11ButtonEvents? Close(IntPtr display)
     {
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         return null;
     }
 

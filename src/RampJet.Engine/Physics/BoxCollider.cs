@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 
 namespace RampJet.Engine.Physics;
 
-/// <summary>A box of <see cref="Size"/> (full edge lengths) around <see cref="Center"/>, in the object's local space.</summary>
+/// <summary>A box of <see cref="Size"/> (full edge lengths) around <see cref="PrimitiveCollider.Center"/>, in the object's local space.</summary>
 public sealed class BoxCollider : PrimitiveCollider
 {
     private Vector3 _size = Vector3.One;

@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 
 namespace RampJet.Engine.Physics;
 
-/// <summary>A sphere of <see cref="Radius"/> around <see cref="Center"/>; the largest axis of the object's scale scales it.</summary>
+/// <summary>A sphere of <see cref="Radius"/> around <see cref="PrimitiveCollider.Center"/>; the largest axis of the object's scale scales it.</summary>
 public sealed class SphereCollider : PrimitiveCollider
 {
     private float _radius = 0.5f;

@@ -28,6 +28,7 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Play --frames frames, save a PNG of the window to FILE and exit.", HelpName = "FILE" };
         var frames = new Option<int>("--frames") { Description = "Frames to play before the screenshot.", DefaultValueFactory = _ => 60, HelpName = "N" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in autopilot play (a demo mode)." };
+        var straight = new Option<bool>("--straight") { Description = "With --autopilot: keep to the middle of the lane without looking ahead (it crashes where something stands there)." };
         var showcase = new Option<bool>("--showcase") { Description = "Show the drawing showcase instead of the game.", Hidden = true };
         var devPanel = new Option<bool>("--dev-panel") { Description = "Open the developer panel in every level scene (F1 opens and closes it).", Hidden = true };
         var ads = new Option<string?>("--ads") { Description = "Ad network for this start: on (always filled), off (every load fails), flaky (loads and displays fail at random).", HelpName = "on|off|flaky", Recursive = true };
@@ -43,7 +44,7 @@ public static class CommandLine
 
         var root = new RootCommand("RampJet: steer the car up the ramp, launch the rider, land in the finish zone.")
         {
-            dataDir, width, height, screenshot, frames, autopilot, showcase, devPanel, seed, ads,
+            dataDir, width, height, screenshot, frames, autopilot, straight, showcase, devPanel, seed, ads,
         };
 
         var runs = new Option<int>("--runs") { Description = "Number of runs to play.", DefaultValueFactory = _ => 1, HelpName = "N" };
@@ -63,6 +64,7 @@ public static class CommandLine
             ScreenshotPath = parse.GetValue(screenshot),
             Frames = parse.GetValue(frames),
             Autopilot = parse.GetValue(autopilot),
+            Straight = parse.GetValue(straight),
             Showcase = parse.GetValue(showcase),
             DevPanel = parse.GetValue(devPanel),
             Seed = parse.GetValue(seed),

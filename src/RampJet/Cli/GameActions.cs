@@ -38,7 +38,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
                 EngineSystems.Connect(host, services);
                 // In the window the player closes an advertisement; headless runs let it end by itself.
                 if (host.GetSystem<SimulatedAdNetwork>() is { } network) network.AutoComplete = false;
-                if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, GameBindings.Game);
+                if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, options.Straight ? GameBindings.Game with { Steer = null } : GameBindings.Game);
             },
         };
         return WindowedApp.Run(host, window);
@@ -53,7 +53,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         // Warnings and errors still reach standard error; the run lines own standard output.
         using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning, options.Ads);
         if (host is null) return 1;
-        var simulator = new Simulator(host, GameBindings.Game);
+        using var simulator = new Simulator(host, GameBindings.Game);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var reports = simulator.Play(options.Runs, r => _out.WriteLine(options.Json ? r.ToJson() : r.ToText()));
         clock.Stop();

@@ -20,6 +20,9 @@ public sealed record GameOptions
 
     public bool Autopilot { get; init; }
 
+    /// <summary>The autopilot keeps to the middle instead of steering around what lies ahead.</summary>
+    public bool Straight { get; init; }
+
     public bool Showcase { get; init; }
 
     /// <summary>Open the developer panel in every level scene.</summary>

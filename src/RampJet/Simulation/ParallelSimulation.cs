@@ -44,7 +44,7 @@ public static class ParallelSimulation
                     using var host = start(game);
                     if (host is null) return;
                     started[game - 1] = true;
-                    var simulator = new Simulator(host, binding);
+                    using var simulator = new Simulator(host, binding);
                     var reports = simulator.Play(RunsOf(game, games, runs), r => runEnded?.Invoke(new GameRun(game, r)));
                     results[game - 1] = new GameResult(game, reports, host.Time.TimeSinceStart);
                 }

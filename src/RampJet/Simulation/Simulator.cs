@@ -5,9 +5,10 @@ namespace RampJet.Simulation;
 
 /// <summary>
 /// Plays runs headless with the autopilot at a fixed frame time, so the same seed and data directory
-/// give the same runs. The game is whatever <paramref name="install"/> puts on the host.
+/// give the same runs. The game is whatever runs on the host; <see cref="GameBinding"/> says how to read it.
+/// Dispose it when done: its run watcher listens to the host's scene loads.
 /// </summary>
-public sealed class Simulator
+public sealed class Simulator : IDisposable
 {
     /// <summary>One frame of the simulation: one fixed physics step.</summary>
     public const float FrameTime = 0.02f;
@@ -26,6 +27,9 @@ public sealed class Simulator
         _watcher = new RunWatcher(host, () => game.CauseOfLoss(host));
         _watcher.RunFinished += _reports.Add;
     }
+
+    /// <summary>Stops watching the host's runs (the watcher's scene-load subscription goes with it).</summary>
+    public void Dispose() => _watcher.Dispose();
 
     /// <summary>Plays until <paramref name="runs"/> runs were played and left; reports each as it finishes.</summary>
     public IReadOnlyList<RunReport> Play(int runs, Action<RunReport>? onRun = null)

@@ -178,6 +178,19 @@ public sealed class DevPanelTests
         Assert.Contains("DEV", Texts(game));
     }
 
+    [Fact]
+    public void InTheSmallestWindowEveryLevelRowIsStillOnScreen()
+    {
+        using var game = new TestGame(180, 320);
+        game.Input.PressDevToolsKey();
+        game.Frames(2);
+
+        var rows = game.Commands().Where(c => c.Kind == UIDrawKind.Text && c.Text!.StartsWith("Level ", StringComparison.Ordinal)).ToList();
+
+        Assert.Equal(5, rows.Count);
+        Assert.All(rows, r => Assert.InRange(r.Bounds.Y + r.Bounds.Height * 0.5f, 0f, 320f));
+    }
+
     [Theory]
     [InlineData(1f / 60f, "16.7 ms (60 fps)")]
     [InlineData(0.05f, "50.0 ms (20 fps)")]

@@ -17,7 +17,7 @@ namespace RampJet.Content.Tests.Upgrades;
 
 public sealed class StartMenuUpgradesTests
 {
-    /// <summary>One level scene with the real screen canvas, a wallet holding <paramref name="coins"/> and the touch area.</summary>
+    /// <summary>The middle of the component's rectangle as last laid out, in window pixels.</summary>
     private static Vector2 Middle(Component c)
     {
         var r = c.GetComponent<RectTransform>()!.ScreenRect;

@@ -31,6 +31,42 @@ public sealed class AuthoredVehicleTests
     }
 
     [Fact]
+    public void EveryCarBreaksApartAndCarriesItsEffects()
+    {
+        using var host = new GameHost();
+        var catalogue = Load(host);
+
+        Assert.All(catalogue.Cars.carDatas, data =>
+        {
+            var car = data.car!;
+            var destruction = car.GetComponent<CarDestruction>()!;
+            Assert.True(destruction.destructionObjects.Length >= 5, $"{car.Name} has {destruction.destructionObjects.Length} breakable pieces");
+            Assert.Equal(2, destruction.carDestructionLights.Length);
+            Assert.All(destruction.destructionObjects, piece =>
+            {
+                Assert.NotNull(piece.modelsParent);
+                Assert.False(piece.destructObjectsParent!.ActiveSelf);
+            });
+            // Every loose chunk is a body that gets its own push.
+            var chunks = new List<RandomForceDestructionObject>();
+            car.GetComponentsInChildren(chunks, includeInactive: true);
+            Assert.True(chunks.Count >= 10);
+            Assert.All(chunks, c => Assert.NotNull(c.GetComponent<Rigidbody>()));
+            Assert.All(destruction.carDestructionLights, l => Assert.NotNull(l.physicObjectParent?.GetComponent<Rigidbody>()));
+
+            var exhaust = car.GetComponentInChildren<Exhaust>(includeInactive: true)!;
+            Assert.NotNull(exhaust.smoke);
+            Assert.False(exhaust.flame!.GameObject.ActiveSelf);
+            Assert.Same(exhaust.dustParticle, car.GetComponent<SkidmarkParticle>()!.skidParticle);
+            var wheels = new List<SkidmarkWheelCollider>();
+            car.GetComponentsInChildren(wheels, includeInactive: true);
+            Assert.Equal(4, wheels.Count);
+            Assert.All(wheels, w => Assert.NotNull(w.wheelModel));
+            Assert.NotNull(car.GetComponent<CarFx>()!.metalExplosionPrefab?.GetComponent<RampJet.Game.Core.Pools.ParticlePoolObject>());
+        });
+    }
+
+    [Fact]
     public void EveryCarTemplateIsACompleteCar()
     {
         using var host = new GameHost();

@@ -13,7 +13,7 @@ public sealed class SiblingOrderTests
     {
         using var host = new GameHost();
         var parent = new GameObject("parent");
-        foreach (var n in new[] { "a", "b", "c" }) new GameObject(n, parent.Transform);
+        foreach (var n in new[] { "a", "b", "c" }) _ = new GameObject(n, parent.Transform);
         var c = parent.Transform.GetChild(2);
 
         c.SetSiblingIndex(index);

@@ -9,7 +9,7 @@ public sealed class DontDestroyOnLoadTests
     private static GameObject PlaceKeeper(string name)
     {
         var go = new GameObject(name);
-        new GameObject(name + "/child", go.Transform);
+        _ = new GameObject(name + "/child", go.Transform);
         go.AddComponent<DontDestroyOnLoad>();
         return go;
     }

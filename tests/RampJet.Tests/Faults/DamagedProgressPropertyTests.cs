@@ -65,7 +65,8 @@ public sealed class DamagedProgressPropertyTests
             using (var host = GameBoot.Start(dir, seed: 3, LogLevel.Error))
             {
                 if (soundCoins is { } coins) Assert.Equal(coins, host.Prefs.GetInt("coin"));
-                var runs = new Simulator(host, GameBindings.Game).Play(1);
+                using var simulator = new Simulator(host, GameBindings.Game);
+                var runs = simulator.Play(1);
                 Assert.Single(runs);
                 Assert.True(runs[0].Coins >= 0, $"wallet {runs[0].Coins}");
                 Assert.InRange(runs[0].Stage, 2, 100);

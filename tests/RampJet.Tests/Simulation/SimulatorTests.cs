@@ -18,7 +18,8 @@ public sealed class SimulatorTests : IDisposable
         var (runs, quit) = await Task.Run(() =>
         {
             using var host = GameBoot.Start(_dataDir, 1, LogLevel.Warning);
-            var reports = new Simulator(host, GameBindings.Game).Play(2);
+            using var simulator = new Simulator(host, GameBindings.Game);
+            var reports = simulator.Play(2);
             return (reports.Select(r => r.Run).ToArray(), host.QuitRequested);
         });
 

@@ -16,7 +16,7 @@ namespace RampJet.Game.Analytics.Sdk;
 /// cannot be written (a full disk) is reported once as a warning, events are dropped meanwhile, and
 /// writing starts again, with one line saying so, once the file can be written.
 /// </summary>
-public sealed class EventsFileSink : IAnalyticsSink
+public sealed class EventsFileSink : IAnalyticsSink, IDisposable
 {
     public const string FileName = "events.jsonl";
     public const long DefaultMaxFileBytes = 1024 * 1024;
@@ -68,6 +68,9 @@ public sealed class EventsFileSink : IAnalyticsSink
                 break;
         }
     }
+
+    /// <summary>Closes the file (it is opened for each line, so nothing is lost without this).</summary>
+    public void Dispose() => _file.Dispose();
 
     private static void WriteValue(Utf8JsonWriter json, AnalyticsParam p)
     {

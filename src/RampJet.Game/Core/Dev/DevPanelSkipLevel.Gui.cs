@@ -47,17 +47,32 @@ public sealed partial class DevPanelSkipLevel
         if (gui.Button(new RectF(m + 3f * s * 1.1f, t, s, s), "cng\ncar", _action)) NextCar();
 
         var loader = LoadSystem.Instance;
-        var view = new RectF(m, s * 1.1f + t, w - w * 0.03f, h - 350f);
-        scrollViewVector = gui.BeginScrollView(view, scrollViewVector, new RectF(0, 50, 300, sceneCount * RowHeight));
+        var view = ListView(w, h, s, m, t);
+        float rowHeight = RowHeightIn(view, sceneCount - loader.StartEndIndexLevel + 1);
+        scrollViewVector = gui.BeginScrollView(view, scrollViewVector, new RectF(0, rowHeight * 0.5f, 300, sceneCount * rowHeight));
         for (i = loader.StartEndIndexLevel; i <= sceneCount; i++)
         {
-            var row = new RectF(0, i * RowHeight - 50, w - 50, RowHeight);
+            var row = new RectF(0, i * rowHeight - rowHeight * 0.5f, w - 50, rowHeight);
             bool clicked = gui.Button(row, "", i == loader.LevelId ? _action : _plain);
             gui.Label(row with { X = 5 + w * 0.03f }, LevelName(i), _rowLabel);
             if (clicked) JumpTo(i);
         }
         gui.EndScrollView();
     }
+
+    // The list fills the screen below the buttons down to 350 px from the bottom; a window too short for
+    // that still gets the rest of the screen, so the list never vanishes.
+    private static RectF ListView(float w, float h, float s, float m, float t)
+    {
+        float top = s * 1.1f + t;
+        float height = h - 350f;
+        if (height < h * 0.3f) height = MathF.Max(0f, h - top - m);
+        return new RectF(m, top, w - w * 0.03f, height);
+    }
+
+    // Rows are 100 px high, smaller when that many would not fit, so every level scene can be reached.
+    private static float RowHeightIn(RectF view, int rows) =>
+        rows <= 0 ? RowHeight : MathF.Max(1f, MathF.Min(RowHeight, view.Height / (rows + 0.5f)));
 
     /// <summary>Selects the next car of the catalogue, back to the first after the last.</summary>
     public void NextCar()
