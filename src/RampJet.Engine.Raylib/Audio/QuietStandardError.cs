@@ -24,10 +24,11 @@ internal sealed partial class QuietStandardError : IDisposable
             _saved = Dup(StandardError);
             if (_saved >= 0 && Dup2(nul, StandardError) < 0)
             {
-                Close(_saved);
+                _ = Close(_saved);
                 _saved = -1;
             }
-            Close(nul);
+            // Closing a descriptor that was just opened cannot fail in a way worth reporting.
+            _ = Close(nul);
         }
         catch (DllNotFoundException)
         {
@@ -42,8 +43,8 @@ internal sealed partial class QuietStandardError : IDisposable
     public void Dispose()
     {
         if (_saved < 0) return;
-        Dup2(_saved, StandardError);
-        Close(_saved);
+        _ = Dup2(_saved, StandardError);
+        _ = Close(_saved);
         _saved = -1;
     }
 
