@@ -9,6 +9,8 @@ as asked on the command line:
   --blob X0,Y0,X1,Y1   inside that box lies the --ground colour and one large connected area that is
                        neither sky nor ground (an object standing on the ground in front of the camera)
   --differs OTHER.png  the lower half differs clearly from the same half of OTHER.png
+  --share X0,Y0,X1,Y1=KIND,MIN  at least MIN percent of that box is KIND: sky (sky blue), rider (the
+                       rider's violet suit) or text (near-white letters) (repeatable)
 Prints one line per check, 'ok NAME' or 'FAIL NAME: why' (NAME prefixed with --name); exits 1 if any
 check failed."""
 import argparse
@@ -90,6 +92,14 @@ def is_sky(c):
     return b > r + 40 and b >= g
 
 
+# What --share counts, by name.
+SHARE_KINDS = {
+    "sky": is_sky,
+    "rider": lambda c: c[2] > c[1] + 60 and c[0] > c[1] + 15,
+    "text": lambda c: min(c) > 225,
+}
+
+
 def parse_ints(text, count, what):
     try:
         values = [int(v) for v in text.split(",")]
@@ -147,6 +157,8 @@ def main():
     ap.add_argument("--blob-share", type=float, default=0.25, help="least share of the box the object covers")
     ap.add_argument("--overlay", action="store_true", help="a full-screen overlay covers the scene: skip the sky and scene checks")
     ap.add_argument("--differs", help="another screenshot whose lower half must look clearly different")
+    ap.add_argument("--share", action="append", default=[], help="X0,Y0,X1,Y1=KIND,MIN (repeatable)")
+    ap.add_argument("--colours", type=int, default=500, help="least distinct colours of a drawn scene (a snowfield has few)")
     args = ap.parse_args()
 
     results = []
@@ -230,12 +242,32 @@ def main():
                 share = changed / total
                 check("differs", share > 0.4, f"only {share:.0%} of the lower half changed from {args.differs}")
 
+    for spec in args.share:
+        where, _, what = spec.partition("=")
+        box = parse_ints(where, 4, "--share")
+        kind, _, least = what.partition(",")
+        if kind not in SHARE_KINDS:
+            raise SystemExit(f"check_screenshot: --share {spec} wants one of {', '.join(SHARE_KINDS)}")
+        try:
+            least = float(least)
+        except ValueError:
+            raise SystemExit(f"check_screenshot: --share {spec} wants a least percentage after the kind")
+        if not (inside(box[0], box[1]) and inside(box[2] - 1, box[3] - 1) and box[0] < box[2] and box[1] < box[3]):
+            raise SystemExit(f"check_screenshot: --share {spec} is not a box inside the picture")
+        hits = total = 0
+        for y in range(box[1], box[3], 2):
+            for x in range(box[0], box[2], 2):
+                total += 1
+                hits += SHARE_KINDS[kind](pixel(rows, channels, x, y))
+        share = 100.0 * hits / total
+        check(f"{kind}-share-at-{box[0]},{box[1]}", share >= least, f"{kind} covers {share:.1f}% of {box}, expected at least {least}%")
+
     if not args.overlay:
         colours = set()
         for y in range(0, height, 4):
             for x in range(0, width, 4):
                 colours.add(pixel(rows, channels, x, y))
-        check("scene-drawn", len(colours) > 500, f"only {len(colours)} distinct colours")
+        check("scene-drawn", len(colours) > args.colours, f"only {len(colours)} distinct colours")
     return 0 if all(results) else 1
 
 

@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Window smoke test: runs the showcase and the real game under a virtual X screen, takes screenshots
-# and checks them: the showcase, the start of a run, the rider in the air during the flight, and an
-# interstitial advertisement over the result window, and the open developer panel; and that a machine
-# without a sound device plays silent with one log line.
+# and checks them: the showcase, the start of a run, the rider in the air during the flight, an
+# interstitial advertisement over the result window, the open developer panel, the launch past the
+# ramp's gate, a Snow landing, and the start menu with its place and stage; and that a machine without
+# a sound device plays silent with one log line.
 # Usage: .ci/smoke.sh RAMPJET-COMMAND...
 #   e.g. .ci/smoke.sh dotnet src/RampJet/bin/Release/net10.0/rampjet.dll
 # With RAMPJET_SMOKE_KEEP=DIR the screenshots are kept in DIR (to look at them, or after a failure).
@@ -145,6 +146,29 @@ fi
 mkdir -p "$work/dev-data"
 if shoot devpanel --dev-panel --frames 20 --data-dir "$work/dev-data"; then
     inspect devpanel --expect 20,300=2C8C50 --expect 480,300=2C8C50 --expect 130,125=2C8C50 --expect 485,140=EE4D4D --expect 20,125=3D3D4A --tolerance 24
+fi
+
+# The launch: at frame 310 the camera has just followed the rider up past the ramp's gate; the
+# gate's banner fades out as the camera nears it, so the top of the view is open sky (and coins),
+# not a band of banner.
+mkdir -p "$work/launch-data"
+if shoot launch --autopilot --frames 310 --data-dir "$work/launch-data"; then
+    inspect launch "${sky[@]}" --share 0,100,540,400=sky,35
+fi
+
+# A landing on the Snow theme: at frame 720 the rider has come down on the snow, framed from close
+# behind; his violet suit must stand out against the white (a share of the middle of the picture).
+mkdir -p "$work/snow-data"
+echo '{"int":{"levelIdKey":3},"float":{},"string":{}}' >"$work/snow-data/prefs.json"
+if shoot snow-landing --autopilot --frames 720 --data-dir "$work/snow-data"; then
+    inspect snow-landing --share 0,240,540,720=rider,0.5 --colours 250
+fi
+
+# The start menu of a fresh game: the place and stage ("UNIVERSAL · 1 / 4") under the title, and the
+# "NEW PLACE" greeting across the middle (white letters in both places).
+mkdir -p "$work/menu-data"
+if shoot menu --frames 40 --data-dir "$work/menu-data"; then
+    inspect menu "${sky[@]}" --share 160,292,380,322=text,12 --share 100,385,440,445=text,10
 fi
 
 if [ -n "${RAMPJET_SMOKE_KEEP:-}" ]; then

@@ -25,6 +25,7 @@ public static class GameContent
         var levels = LevelDefinition.ReadAll(contentDir);
         var kit = new GameKit(contentDir, TrackContent.Load(host, contentDir), VehicleContent.BuildCatalogue(host, contentDir), levels);
         FirstPassContent.Check(kit.Track, levels);
+        CarArt.Register(host, kit.Vehicles.Definitions);
 
         GameSoundBank.Install(host);
         host.Scenes.Add(BootScene.Definition());

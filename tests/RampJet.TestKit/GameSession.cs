@@ -13,12 +13,16 @@ namespace RampJet.TestKit;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public GameSession(string dataDir, ulong seed = 7, AdNetworkMode ads = AdNetworkMode.Settings, LogLevel log = LogLevel.Warning)
+    /// <param name="binding">How the autopilot reads the game; the game's own binding when null.</param>
+    public GameSession(string dataDir, ulong seed = 7, AdNetworkMode ads = AdNetworkMode.Settings, LogLevel log = LogLevel.Warning, GameBinding? binding = null)
     {
         DataDir = dataDir;
         Host = GameBoot.Start(dataDir, seed, log, ads: ads);
-        Simulator = new Simulator(Host, GameBindings.Game);
+        Simulator = new Simulator(Host, binding ?? GameBindings.Game);
     }
+
+    /// <summary>The game's binding for an autopilot that turns every rewarded offer down (so only interstitials are shown).</summary>
+    public static GameBinding NoRewardedOffers => GameBindings.Game with { FindRewardButton = null };
 
     public string DataDir { get; }
 

@@ -102,7 +102,7 @@ public static class ScreensContent
         var t = root.Transform;
         MenuBuilder.BuildTutorial(t);
         MenuBuilder.BuildMenu(t);
-        UiParts.Fill("Hud", t);
+        HudBuilder.Build(UiParts.Fill("Hud", t).Transform);
         CoinCounterBuilder.Build(t);
         VibroSwitchBuilder.Build(t);
         SoundSwitchBuilder.Build(t);

@@ -18,6 +18,10 @@ internal static class WindowTemplateBuilder
 {
     public static readonly Vector2 CardSize = new(900f, 1060f);
     public static readonly Vector2 BonusAreaSize = new(780f, 300f);
+    private static readonly Vector2 BonusAreaAt = new(0f, 140f);
+
+    // The window's way out (at the card's foot), seen from the middle of the bonus area.
+    private static readonly Vector2 ContinueInBonusArea = new(0f, CardSize.Y * 0.5f - 70f - 80f - BonusAreaAt.Y);
 
     public static GameObject BuildWin()
     {
@@ -43,6 +47,7 @@ internal static class WindowTemplateBuilder
 
         var window = root.AddComponent<WinGameWindow>();
         Wire(window, parts, button, label, headline);
+        BonusBarBuilder.Build(parts.BonusArea, window, ContinueInBonusArea);
         return root;
     }
 
@@ -57,6 +62,7 @@ internal static class WindowTemplateBuilder
         var window = root.AddComponent<LoseGameWindow>();
         window.loseElements = lose;
         Wire(window, parts, button, label, headline);
+        BonusBarBuilder.Build(parts.BonusArea, window, ContinueInBonusArea);
         return root;
     }
 
@@ -84,7 +90,7 @@ internal static class WindowTemplateBuilder
 
         BuildFlyCoin(cardRect.Transform);
         // Where the car-unlock bonus bar sits.
-        var bonusArea = UiParts.Node("BonusArea", cardRect.Transform, UiParts.Center, BonusAreaSize, new Vector2(0f, 140f)).Transform;
+        var bonusArea = UiParts.Node("BonusArea", cardRect.Transform, UiParts.Center, BonusAreaSize, BonusAreaAt).Transform;
         var emoji = BuildEmoji(cardRect.Transform);
         return new Parts(cardRect.Transform, elements.Transform, animator, bonusArea, emoji);
     }
@@ -143,9 +149,9 @@ internal static class WindowTemplateBuilder
     // The run's reward, "+ N" beside a coin from which the reward's coins fly into the counter.
     private static FlyCoin BuildFlyCoin(Transform card)
     {
-        var root = UiParts.Node("FlyCoin", card, UiParts.Center, new Vector2(520f, 110f), new Vector2(0f, -62f));
-        var icon = UiParts.Sprite("CoinIcon", root.Transform, UiParts.CoinSprite, UiParts.Left, new Vector2(100f), new Vector2(40f, 0f));
-        var text = UiParts.Label("CoinText", root.Transform, "+ 0", 84f, UiPalette.GoldDeep, UiParts.Right, new Vector2(360f, 100f), new Vector2(-20f, 0f), TextAlign.Left);
+        var root = UiParts.Node("FlyCoin", card, UiParts.Center, new Vector2(520f, 90f), new Vector2(0f, -70f));
+        var icon = UiParts.Sprite("CoinIcon", root.Transform, UiParts.CoinSprite, UiParts.Left, new Vector2(88f), new Vector2(40f, 0f));
+        var text = UiParts.Label("CoinText", root.Transform, "+ 0", 80f, UiPalette.GoldDeep, UiParts.Right, new Vector2(360f, 100f), new Vector2(-20f, 0f), TextAlign.Left);
         var fly = root.GameObject.AddComponent<FlyCoin>();
         fly.coinText = text;
         fly.coinIcon = icon;

@@ -30,6 +30,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built, before its first frame.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>How many handlers listen to <see cref="SceneLoaded"/> (for long-play checks).</summary>
+    internal int SceneLoadedListenerCount => Diagnostics.Listeners.Count(SceneLoaded);
+
     /// <summary>Number of live objects in all loaded scenes.</summary>
     public int ObjectCount => _objects.Count;
 

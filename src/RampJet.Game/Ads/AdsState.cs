@@ -1,4 +1,5 @@
 using RampJet.Engine;
+using RampJet.Engine.Diagnostics;
 
 namespace RampJet.Game.Ads;
 
@@ -26,4 +27,7 @@ internal sealed class AdsState
     public bool GotReward;
     public bool RewardedClicked;
     public Func<bool> ConnectionCheck = NetworkReachability.IsReachable;
+
+    /// <summary>How many handlers the facade's events hold (for long-play checks).</summary>
+    public int ListenerCount => Listeners.Count(BannerShowAction, BannerHideAction, InterstitialShowAction, InterstitialClosed, OnRewardedLoaded, RewardedShowAction, RewardedClosed);
 }

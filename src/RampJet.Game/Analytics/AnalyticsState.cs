@@ -1,4 +1,5 @@
 using RampJet.Engine;
+using RampJet.Engine.Diagnostics;
 
 namespace RampJet.Game.Analytics;
 
@@ -31,6 +32,9 @@ internal sealed class AnalyticsState
 
     public Action? OnLevelStart;
     public Action? OnLevelFinish;
+
+    /// <summary>How many handlers the facade's events hold (for long-play checks).</summary>
+    public int ListenerCount => Listeners.Count(OnLevelStart, OnLevelFinish);
 
     /// <summary>Whole seconds since the last level start (the level timer's count).</summary>
     public float LevelLength;

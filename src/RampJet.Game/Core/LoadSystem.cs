@@ -1,4 +1,5 @@
 using System.Collections;
+using RampJet.Engine.Diagnostics;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Analytics;
@@ -45,6 +46,9 @@ public sealed class LoadSystem : Singleton<LoadSystem>
 
     /// <summary>Raised just before a level scene load is requested.</summary>
     public event Action? OnSceneStartLoad;
+
+    /// <summary>How many handlers listen to the loader's events (for long-play checks).</summary>
+    internal int ListenerCount => Listeners.Count(OnStartCalculateNextLevel, OnEndCalculateNextLevel, OnSceneLoaded, OnSceneStartLoad);
 
     /// <summary>Running count from 1, one more with every won run in any level.</summary>
     public int Level => level;

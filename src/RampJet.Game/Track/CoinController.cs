@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine.Diagnostics;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Tweening;
@@ -36,6 +37,9 @@ public sealed class CoinController : Singleton<CoinController>, IScreenCoinSpawn
 
     /// <summary>Raised with the new total after a change that the counter should show at once.</summary>
     public event Action<int>? OnChangeCoinValue;
+
+    /// <summary>How many handlers listen to the wallet (for long-play checks).</summary>
+    internal int ListenerCount => Listeners.Count(OnChangeCoinValue);
 
     /// <summary>The wallet total.</summary>
     public int Coin { get; private set; }

@@ -77,6 +77,8 @@ public abstract class CurvePickup : ObjectOnCurve
         }
         var destination = Destination(camera, model);
         model.SetParent(camera.Transform, worldPositionStays: true);
+        // Close to the camera the coin would fill the view: it shrinks as it flies.
+        Tween.Scale(model, model.LocalScale * 0.35f, FlightTime).SetTarget(this);
         Tween.MoveLocal(model, camera.Transform.InverseTransformPoint(destination), FlightTime)
             .SetTarget(this)
             .OnComplete(Collected);

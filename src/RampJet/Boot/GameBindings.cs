@@ -16,7 +16,7 @@ namespace RampJet.Boot;
 /// </summary>
 public static class GameBindings
 {
-    public static readonly GameBinding Game = new(FindContinue, CauseOfLoss, Steer, FindUpgrade);
+    public static readonly GameBinding Game = new(FindContinue, CauseOfLoss, Steer, FindUpgrade, FindReward);
 
     // One scout per game: games played side by side on several threads share this binding.
     private static readonly ConditionalWeakTable<GameHost, HazardScout> Scouts = new();
@@ -41,8 +41,20 @@ public static class GameBindings
         if (GameController.InstanceOrNull is not { IsActivePlay: true }) return null;
         var window = host.Scenes.FindObjectOfType<Window>();
         if (window is null || window.IsLeaving) return null;
+        // The bonus bar's own continue button is the way out once it is shown.
+        if (window.bonusLogic is BonusLogic bar && bar.ContinueButton is { } carry && carry.GameObject.ActiveInHierarchy) return carry;
         var button = window.NoThanksButton;
         return button is not null && button.GameObject.ActiveInHierarchy ? button : null;
+    }
+
+    // Every rewarded offer of the window is taken: the x2 step, then the car when the bar is full.
+    private static Button? FindReward(GameHost host)
+    {
+        if (GameController.InstanceOrNull is not { IsActivePlay: true }) return null;
+        var window = host.Scenes.FindObjectOfType<Window>();
+        if (window is null || window.IsLeaving || window.bonusLogic is not BonusLogic bar) return null;
+        if (bar.ClaimButton is { } claim && claim.GameObject.ActiveInHierarchy) return claim;
+        return bar.X2Button is { } x2 && x2.GameObject.ActiveInHierarchy ? x2 : null;
     }
 
     private static string? CauseOfLoss(GameHost host) => CarController.InstanceOrNull?.CurrentCar?.Outcome.CauseName;

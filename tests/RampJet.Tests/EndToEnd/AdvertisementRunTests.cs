@@ -25,6 +25,8 @@ public sealed class AdvertisementRunTests
         File.ReadAllLines(Path.Combine(dataDir, "events.jsonl"))
             .Select(l => JsonDocument.Parse(l).RootElement)
             .Where(e => e.GetProperty("name").GetString()!.StartsWith("video_ads", StringComparison.Ordinal))
+            // The rewarded offers the autopilot takes in result windows have their own test.
+            .Where(e => e.GetProperty("params").GetProperty("ad_type").GetString() == "interstitial")
             .Select(e =>
             {
                 var p = e.GetProperty("params");
@@ -38,7 +40,8 @@ public sealed class AdvertisementRunTests
         var dir = GameSession.NewDataDir();
         int runs;
         List<Shown> shown;
-        using (var game = new GameSession(dir, ads: AdNetworkMode.On, log: LogLevel.Debug))
+        // Rewarded advertisements postpone the next interstitial, so the autopilot turns them down here.
+        using (var game = new GameSession(dir, ads: AdNetworkMode.On, log: LogLevel.Debug, binding: GameSession.NoRewardedOffers))
         {
             shown = WatchAds(game);
             runs = game.Simulator.Play(10).Count;
@@ -108,7 +111,7 @@ public sealed class AdvertisementRunTests
     {
         var dir = GameSession.NewDataDir();
         File.WriteAllText(Path.Combine(dir, AdsSettings.FileName), "{ \"interstitialFirstTimer\": 0 }");
-        using var game = new GameSession(dir, ads: AdNetworkMode.On);
+        using var game = new GameSession(dir, ads: AdNetworkMode.On, binding: GameSession.NoRewardedOffers);
         game.Host.RequireSystem<SimulatedAdNetwork>().AutoComplete = false;
         var shown = WatchAds(game);
 
@@ -124,7 +127,8 @@ public sealed class AdvertisementRunTests
         var dir = GameSession.NewDataDir();
         File.WriteAllText(Path.Combine(dir, AdsSettings.FileName), "{ \"interstitialFirstTimer\": 0, \"isDebug\": true }");
         string key;
-        using (var game = new GameSession(dir, ads: AdNetworkMode.On, log: LogLevel.Debug))
+        // Rewarded advertisements postpone the next interstitial, so the autopilot turns them down here.
+        using (var game = new GameSession(dir, ads: AdNetworkMode.On, log: LogLevel.Debug, binding: GameSession.NoRewardedOffers))
         {
             key = game.Host.Assets.Load<AdsSettings>(AdsSettings.AssetName)!.SdkKey;
             game.Simulator.Play(2);

@@ -1,4 +1,5 @@
 using RampJet.Engine;
+using RampJet.Engine.Diagnostics;
 
 namespace RampJet.Game.Core.Events;
 
@@ -15,6 +16,8 @@ public sealed class GlobalEvents<T> : GlobalEvents where T : struct
     private GlobalEvents()
     {
     }
+
+    internal override int ListenerCount => Listeners.Count(m_eventBackingDelegate);
 
     /// <summary>The running game's channel object of T, created on first use.</summary>
     internal static GlobalEvents<T> EventSystemInstance => GameHost.Current.State.GetOrAdd(static _ => new GlobalEvents<T>());

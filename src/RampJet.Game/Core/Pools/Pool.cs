@@ -21,6 +21,9 @@ public sealed class Pool
     /// <summary>Clones waiting in the pool.</summary>
     public int Count => poolObjectsStack.Count;
 
+    /// <summary>Clones this pool has made in all.</summary>
+    public int Created { get; private set; }
+
     public void SetParent(Transform? parent) => parentPool = parent;
 
     /// <summary>Adds <paramref name="amount"/> inactive clones of <paramref name="template"/>.</summary>
@@ -34,6 +37,7 @@ public sealed class Pool
             clone.SetActive(false);
             poolObjectsStack.Push(clone);
         }
+        Created += amount;
         return this;
     }
 

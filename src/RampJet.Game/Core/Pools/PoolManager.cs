@@ -31,6 +31,17 @@ public sealed class PoolManager : Singleton<PoolManager>
 
     public bool HasPool(PoolType id) => poolList.ContainsKey((int)id);
 
+    /// <summary>The largest number of clones one of the scene's pools has made (for long-play checks).</summary>
+    internal int LargestPool
+    {
+        get
+        {
+            int largest = 0;
+            foreach (var pool in poolList.Values) largest = Math.Max(largest, pool.Created);
+            return largest;
+        }
+    }
+
     /// <summary>Adds <paramref name="amount"/> inactive clones at the origin to the existing pool of a kind.</summary>
     public Pool Populate(PoolType id, GameObject template, int amount) =>
         Get(id).Populate(template, amount, Vector3.Zero, default, null);

@@ -1,0 +1,296 @@
+using System.Collections;
+using System.Globalization;
+using RampJet.Engine.Scenes;
+using RampJet.Engine.Tweening;
+using RampJet.Engine.UI;
+using RampJet.Game.Ads;
+using RampJet.Game.Analytics;
+using RampJet.Game.Core;
+using RampJet.Game.Vehicle;
+
+namespace RampJet.Game.UI;
+
+/// <summary>
+/// The car-unlock bonus bar of a result window. Every run in which the car reached the end of its path
+/// adds 25 to the stored percentage, and a rewarded advertisement ("x2 bonus") adds 25 more once per
+/// window. A full bar presents the next locked car of the catalogue; a second rewarded advertisement
+/// ("claim a car") unlocks it, saves it and selects it for the following runs. Leaving without
+/// claiming forfeits that prize; the next full bar offers the next locked car.
+/// </summary>
+public sealed class BonusLogic : Component, IBonusBar
+{
+    public const int Step = 25;
+    public const string UnlockType = "car_skin_bonus";
+    private const float noThanksDelay = 2f;
+
+    /// <summary>Raised when a claimed car is granted.</summary>
+    public event Action? OnGetBonus;
+
+    /// <summary>The bar's container: scaled up when full, hidden when the car is claimed.</summary>
+    public GameObject? parentProgress;
+
+    public BonusFields? _bonusFields;
+    public Image? backgroundProgressImage;
+    public Image? backgroundImage;
+
+    /// <summary>The fill: the prize's picture, filled to the percentage.</summary>
+    public Image? imageProgress;
+
+    /// <summary>Shown when the car is claimed.</summary>
+    public GameObject? bonusImage;
+
+    public Text? progressText;
+    public EaseCurve? getCurveFill;
+    public EaseCurve? getBonusCurve;
+    public Button? getBonusButton;
+    public Button? continueButton;
+    public Button? getX2Progress;
+
+    /// <summary>The window holding the bar (its no-thanks button is hidden and shown from here).</summary>
+    public Window? currentWindow;
+
+    private int currentPersent;
+    private int previousPersent;
+    private bool isGetBonus;
+    private bool isGetDoubleProgress;
+    private bool isEndBonus;
+    private bool isEndPathCar;
+    private readonly BonusLogicData currentBonusLogicData = new();
+    private int incrementPercent = Step;
+    private Action<bool>? _rewardedLoaded;
+    private Action<bool>? _upProgress;
+    private Action<bool>? _getBonusButton;
+    private int _shownPercent = -1;
+
+    public bool IsEndBonus => isEndBonus;
+
+    public bool IsGetBonus => isGetBonus;
+
+    public bool IsGetDoubleProgress => isGetDoubleProgress;
+
+    /// <summary>The percentage being shown.</summary>
+    public int CurrentPersent => currentPersent;
+
+    /// <summary>The current prize (its car id and entry), once a fill was started.</summary>
+    public BonusLogicData CurrentBonus => currentBonusLogicData;
+
+    public Button? ContinueButton => continueButton;
+
+    public Button? X2Button => getX2Progress;
+
+    public Button? ClaimButton => getBonusButton;
+
+    protected override void OnCloned(CloneMap map)
+    {
+        parentProgress = map.Remap(parentProgress);
+        _bonusFields = map.Remap(_bonusFields);
+        backgroundProgressImage = map.Remap(backgroundProgressImage);
+        backgroundImage = map.Remap(backgroundImage);
+        imageProgress = map.Remap(imageProgress);
+        bonusImage = map.Remap(bonusImage);
+        progressText = map.Remap(progressText);
+        getBonusButton = map.Remap(getBonusButton);
+        continueButton = map.Remap(continueButton);
+        getX2Progress = map.Remap(getX2Progress);
+        currentWindow = map.Remap(currentWindow);
+    }
+
+    protected override void Awake()
+    {
+        _rewardedLoaded = RewardedLoaded;
+        _upProgress = UpProgress;
+        _getBonusButton = GetBonusButton;
+        var fields = Fields;
+        isEndPathCar = GameController.Instance.RunCar?.IsEndPath ?? false;
+        if (isEndPathCar)
+        {
+            fields.IncrementBonusPercent(incrementPercent);
+        }
+        else
+        {
+            fields.IncrementBonusPercent(0);
+            getX2Progress?.GameObject.SetActive(false);
+            incrementPercent = 0;
+            currentPersent = fields.BonusPercent;
+            ShowPercent(currentPersent / 100f, currentPersent);
+        }
+        bonusImage?.SetActive(false);
+        getBonusButton?.OnClick.AddListener(ClaimPressed);
+        continueButton?.OnClick.AddListener(ContinuePressed);
+        getX2Progress?.OnClick.AddListener(X2Pressed);
+    }
+
+    protected override void OnEnable()
+    {
+        SetEnableButtons(false);
+        MyAdsManager.RewardedEnable(_rewardedLoaded!);
+    }
+
+    protected override void OnDisable() => MyAdsManager.RewardedDisable(_rewardedLoaded!);
+
+    protected override void OnDestroy() => MyAdsManager.RewardedDisable(_rewardedLoaded!);
+
+    // The fields component is created first in the window, so it has read the stored value.
+    private BonusFields Fields => _bonusFields ??= GetComponent<BonusFields>() ?? GameObject.AddComponent<BonusFields>();
+
+    public bool CheckEndBonus() => Shop.Instance.CarBonusManager.CheckLockedData();
+
+    public void ShowCointinueButton(Transform parent)
+    {
+        if (continueButton is null) return;
+        continueButton.Transform.SetParent(parent, worldPositionStays: true);
+        continueButton.GameObject.SetActive(true);
+    }
+
+    public bool TryStartFillPersent(float time)
+    {
+        var shop = Shop.Instance.CarBonusManager;
+        if (!shop.TryGetLockedData(out var prize, out int id))
+        {
+            isEndBonus = true;
+            return false;
+        }
+        currentBonusLogicData.carData = prize;
+        currentBonusLogicData.id = id;
+        if (backgroundProgressImage is not null) backgroundProgressImage.Sprite = prize!.backgroundProgress;
+        if (backgroundImage is not null) backgroundImage.Sprite = prize!.imageProgress;
+        if (imageProgress is not null) imageProgress.Sprite = prize!.imageProgress;
+
+        if (!isEndPathCar)
+        {
+            continueButton?.GameObject.SetActive(true);
+            return false;
+        }
+        currentPersent = Fields.BonusPercent;
+        getX2Progress?.GameObject.SetActive(!isGetDoubleProgress);
+        if (isGetDoubleProgress && currentPersent != BonusFields.Full)
+        {
+            continueButton?.GameObject.SetActive(true);
+            currentWindow?.NoThanksButton?.GameObject.SetActive(false);
+        }
+        if (currentPersent == BonusFields.Full) getX2Progress?.GameObject.SetActive(false);
+        previousPersent = currentPersent - incrementPercent;
+        StartRoutine(FillPersentBar(currentPersent, previousPersent, time));
+        return true;
+    }
+
+    public bool IncrementBonusValue() => Fields.IncrementBonusPercent(incrementPercent);
+
+    /// <summary>Result of the "x2 bonus" advertisement.</summary>
+    public void UpProgress(bool reward)
+    {
+        if (!reward) return;
+        isGetDoubleProgress = true;
+        bool full = IncrementBonusValue();
+        getX2Progress?.GameObject.SetActive(false);
+        if (full) continueButton?.GameObject.SetActive(false);
+        currentWindow?.NoThanksButton?.GameObject.SetActive(false);
+        TryStartFillPersent(1f);
+    }
+
+    /// <summary>Result of the "claim a car" advertisement.</summary>
+    public void GetBonusButton(bool reward)
+    {
+        if (!reward) return;
+        var prize = currentBonusLogicData.carData;
+        if (prize is null) return;
+        OnGetBonus?.Invoke();
+        parentProgress?.SetActive(false);
+        if (prize.bonusGO is not null) CameraControl.InstanceOrNull?.InitBonusCamera(prize.bonusGO);
+        bonusImage?.SetActive(true);
+        MyAnalyticsManager.SkinUnlockEvent(prize.bonusGO?.Name ?? "car_" + currentBonusLogicData.id.ToString(CultureInfo.InvariantCulture), UnlockType);
+        var shop = Shop.Instance;
+        shop.CarBonusManager.SetUnlockData(prize);
+        shop.CarBonusManager.SaveData(shop.SaveKey);
+        // The claimed car is driven from the next scene load on.
+        if (CarController.InstanceOrNull is { } cars) cars.ChangeCurrentCarID(currentBonusLogicData.id);
+        else Host.Prefs.SetInt(CarController.currentCarIDKey, currentBonusLogicData.id);
+        getBonusButton?.GameObject.SetActive(false);
+        continueButton?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Presents the full bar: it grows, then offers the car.</summary>
+    public void GetBonus()
+    {
+        isGetBonus = true;
+        progressText?.GameObject.SetActive(false);
+        currentWindow?.NoThanksButton?.GameObject.SetActive(false);
+        if (parentProgress is null)
+        {
+            getBonusButton?.GameObject.SetActive(true);
+            return;
+        }
+        var grow = Tween.Scale(parentProgress.Transform, 1.2f, 0.5f).SetTarget(this);
+        if (getBonusCurve is not null) grow.SetEase(getBonusCurve);
+        grow.OnComplete(() => getBonusButton?.GameObject.SetActive(true));
+    }
+
+    public void RewardedLoaded(bool available) => SetEnableButtons(available);
+
+    public void SetEnableButtons(bool value)
+    {
+        if (getBonusButton is not null) getBonusButton.Interactable = value;
+        if (getX2Progress is not null) getX2Progress.Interactable = value;
+    }
+
+    private void ClaimPressed() => ShowRewarded(_getBonusButton!, AdPlacements.ClaimACar);
+
+    private void X2Pressed() => ShowRewarded(_upProgress!, AdPlacements.X2Bonus);
+
+    // Remove, then add: the availability listener stays registered exactly once.
+    private void ShowRewarded(Action<bool> handler, string placement)
+    {
+        MyAdsManager.RewardedShow(handler, placement);
+        MyAdsManager.RewardedDisable(_rewardedLoaded!);
+        MyAdsManager.RewardedEnable(_rewardedLoaded!);
+        SetEnableButtons(false);
+    }
+
+    private void ContinuePressed()
+    {
+        if (currentWindow is not null) currentWindow.Leave();
+        else MyAdsManager.InterstitialShow(() => LoadSystem.Instance.ReloadScene(), AdPlacements.AfterLevel);
+    }
+
+    private IEnumerator FillPersentBar(int cur, int prev, float time)
+    {
+        float timer = 0f;
+        while (true)
+        {
+            timer += Time.DeltaTime;
+            float share = time > 0f ? timer / time : 1f;
+            float a = Math.Clamp(getCurveFill?.Evaluate(share) ?? share, 0f, 1f);
+            ShowPercent(MathUtil.Lerp(prev / 100f, cur / 100f, a), (int)MathF.Round(MathUtil.Lerp(prev, cur, a), MidpointRounding.AwayFromZero));
+            if (share >= 1f) break;
+            yield return null;
+        }
+        if (cur == BonusFields.Full)
+        {
+            Shop.Instance.CarBonusManager.IncreaseUnlockedID();
+            GetBonus();
+            StartRoutine(ActiveNoThanksWithDelay());
+        }
+    }
+
+    private IEnumerator ActiveNoThanksWithDelay()
+    {
+        // Unscaled, as the fade is: a paused game still offers the way out.
+        for (float waited = 0f; waited < noThanksDelay; waited += Time.UnscaledDeltaTime) yield return null;
+        var button = currentWindow?.NoThanksButton;
+        if (button is null) yield break;
+        button.GameObject.SetActive(true);
+        var graphic = currentWindow!.noThanksButtonText;
+        if (graphic is null) yield break;
+        graphic.Alpha = 0f;
+        graphic.FadeTo(1f, 1f).SetUnscaled();
+    }
+
+    // The label is rewritten only when the number changes, not every frame of the fill.
+    private void ShowPercent(float fill, int percent)
+    {
+        if (imageProgress is not null) imageProgress.FillAmount = fill;
+        if (progressText is null || percent == _shownPercent) return;
+        _shownPercent = percent;
+        progressText.Content = percent.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+}
