@@ -17,6 +17,7 @@ public sealed record LevelDefinition(string Name, BezierPoolObjectType Theme, in
 
     public static IReadOnlyList<LevelDefinition> Read(ContentObject root)
     {
+        ContentJson.ExpectOnly(root, "levels");
         var levels = ContentJson.RequireArray(root, "levels", minCount: 1);
         var result = new List<LevelDefinition>();
         var names = new HashSet<string>(StringComparer.Ordinal);

@@ -10,16 +10,25 @@ namespace RampJet.Content.Track;
 /// </summary>
 public static class FirstPassContent
 {
-    /// <summary>Every named cell must be a cell block of the level's theme or of the shared theme.</summary>
+    /// <summary>
+    /// Every level's theme must have its block set in blocks.json (else its scene would build a track
+    /// of nothing), and every named cell must be a cell block of the level's theme or of the shared theme.
+    /// </summary>
     public static void Check(TrackKit kit, IReadOnlyList<LevelDefinition> levels)
     {
-        foreach (var level in levels)
+        for (int l = 0; l < levels.Count; l++)
         {
+            var level = levels[l];
+            if (!kit.Definition.Themes.Any(t => t.Palette.Theme == level.Theme))
+            {
+                throw ContentException.ForField(LevelDefinition.FileName, $"levels[{l}].theme",
+                    $"names the theme {level.Theme}, which has no block set in {TrackContent.FileName}");
+            }
             foreach (var stage in level.FirstPass)
             {
                 for (int i = 0; i < stage.Cells.Count; i++)
                 {
-                    if (kit.Cell(level.Theme, stage.Cells[i]) is null)
+                    if (!kit.HasCell(level.Theme, stage.Cells[i]))
                     {
                         throw ContentException.ForField(LevelDefinition.FileName, $"{stage.Path}[{i}]",
                             $"names the block '{stage.Cells[i]}', which is not a cell block of theme {level.Theme} or of the shared theme");

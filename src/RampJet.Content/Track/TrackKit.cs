@@ -2,29 +2,36 @@ using RampJet.Game.Track;
 
 namespace RampJet.Content.Track;
 
-/// <summary>Everything built from the track content for one host: the catalogue, the palettes and the zone templates.</summary>
+/// <summary>
+/// Everything built from the track content for one host: the catalogue, the palettes and the zone
+/// templates. A theme's block and zone templates are built the first time a scene asks for that theme
+/// (a level needs its own theme and the shared one), so starting the game builds two themes, not all.
+/// </summary>
 public sealed class TrackKit
 {
     private readonly Dictionary<BezierPoolObjectType, ThemePalette> _palettes = new();
+    private readonly Dictionary<BezierPoolObjectType, ThemeDefinition> _themes = new();
+    private readonly Dictionary<BezierPoolObjectType, BezierTypeObject> _built = new();
     private readonly Dictionary<BezierPoolObjectType, (Finish Zone, Finish Main)> _zones = new();
     private readonly Dictionary<(BezierPoolObjectType, string), BezierPoolObject> _cells = new();
 
     internal TrackKit(TrackDefinition definition)
     {
         Definition = definition;
-        var entries = new List<BezierTypeObject>(definition.Themes.Count);
+        var types = new List<BezierPoolObjectType>(definition.Themes.Count);
         foreach (var theme in definition.Themes)
         {
-            var cells = Build(theme, theme.Cells);
-            for (int i = 0; i < cells.Length; i++) _cells.Add((theme.Palette.Theme, theme.Cells[i]), cells[i]);
-            entries.Add(new BezierTypeObject(theme.Palette.Theme, Build(theme, theme.Start), cells, Build(theme, theme.Finish)));
+            types.Add(theme.Palette.Theme);
+            _themes.Add(theme.Palette.Theme, theme);
             _palettes.Add(theme.Palette.Theme, theme.Palette);
-            _zones.Add(theme.Palette.Theme, (FinishZoneBuilder.Build(definition.Zones, theme.Palette, main: false), FinishZoneBuilder.Build(definition.Zones, theme.Palette, main: true)));
         }
-        Catalogue = new BezierPoolObjectData(entries);
+        Catalogue = new BezierPoolObjectData(types, Entry);
     }
 
     public TrackDefinition Definition { get; }
+
+    /// <summary>The themes whose block templates have been built so far.</summary>
+    public IReadOnlyCollection<BezierPoolObjectType> BuiltThemes => _built.Keys;
 
     public BezierPoolObjectData Catalogue { get; }
 
@@ -39,13 +46,43 @@ public sealed class TrackKit
     /// The cell block template named <paramref name="name"/> as a track of <paramref name="theme"/> may
     /// use it: the theme's own cell, else the shared theme's; null when neither lists it.
     /// </summary>
-    public BezierPoolObject? Cell(BezierPoolObjectType theme, string name) =>
-        _cells.TryGetValue((theme, name), out var own) ? own
-        : _cells.TryGetValue((Definition.Themes[0].Palette.Theme, name), out var shared) ? shared : null;
+    public BezierPoolObject? Cell(BezierPoolObjectType theme, string name)
+    {
+        var shared = Definition.Themes[0].Palette.Theme;
+        if (_themes.ContainsKey(theme)) Entry(theme);
+        if (_cells.TryGetValue((theme, name), out var own)) return own;
+        Entry(shared);
+        return _cells.TryGetValue((shared, name), out var common) ? common : null;
+    }
 
-    /// <summary>The ordinary and the main landing-zone templates in a theme's colours.</summary>
-    public (Finish Zone, Finish Main) Zones(BezierPoolObjectType theme) =>
-        _zones.TryGetValue(theme, out var zones) ? zones : _zones[Definition.Themes[0].Palette.Theme];
+    /// <summary>Whether <see cref="Cell"/> finds a block of that name; builds nothing.</summary>
+    public bool HasCell(BezierPoolObjectType theme, string name) =>
+        (_themes.TryGetValue(theme, out var own) && own.Cells.Contains(name)) || Definition.Themes[0].Cells.Contains(name);
+
+    /// <summary>The ordinary and the main landing-zone templates in a theme's colours (the shared theme's for a theme without an entry).</summary>
+    public (Finish Zone, Finish Main) Zones(BezierPoolObjectType theme)
+    {
+        if (!_themes.TryGetValue(theme, out var definition)) definition = Definition.Themes[0];
+        var key = definition.Palette.Theme;
+        if (!_zones.TryGetValue(key, out var zones))
+        {
+            zones = (FinishZoneBuilder.Build(Definition.Zones, definition.Palette, main: false), FinishZoneBuilder.Build(Definition.Zones, definition.Palette, main: true));
+            _zones.Add(key, zones);
+        }
+        return zones;
+    }
+
+    // The catalogue entry of a theme, built on first use.
+    private BezierTypeObject Entry(BezierPoolObjectType type)
+    {
+        if (_built.TryGetValue(type, out var entry)) return entry;
+        var theme = _themes[type];
+        var cells = Build(theme, theme.Cells);
+        for (int i = 0; i < cells.Length; i++) _cells.Add((type, theme.Cells[i]), cells[i]);
+        entry = new BezierTypeObject(type, Build(theme, theme.Start), cells, Build(theme, theme.Finish));
+        _built.Add(type, entry);
+        return entry;
+    }
 
     private BezierPoolObject[] Build(ThemeDefinition theme, IReadOnlyList<string> names)
     {

@@ -53,7 +53,7 @@ internal static class UpgradePanelBuilder
         price.OutlineColor = UiPalette.GoldDeep;
         var coin = UiParts.Sprite("Coin", price.Transform, UiParts.CoinSprite, UiParts.Left, new Vector2(54f), new Vector2(14f, 0f));
         var cost = UiParts.Label("CostText", price.Transform, "50", 48f, UiPalette.Ink, UiParts.Center, new Vector2(240f, 60f), new Vector2(20f, 0f));
-        var pop = UiParts.Label("Pop", f, "+1", 56f, UiPalette.GreenDeep, UiParts.Right, new Vector2(220f, 70f), new Vector2(-40f, -30f));
+        var pop = UiParts.Label("Pop", f, "+1", 64f, UiPalette.GreenDeep, UiParts.Right, new Vector2(110f, 70f), new Vector2(-6f, 15f));
 
         var panel = root.GameObject.AddComponent<T>();
         panel.button = button;

@@ -30,6 +30,8 @@ public static class VehicleContent
         ArgumentNullException.ThrowIfNull(host);
         if (host.Assets.Load<VehicleCatalogue>(catalogueAssetName) is { } built) return built;
         var definitions = ContentJson.ReadFile(contentDir, CarsFile.FileName, CarsFile.Read);
+        BonusArt.Check(definitions, BonusArt.SpriteDirectory);
+        BonusArt.Register(host, definitions);
         var riderDefinition = ContentJson.ReadFile(contentDir, RiderDefinition.FileName, RiderDefinition.Read);
         var camera = ContentJson.ReadFile(contentDir, CameraConfig.FileName, CameraConfig.Read);
 

@@ -1,5 +1,6 @@
 using RampJet.Engine.Audio;
 using RampJet.Engine.Platform;
+using RampJet.Engine.Raylib.Windowing;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -33,11 +34,11 @@ public sealed class RaylibAudioOutput : IAudioBackend, IDisposable
     /// <summary>Opens the default sound device, or returns a silent backend (after one log line) when there is none.</summary>
     public static IAudioBackend Open()
     {
-        // The device libraries report a missing device in many lines of their own (standard output and
-        // error); the game's one line goes to its log.
+        // The device libraries report a missing device in many lines of their own (the trace log and
+        // standard error); the game says it in its one line instead.
         SetTraceLogLevel(TraceLogLevel.None);
         using (new QuietStandardError()) InitAudioDevice();
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(RaylibTraceLog.Level);
         if (!IsAudioDeviceReady())
         {
             Log.Info(NoDeviceLine);

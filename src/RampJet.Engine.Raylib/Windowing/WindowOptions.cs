@@ -26,6 +26,9 @@ public sealed record WindowOptions
     /// </summary>
     public Action<WindowServices>? Connected { get; init; }
 
+    /// <summary>Polled every frame; true ends the game as the close button does (a quit signal arrived).</summary>
+    public Func<bool>? StopRequested { get; init; }
+
     /// <summary>Folder holding <c>Fonts/</c> and <c>Sprites/</c>; the program's own <c>Assets</c> folder when not set.</summary>
     public string? AssetDirectory { get; init; }
 }

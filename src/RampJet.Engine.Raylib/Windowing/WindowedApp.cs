@@ -23,26 +23,22 @@ public static class WindowedApp
 
     public const string PausedHint = "CLICK TO PLAY ON";
 
+    /// <summary>
+    /// Checks what would stop the window before any game is started (no display, a bad size or
+    /// screenshot path), so a refused start says its one line and leaves no trace. Returns 0 when the
+    /// window can be tried, else the exit code after printing the line.
+    /// </summary>
+    public static int Refusal(WindowOptions options) => Check(options, out _);
+
     /// <summary>Returns the process exit code: 0 done, 1 no window, 2 a bad option.</summary>
     public static int Run(GameHost host, WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            var display = WindowChecks.DisplayProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), X11Display.CanOpen);
-            if (display is not null) return Fail(1, display);
-        }
-        if (options.Width < 1 || options.Height < 1) return Fail(2, $"the window size must be positive, got {options.Width}x{options.Height}");
-        string? screenshot = null;
-        if (options.ScreenshotPath is { } path)
-        {
-            var problem = WindowChecks.ScreenshotProblem(path, options.Frames, out var full);
-            if (problem is not null) return Fail(2, problem);
-            screenshot = full;
-        }
+        int refused = Check(options, out var screenshot);
+        if (refused != 0) return refused;
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.RouteTo(host.Log);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (screenshot is null) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
@@ -62,7 +58,7 @@ public static class WindowedApp
             using var audio = OpenAudio(host);
             using var input = new RaylibInputSource();
             options.Connected?.Invoke(new WindowServices(input, renderer.TextMeasurer, renderer.World));
-            return Loop(host, renderer, input, placement, screenshot, options.Frames);
+            return Loop(host, renderer, input, placement, screenshot, options.Frames, options.StopRequested);
         }
         finally
         {
@@ -88,7 +84,26 @@ public static class WindowedApp
         }
     }
 
-    private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, PlacementKeeper? placement, string? screenshot, int frames)
+    private static int Check(WindowOptions options, out string? screenshot)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        screenshot = null;
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var display = WindowChecks.DisplayProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), X11Display.CanOpen);
+            if (display is not null) return Fail(1, display);
+        }
+        if (options.Width < 1 || options.Height < 1) return Fail(2, $"the window size must be positive, got {options.Width}x{options.Height}");
+        if (options.ScreenshotPath is { } path)
+        {
+            var problem = WindowChecks.ScreenshotProblem(path, options.Frames, out var full);
+            if (problem is not null) return Fail(2, problem);
+            screenshot = full;
+        }
+        return 0;
+    }
+
+    private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, PlacementKeeper? placement, string? screenshot, int frames, Func<bool>? stopRequested)
     {
         var focus = new WindowFocusPause();
         // The game sets its frame rate once its scene wakes, after the window opened: the cap is
@@ -100,7 +115,8 @@ public static class WindowedApp
         {
             // Key presses come from a queue, so a key tapped faster than a frame still quits or toggles.
             input.BeginFrame();
-            if (WindowShouldClose() || input.Keys.WasPressed(KeyboardKey.Escape))
+            // A quit signal (SIGTERM, Ctrl+C) leaves like the close button: saved, exit code 0.
+            if (WindowShouldClose() || input.Keys.WasPressed(KeyboardKey.Escape) || stopRequested?.Invoke() == true)
             {
                 placement?.Save();
                 host.Quit();

@@ -13,15 +13,41 @@ public sealed class BezierPoolObjectData
 {
     public const string AssetName = "BezierPoolObjectData";
 
-    private readonly List<BezierTypeObject> themeBezierObjects;
+    private readonly BezierPoolObjectType[] _types;
+    private readonly BezierTypeObject?[] _entries;
+    private readonly Func<BezierPoolObjectType, BezierTypeObject>? _build;
 
     public BezierPoolObjectData(IEnumerable<BezierTypeObject> themeBezierObjects)
     {
         ArgumentNullException.ThrowIfNull(themeBezierObjects);
-        this.themeBezierObjects = new List<BezierTypeObject>(themeBezierObjects);
+        _entries = themeBezierObjects.ToArray();
+        _types = Array.ConvertAll(_entries, e => e!.type);
     }
 
-    public IReadOnlyList<BezierTypeObject> ThemeBezierObjects => themeBezierObjects;
+    /// <summary>
+    /// A catalogue whose entries are built on first use, one theme at a time, by <paramref name="build"/>
+    /// (building every theme's blocks at start costs time and memory a level never needs).
+    /// </summary>
+    public BezierPoolObjectData(IReadOnlyList<BezierPoolObjectType> themes, Func<BezierPoolObjectType, BezierTypeObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(themes);
+        _build = build ?? throw new ArgumentNullException(nameof(build));
+        _types = themes.ToArray();
+        _entries = new BezierTypeObject?[_types.Length];
+    }
+
+    /// <summary>Every theme's entry, the shared one first (builds those not built yet).</summary>
+    public IReadOnlyList<BezierTypeObject> ThemeBezierObjects
+    {
+        get
+        {
+            var all = new BezierTypeObject[_entries.Length];
+            for (int i = 0; i < all.Length; i++) all[i] = EntryAt(i);
+            return all;
+        }
+    }
+
+    private BezierTypeObject EntryAt(int index) => _entries[index] ??= _build!(_types[index]);
 
     /// <summary>One start-block template for the theme, uniformly over its candidates.</summary>
     public BezierPoolObject GetStartPoolObject(BezierPoolObjectType type) => GetPoolObjectByType(Candidates(type, BlockKind.Start));
@@ -43,16 +69,12 @@ public sealed class BezierPoolObjectData
     /// <summary>The candidate list for a theme and kind: the theme's own entry, then the shared entry.</summary>
     internal List<BezierPoolObject> Candidates(BezierPoolObjectType type, BlockKind kind)
     {
-        if (themeBezierObjects.Count == 0) throw new InvalidOperationException("The block catalogue is empty; no track can be built.");
+        if (_types.Length == 0) throw new InvalidOperationException("The block catalogue is empty; no track can be built.");
         var candidates = new List<BezierPoolObject>();
-        foreach (var entry in themeBezierObjects)
-        {
-            if (entry.type != type) continue;
-            candidates.AddRange(Pick(entry, kind));
-            break;
-        }
+        int own = Array.IndexOf(_types, type);
+        if (own >= 0) candidates.AddRange(Pick(EntryAt(own), kind));
         // The shared entry always follows, even when it is also the theme's own entry.
-        candidates.AddRange(Pick(themeBezierObjects[0], kind));
+        candidates.AddRange(Pick(EntryAt(0), kind));
         if (candidates.Count == 0) throw new InvalidOperationException($"The block catalogue has no {kind.ToString().ToLowerInvariant()} block for the theme {type}; no track can be built.");
         return candidates;
     }

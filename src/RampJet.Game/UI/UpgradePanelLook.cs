@@ -26,7 +26,7 @@ public sealed class UpgradePanelLook : Component, IUpdatable
     public static readonly Vector4 White = Vector4.One;
 
     /// <summary>How far the "+1" rises, in canvas units, and how long it shows.</summary>
-    public const float PopRise = 70f;
+    public const float PopRise = 50f;
 
     public const float PopSeconds = 0.7f;
 

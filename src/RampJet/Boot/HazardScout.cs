@@ -11,13 +11,17 @@ namespace RampJet.Boot;
 /// <summary>
 /// The autopilot's eyes: it casts rays ahead of the car (or of the flying rider) along a few lanes and
 /// picks a lane free of solid obstacles and holes, keeping to the current one while it is free. Light
-/// obstacles and breakable walls are driven through. It sees only so far ahead and the car turns only
-/// so fast, so a dense stretch can still catch it.
+/// obstacles and breakable walls are driven through. It sees only so far ahead (in some runs not far
+/// at all) and the car turns only so fast, so a dense stretch can still catch it.
 /// </summary>
 public sealed class HazardScout
 {
     private const int Lanes = 13;
     private const float CarLookAhead = 36f;
+    // Now and then (one run in four, the same runs for the same game) it looks up late, as a player
+    // does, and a tight stretch catches it.
+    private const float LateLookAhead = 7f;
+    private const int LateEvery = 4;
     private const float RiderLookAhead = 40f;
     private const float CarHalfWidth = 1.15f;
     private const float RiderHalfWidth = 0.9f;
@@ -25,6 +29,8 @@ public sealed class HazardScout
     private readonly List<RaycastHit> _hits = new();
     private float _target;
     private Car? _car;
+    private int _runs;
+    private bool _late;
 
     /// <summary>True when the last look found the lane it watches blocked ahead (and picked another).</summary>
     public bool LaneBlocked { get; private set; }
@@ -40,7 +46,12 @@ public sealed class HazardScout
         var world = host.GetSystem<PhysicsWorld>();
         if (car == null || fields == null || world is null) return null;
         // A new run starts in the middle of the lane.
-        if (!ReferenceEquals(car, _car)) { _car = car; _target = 0f; }
+        if (!ReferenceEquals(car, _car))
+        {
+            _car = car;
+            _target = 0f;
+            _late = Scramble(++_runs) % LateEvery == 0;
+        }
         var hub = car.ControlHub;
         Vector3 from;
         float halfLane, halfWidth, reach;
@@ -50,7 +61,7 @@ public sealed class HazardScout
             from = car.Transform.Position + new Vector3(0f, 0.6f, -2.5f);
             halfLane = fields.maxMapSizeXCar;
             halfWidth = CarHalfWidth;
-            reach = CarLookAhead;
+            reach = _late ? LateLookAhead : CarLookAhead;
         }
         else
         {
@@ -80,6 +91,13 @@ public sealed class HazardScout
             _target = best;
         }
         return new SteerHint(_target, hub.Horizontal);
+    }
+
+    // Spreads the late runs over the run numbers without a pattern a reader would notice.
+    private static uint Scramble(int n)
+    {
+        uint x = (uint)n * 2654435761u;
+        return x ^ (x >> 15);
     }
 
     // How far the strip of the given half width is free of solid obstacles and holes.

@@ -13,17 +13,22 @@ public static class HostFactory
     /// </summary>
     public static GameHost Create(string? dataDirFlag, ulong seed, LogLevel minimumLog = LogLevel.Info)
     {
-        string dataDir;
+        string dataDir = ResolveDataDirectory(dataDirFlag);
+        var log = new FileLog(dataDir, minimumLog);
+        var prefs = PreferenceStore.Open(dataDir, log);
+        return new GameHost(new HostOptions { Seed = seed, Log = log, Prefs = prefs, DataDirectory = dataDir });
+    }
+
+    /// <summary>The data directory the flag names; throws <see cref="Cli.UsageException"/> when it is unusable.</summary>
+    public static string ResolveDataDirectory(string? dataDirFlag)
+    {
         try
         {
-            dataDir = DataDirectory.Resolve(dataDirFlag);
+            return DataDirectory.Resolve(dataDirFlag);
         }
         catch (ArgumentException e)
         {
             throw new Cli.UsageException(e.Message.Split(" (Parameter")[0]);
         }
-        var log = new FileLog(dataDir, minimumLog);
-        var prefs = PreferenceStore.Open(dataDir, log);
-        return new GameHost(new HostOptions { Seed = seed, Log = log, Prefs = prefs, DataDirectory = dataDir });
     }
 }

@@ -20,11 +20,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
     public int Play(GameOptions options)
     {
         ulong seed = options.Seed ?? PlaySeed.FromClock();
-        using var host = options.Showcase ? ShowcaseHost(options, seed) : StartGame(options.DataDir, seed, LogLevel.Info, options.Ads);
-        if (host is null) return 1;
-        // A screenshot shows the game alone unless the panel was asked for.
-        DevToolsOptions.Set(host, new DevToolsOptions { ShowClosedButton = options.ScreenshotPath is null, OpenAtStart = options.DevPanel });
-        host.Log.Write(LogLevel.Info, PlaySeed.LogLine(seed, fromClock: options.Seed is null));
+        Engine.GameHost? host = null;
         var window = new WindowOptions
         {
             Width = options.Width,
@@ -35,13 +31,27 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             Frames = options.Frames,
             Connected = services =>
             {
-                EngineSystems.Connect(host, services);
+                EngineSystems.Connect(host!, services);
                 // In the window the player closes an advertisement; headless runs let it end by itself.
-                if (host.GetSystem<SimulatedAdNetwork>() is { } network) network.AutoComplete = false;
+                if (host!.GetSystem<SimulatedAdNetwork>() is { } network) network.AutoComplete = false;
                 if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, options.Straight ? GameBindings.Game with { Steer = null } : GameBindings.Game);
             },
         };
-        return WindowedApp.Run(host, window);
+        // A start the window would refuse (no display, a bad screenshot path) says its one line before
+        // any game is started, so it leaves no log, analytics event or preference behind; a bad flag
+        // still comes first.
+        HostFactory.ResolveDataDirectory(options.DataDir);
+        int refused = WindowedApp.Refusal(window);
+        if (refused != 0) return refused;
+        using var signal = QuitSignal.Listen();
+        using (host = options.Showcase ? ShowcaseHost(options, seed) : StartGame(options.DataDir, seed, LogLevel.Info, options.Ads))
+        {
+            if (host is null) return 1;
+            // A screenshot shows the game alone unless the panel was asked for.
+            DevToolsOptions.Set(host, new DevToolsOptions { ShowClosedButton = options.ScreenshotPath is null, OpenAtStart = options.DevPanel });
+            host.Log.Write(LogLevel.Info, PlaySeed.LogLine(seed, fromClock: options.Seed is null));
+            return WindowedApp.Run(host, window with { StopRequested = () => signal.Requested });
+        }
     }
 
     public int Simulate(SimulateOptions options)
@@ -51,11 +61,13 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             return new ManyGamesSimulate(_out, _err, (dir, seed) => StartGame(dir, seed, LogLevel.Warning, options.Ads)).Run(options);
         }
         // Warnings and errors still reach standard error; the run lines own standard output.
+        using var signal = QuitSignal.Listen();
         using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning, options.Ads);
         if (host is null) return 1;
         using var simulator = new Simulator(host, GameBindings.Game);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var reports = simulator.Play(options.Runs, r => _out.WriteLine(options.Json ? r.ToJson() : r.ToText()));
+        // A quit signal ends the simulation after the frame under way, with the summary of the runs played.
+        var reports = simulator.Play(options.Runs, r => _out.WriteLine(options.Json ? r.ToJson() : r.ToText()), () => signal.Requested);
         clock.Stop();
         _out.WriteLine(RunSummary.Line(reports, host.Time.TimeSinceStart, options.Json));
         _err.WriteLine(RunSummary.Speed(host.Time.TimeSinceStart, clock.Elapsed.TotalSeconds));

@@ -4,11 +4,14 @@ using System.Text.Json;
 namespace RampJet.Simulation;
 
 /// <summary>
-/// The closing line of a simulation: wins, losses, coins, the run of the first win and the first run of
+/// The closing line of a simulation: wins, losses by cause, coins, the run of the first win and the first run of
 /// every level change, and (apart) how much faster than real time it ran.
 /// </summary>
 public static class RunSummary
 {
+    /// <summary>The causes a lost run can have, in the order the summary counts them.</summary>
+    public static readonly string[] LossCauses = { "crash", "hole", "rest", "fell" };
+
     /// <summary>Deterministic: the same runs give the same line (wall-clock speed is reported apart, see <see cref="Speed"/>).</summary>
     public static string Line(IReadOnlyList<RunReport> reports, double gameSeconds, bool json)
     {
@@ -23,11 +26,20 @@ public static class RunSummary
             break;
         }
         var changes = LevelChanges(reports);
+        Span<int> causes = stackalloc int[LossCauses.Length];
+        foreach (var r in reports)
+        {
+            if (r.Outcome == "win") continue;
+            int i = Array.IndexOf(LossCauses, r.Cause);
+            if (i >= 0) causes[i]++;
+        }
         if (!json)
         {
             var text = new System.Text.StringBuilder();
             text.Append(CultureInfo.InvariantCulture,
-                $"summary: {reports.Count} runs, {wins} won, {reports.Count - wins} lost, coins {coins}, {gameSeconds:0.0} s of play");
+                $"summary: {reports.Count} runs, {wins} won, {reports.Count - wins} lost (");
+            for (int i = 0; i < LossCauses.Length; i++) text.Append(CultureInfo.InvariantCulture, $"{(i > 0 ? ", " : "")}{LossCauses[i]} {causes[i]}");
+            text.Append(CultureInfo.InvariantCulture, $"), coins {coins}, {gameSeconds:0.0} s of play");
             text.Append(firstWin > 0 ? string.Create(CultureInfo.InvariantCulture, $", first win run {firstWin}") : ", no win");
             foreach (var (run, level) in changes) text.Append(CultureInfo.InvariantCulture, $", level {level} from run {run}");
             return text.ToString();
@@ -39,6 +51,9 @@ public static class RunSummary
             w.WriteNumber("runs", reports.Count);
             w.WriteNumber("wins", wins);
             w.WriteNumber("losses", reports.Count - wins);
+            w.WriteStartObject("causes");
+            for (int i = 0; i < LossCauses.Length; i++) w.WriteNumber(LossCauses[i], causes[i]);
+            w.WriteEndObject();
             w.WriteNumber("coins", coins);
             w.WriteNumber("gameSeconds", Math.Round(gameSeconds, 2));
             if (firstWin > 0) w.WriteNumber("firstWin", firstWin);

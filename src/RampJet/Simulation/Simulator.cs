@@ -31,13 +31,16 @@ public sealed class Simulator : IDisposable
     /// <summary>Stops watching the host's runs (the watcher's scene-load subscription goes with it).</summary>
     public void Dispose() => _watcher.Dispose();
 
-    /// <summary>Plays until <paramref name="runs"/> runs were played and left; reports each as it finishes.</summary>
-    public IReadOnlyList<RunReport> Play(int runs, Action<RunReport>? onRun = null)
+    /// <summary>
+    /// Plays until <paramref name="runs"/> runs were played and left, or until <paramref name="stop"/>
+    /// says so (a quit signal) at the end of a frame; reports each run as it finishes.
+    /// </summary>
+    public IReadOnlyList<RunReport> Play(int runs, Action<RunReport>? onRun = null, Func<bool>? stop = null)
     {
         int reported = 0;
         long framesThisRun = 0;
         long maxFrames = (long)(MaxSecondsPerRun / FrameTime);
-        while (reported < runs)
+        while (reported < runs && stop?.Invoke() != true)
         {
             _host.RunFrame(FrameTime);
             framesThisRun++;

@@ -1,5 +1,5 @@
 using RampJet.Engine.Platform;
-using RampJet.Engine.Tests.Storage;
+using RampJet.TestKit;
 
 namespace RampJet.Engine.Tests.Platform;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Storage;
+using RampJet.TestKit;
 
 namespace RampJet.Engine.Tests.Storage;
 

@@ -46,7 +46,7 @@ public sealed class SimulateCommandTests
         var (_, second) = Simulate(dir, "--runs", "1");
         Assert.StartsWith("run 1: level 1 stage 2 win (finish)", first[0]);
         Assert.StartsWith("run 1: level 1 stage 3 win (finish)", second[0]);
-        Assert.StartsWith("summary: 1 runs, 1 won, 0 lost", second[^1]);
+        Assert.StartsWith("summary: 1 runs, 1 won, 0 lost (crash 0, hole 0, rest 0, fell 0)", second[^1]);
     }
 
     [Fact]

@@ -28,6 +28,19 @@ public sealed class RunSummaryTests
     }
 
     [Fact]
+    public void TheSummaryCountsTheLossesByCause()
+    {
+        static RunReport Lost(int run, string cause) => new(run, 1, 2, "lose", cause, 0, 0f);
+        var runs = new[] { Lost(1, "crash"), Lost(2, "hole"), Lost(3, "crash"), Run(4, 1, "win"), Lost(5, "rest"), Lost(6, "fell"), Lost(7, "crash") };
+
+        var text = RunSummary.Line(runs, 1, json: false);
+        var json = RunSummary.Line(runs, 1, json: true);
+
+        Assert.StartsWith("summary: 7 runs, 1 won, 6 lost (crash 3, hole 1, rest 1, fell 1), coins 0", text, StringComparison.Ordinal);
+        Assert.Contains("\"losses\":6,\"causes\":{\"crash\":3,\"hole\":1,\"rest\":1,\"fell\":1}", json, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void EachRunLineCarriesTheUpgradeLevelsBonusPickupsAndCar()
     {
         var report = new RunReport(3, 1, 2, "win", "finish", 120, 275.2f, Power: 3, Fuel: 2, Bonus: 75, Picked: 41, Car: 1);

@@ -23,10 +23,10 @@ public static class ContentJson
     public static T ReadFile<T>(string contentDir, string fileName, Func<ContentObject, T> read)
     {
         var fullPath = System.IO.Path.Combine(contentDir, fileName);
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(fullPath);
+            bytes = File.ReadAllBytes(fullPath);
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -36,7 +36,21 @@ public static class ContentJson
         {
             throw new ContentException(fileName, $"cannot be read: {ex.Message}", ex);
         }
-        return Parse(fileName, text, read);
+        return Parse(fileName, Utf8Text(fileName, bytes), read);
+    }
+
+    // A byte that is not UTF-8 would otherwise turn silently into a replacement character in a name.
+    private static string Utf8Text(string fileName, byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.StartsWith("\uFEFF"u8)) span = span[3..];
+        var chars = new char[span.Length];
+        var status = System.Text.Unicode.Utf8.ToUtf16(span, chars, out int read, out int written, replaceInvalidSequences: false);
+        if (status == System.Buffers.OperationStatus.Done) return new string(chars, 0, written);
+        var before = span[..read];
+        int line = before.Count((byte)'\n') + 1;
+        int column = read - (before.LastIndexOf((byte)'\n') + 1) + 1;
+        throw new ContentException(fileName, $"holds a byte that is not UTF-8 (line {line}, column {column})");
     }
 
     /// <summary>Parses JSON text that came from <paramref name="fileName"/> and reads it with <paramref name="read"/>.</summary>

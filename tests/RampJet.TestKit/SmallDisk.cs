@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace RampJet.Engine.Tests.Storage;
+namespace RampJet.TestKit;
 
 /// <summary>
 /// A tiny file system of its own (a tmpfs, which only root may mount) that a test can fill to the last
