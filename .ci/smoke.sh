@@ -126,12 +126,28 @@ if shoot flight --autopilot --frames 380 --data-dir "$work/flight-data"; then
     fi
 fi
 
-# An interstitial over the result window: with the first-interstitial wait set to 0 by the player's
-# ads.json, the autopilot's first run ends, it leaves the result window at about frame 940, and the
-# advertisement's 5 s countdown is running at frame 1060. Checked: the card, its label, the button.
+# The flight's read-outs in the same shot: the fuel gauge (blue, three quarters full at frame 380) under
+# the emptied car-power gauge, and the white metres of the distance meter at the top.
+if [ -s "$work/flight.png" ]; then
+    cp "$work/flight.png" "$work/flight-hud.png"
+    inspect flight-hud --expect 60,272=459EFA --expect 100,272=459EFA --expect 330,125=FFFFFF
+fi
+
+# A result window with the bonus bar: the first run of a fresh game ends in a finish zone and at frame 880
+# its lose window shows the reward, the bar filled to 25 % over the prize car's picture, and the x2 offer
+# (dimmed: with the ad network off no rewarded advertisement is ready, so the autopilot cannot take it).
+mkdir -p "$work/result-data"
+if shoot result --autopilot --ads off --frames 880 --data-dir "$work/result-data"; then
+    inspect result --overlay --expect 450,650=FCFAF2 --expect 370,500=212438 --expect 250,520=FDF2C9 --expect 350,568=B13235
+fi
+
+# An interstitial over the result window: with both interstitial waits set to 0 by the player's ads.json,
+# the autopilot's first run ends, it takes the window's "x2 bonus" rewarded advertisement (10 s), leaves
+# the window at about frame 1520, and the interstitial's 5 s countdown is running at frame 1640. Checked:
+# the card, its label, the button.
 mkdir -p "$work/ad-data"
-echo '{"interstitialFirstTimer": 0}' >"$work/ad-data/ads.json"
-if shoot interstitial --autopilot --frames 1060 --data-dir "$work/ad-data"; then
+echo '{"interstitialFirstTimer": 0, "interstitialLoopTimer": 0}' >"$work/ad-data/ads.json"
+if shoot interstitial --autopilot --frames 1640 --data-dir "$work/ad-data"; then
     inspect interstitial --overlay --expect 45,700=F7F7FA --expect 150,630=FFBD29 --expect 60,240=DBDEE6
     if grep -q "interstitial shown" "$work/ad-data/rampjet.log"; then
         pass "interstitial-shown"
@@ -169,6 +185,20 @@ fi
 mkdir -p "$work/menu-data"
 if shoot menu --frames 40 --data-dir "$work/menu-data"; then
     inspect menu "${sky[@]}" --share 160,292,380,322=text,12 --share 100,385,440,445=text,10
+fi
+
+# A quit signal leaves the window as the close button does: exit code 0, progress saved, no temporary
+# file, nothing on standard output.
+mkdir -p "$work/signal-data"
+set +e
+xvfb-run -a -s "-screen 0 1280x1024x24" sh -c '"$@" & game=$!; sleep 6; kill -TERM $game; wait $game; echo "exit $?" >&2' sh \
+    "${cmd[@]}" --seed 1 --autopilot --data-dir "$work/signal-data" >"$work/signal.out" 2>"$work/signal.err"
+set -e
+if grep -q "^exit 0$" "$work/signal.err" && [ -s "$work/signal-data/prefs.json" ] && [ ! -s "$work/signal.out" ] \
+    && ! ls "$work/signal-data" | grep -q '\.tmp'; then
+    pass "sigterm-quits-and-saves"
+else
+    fail "sigterm-quits-and-saves" "stdout: $(head -c 200 "$work/signal.out"), stderr: $(tail -c 300 "$work/signal.err")"
 fi
 
 if [ -n "${RAMPJET_SMOKE_KEEP:-}" ]; then

@@ -11,7 +11,8 @@ namespace RampJet.Game.Track;
 /// <summary>
 /// The end-of-run reward in a result window: "+ N" for the coins the finish paid in this scene, a
 /// burst of 20 coins from its icon into the coin counter, and a little bounce. It reads the reward
-/// one frame after it first shows, which is after the reward was credited (0.7 s after the run's end).
+/// one frame after it first shows, which is after the reward was credited (0.7 s after the run's end),
+/// and throws the coins once the window has settled, from where its icon comes to rest.
 /// </summary>
 public sealed class FlyCoin : RampJet.Engine.Scenes.Component
 {
@@ -30,15 +31,26 @@ public sealed class FlyCoin : RampJet.Engine.Scenes.Component
 
     private IEnumerator ShowAfterAFrame()
     {
+        var last = IconPoint();
         yield return null;
-        Show(CoinController.Instance.CollectedCoinOnThisLevel);
+        int coins = CoinController.Instance.CollectedCoinOnThisLevel;
+        if (coinText is not null) coinText.Content = "+ " + coins.ToString(CultureInfo.InvariantCulture);
+        if (coins == 0) yield break;
+        // The window's card may still be sliding in: the burst starts where the icon comes to rest.
+        for (float waited = 0f; waited < 1f; waited += Time.DeltaTime)
+        {
+            var now = IconPoint();
+            if (Vector2.DistanceSquared(now, last) < 0.25f) break;
+            last = now;
+            yield return null;
+        }
+        Burst(coins);
     }
 
-    private void Show(int coins)
-    {
-        if (coinText is not null) coinText.Content = "+ " + coins.ToString(CultureInfo.InvariantCulture);
-        if (coins == 0) return;
+    private Vector2 IconPoint() => coinIcon is null ? Vector2.Zero : RectTransform.Of(coinIcon.GameObject).ScreenPivot;
 
+    private void Burst(int coins)
+    {
         var spawner = Host.Scenes.FindObjectOfType<IScreenCoinSpawner>();
         if (spawner is null)
         {
@@ -47,8 +59,7 @@ public sealed class FlyCoin : RampJet.Engine.Scenes.Component
         }
         else
         {
-            var from = coinIcon is null ? Vector2.Zero : RectTransform.Of(coinIcon.GameObject).ScreenPivot;
-            spawner.SpawnCoins(from, Scatter, Scatter, CoinCount, coins, Transform);
+            spawner.SpawnCoins(IconPoint(), Scatter, Scatter, CoinCount, coins, Transform);
         }
 
         Tween.Sequence(this)

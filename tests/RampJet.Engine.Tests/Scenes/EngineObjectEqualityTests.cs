@@ -4,15 +4,19 @@ namespace RampJet.Engine.Tests.Scenes;
 
 public sealed class EngineObjectEqualityTests
 {
+    private static void DestroyNow(GameHost host, params GameObject[] objects)
+    {
+        foreach (var go in objects) GameObject.Destroy(go);
+        host.RunFrame(0.02f);
+    }
+
     [Fact]
     public void ADestroyedObjectIsMissingToEqualsOperatorsButEqualsOnlyItself()
     {
         using var host = new GameHost();
         var a = new GameObject("a");
         var b = new GameObject("b");
-        GameObject.Destroy(a);
-        GameObject.Destroy(b);
-        host.RunFrame(0.02f);
+        DestroyNow(host, a, b);
 
         Assert.True(a == null);
         Assert.True(a == b); // both are gone
@@ -29,9 +33,7 @@ public sealed class EngineObjectEqualityTests
         var b = new GameObject("b");
         var list = new List<GameObject> { a, b };
         var set = new HashSet<GameObject> { a, b };
-        GameObject.Destroy(a);
-        GameObject.Destroy(b);
-        host.RunFrame(0.02f);
+        DestroyNow(host, a, b);
 
         Assert.True(list.Remove(b));
         Assert.Same(a, Assert.Single(list));
