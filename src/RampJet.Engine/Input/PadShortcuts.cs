@@ -6,7 +6,7 @@ namespace RampJet.Engine.Input;
 /// <summary>
 /// Finds the on-screen button a gamepad button stands for (<see cref="Button.PadShortcut"/>): one that
 /// can be clicked now and that nothing covers at its centre, so a window or an overlay on top takes
-/// the shortcut away from what lies under it.
+/// the shortcut away from what lies under it. Of several, the last one in the scene wins.
 /// </summary>
 internal sealed class PadShortcuts
 {
@@ -24,8 +24,8 @@ internal sealed class PadShortcuts
             if (rect.Width <= 0f || rect.Height <= 0f) continue;
             var centre = new System.Numerics.Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
             if (ui is not null && !IsUnder(ui.Raycast(centre), button.Transform)) continue;
+            // Of several, the last in the scene: what was opened last lies on top.
             found = button;
-            break;
         }
         _buttons.Clear();
         return found;
