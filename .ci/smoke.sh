@@ -3,7 +3,8 @@
 # and checks them: the showcase, the start of a run, the rider in the air during the flight, a drive
 # with its tyre marks, a crash, an
 # interstitial advertisement over the result window, the open developer panel, the launch past the
-# ramp's gate, a Snow landing, and the start menu with its place and stage.
+# ramp's gate, a Snow landing, and the start menu with its place and stage; and that a machine without
+# a sound device plays silent with one log line.
 # Usage: .ci/smoke.sh RAMPJET-COMMAND...
 #   e.g. .ci/smoke.sh dotnet src/RampJet/bin/Release/net10.0/rampjet.dll
 # With RAMPJET_SMOKE_KEEP=DIR the screenshots are kept in DIR (to look at them, or after a failure).
@@ -105,6 +106,15 @@ start_ok=0
 if shoot start --frames 10 --data-dir "$work/start-data"; then
     start_ok=1
     inspect start "${sky[@]}" "${coin_counter[@]}" --blob 0,480,540,960 --ground 758196
+    # Without a sound device (a CI machine) the game plays silent and says so in exactly one log line,
+    # and nothing of the sound libraries' own complaints reaches the terminal.
+    lines=$(grep -c "Audio: no sound device could be opened" "$work/start-data/rampjet.log" || true)
+    if compgen -G "/dev/snd/pcmC*p" >/dev/null; then want="0 1"; else want="1"; fi
+    if [[ " $want " == *" $lines "* ]] && ! grep -q "ALSA lib" "$work/start.err"; then
+        pass "silent-without-sound-device"
+    else
+        fail "silent-without-sound-device" "$lines log lines (wanted $want), stderr: $(head -c 300 "$work/start.err")"
+    fi
 fi
 
 # The flight: at 1/60 s a frame the autopilot's car launches the rider at frame 300 and the curve
