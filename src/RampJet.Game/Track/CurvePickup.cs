@@ -5,6 +5,7 @@ using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
+using RampJet.Game.Audio;
 using RampJet.Game.Core;
 using RampJet.Game.UI;
 
@@ -55,7 +56,11 @@ public abstract class CurvePickup : ObjectOnCurve
         ShowCoin();
         FlyToCounter();
         Haptics.For(Host).Light();
+        PlaySound();
     }
+
+    /// <summary>The pickup's sound: the coin chime, climbing over a quick series.</summary>
+    protected virtual void PlaySound() => RunSounds.InstanceOrNull?.CoinPicked();
 
     /// <summary>Plays the pickup burst.</summary>
     protected abstract void PlayBurst();

@@ -46,6 +46,29 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void AQuitSignalEndsAParallelSimulationWithTheRunsPlayed()
+    {
+        var dir = NewDir();
+        using var run = RampjetProcess.Start("simulate", "--runs", "100000", "--parallel", "2", "--data-dir", dir);
+        // Its lines come at the end; the games' preference files show that runs are under way.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(Path.Combine(dir, "game-2", "prefs.json")) && clock.Elapsed < Limit) Thread.Sleep(20);
+        Thread.Sleep(500);
+        run.Signal("TERM");
+
+        Assert.Equal(0, run.WaitForExit(Limit));
+        int runs = run.Lines.Count(l => l.StartsWith("game ", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, l => l.StartsWith($"summary: {runs} runs,", StringComparison.Ordinal));
+        for (int g = 1; g <= 2; g++)
+        {
+            var game = Path.Combine(dir, $"game-{g}");
+            int played = run.Lines.Count(l => l.StartsWith($"game {g} ", StringComparison.Ordinal));
+            Assert.InRange(PreferenceStore.Open(game).GetInt("Analytics_TotalLevelStartCounter"), played, played + 1);
+            Assert.DoesNotContain(Directory.GetFiles(game), f => f.Contains(".tmp", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void OnAFullDiskTheGamePlaysThreeRunsWarnsOnceAPerFileAndExitsZero()
     {
         using var disk = SmallDisk.TryMount(kilobytes: 256);
