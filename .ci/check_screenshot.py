@@ -9,6 +9,8 @@ as asked on the command line:
   --blob X0,Y0,X1,Y1   inside that box lies the --ground colour and one large connected area that is
                        neither sky nor ground (an object standing on the ground in front of the camera)
   --differs OTHER.png  the lower half differs clearly from the same half of OTHER.png
+  --has X0,Y0,X1,Y1=RRGGBB,N  at least N pixels (every other pixel sampled) inside that box have about
+                       that colour (a small thing in view: tyre marks, a striped barrier)
   --share X0,Y0,X1,Y1=KIND,MIN  at least MIN percent of that box is KIND: sky (sky blue), rider (the
                        rider's violet suit) or text (near-white letters) (repeatable)
 Prints one line per check, 'ok NAME' or 'FAIL NAME: why' (NAME prefixed with --name); exits 1 if any
@@ -157,6 +159,7 @@ def main():
     ap.add_argument("--blob-share", type=float, default=0.25, help="least share of the box the object covers")
     ap.add_argument("--overlay", action="store_true", help="a full-screen overlay covers the scene: skip the sky and scene checks")
     ap.add_argument("--differs", help="another screenshot whose lower half must look clearly different")
+    ap.add_argument("--has", action="append", default=[], help="X0,Y0,X1,Y1=RRGGBB,N (repeatable)")
     ap.add_argument("--share", action="append", default=[], help="X0,Y0,X1,Y1=KIND,MIN (repeatable)")
     ap.add_argument("--colours", type=int, default=500, help="least distinct colours of a drawn scene (a snowfield has few)")
     args = ap.parse_args()
@@ -209,6 +212,18 @@ def main():
         got = pixel(rows, channels, px, py)
         check(f"colour-at-{px},{py}", all(abs(a - b) <= args.tolerance for a, b in zip(got, want)),
               f"pixel ({px},{py}) is {got}, expected about {want}")
+
+    for spec in args.has:
+        where, _, what = spec.partition("=")
+        hx0, hy0, hx1, hy1 = parse_ints(where, 4, "--has")
+        colour, _, least = what.partition(",")
+        want = parse_colour(colour, "--has")
+        least = parse_ints(least, 1, "--has")[0]
+        if not (inside(hx0, hy0) and inside(hx1 - 1, hy1 - 1) and hx0 < hx1 and hy0 < hy1):
+            raise SystemExit(f"check_screenshot: --has {spec} is not a box inside the picture")
+        found = sum(1 for y in range(hy0, hy1, 2) for x in range(hx0, hx1, 2)
+                    if all(abs(a - b) <= 30 for a, b in zip(pixel(rows, channels, x, y), want)))
+        check(f"has-{colour}", found >= least, f"{found} pixels of about {want} in {where}, expected at least {least}")
 
     if args.blob:
         box = parse_ints(args.blob, 4, "--blob")

@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Window smoke test: runs the showcase and the real game under a virtual X screen, takes screenshots
-# and checks them: the showcase, the start of a run, the rider in the air during the flight, an
+# and checks them: the showcase, the start of a run, the rider in the air during the flight, a drive
+# with its tyre marks, a crash, an
 # interstitial advertisement over the result window, the open developer panel, the launch past the
-# ramp's gate, a Snow landing, and the start menu with its place and stage.
+# ramp's gate, a Snow landing, and the start menu with its place and stage; and that a machine without
+# a sound device plays silent with one log line.
 # Usage: .ci/smoke.sh RAMPJET-COMMAND...
 #   e.g. .ci/smoke.sh dotnet src/RampJet/bin/Release/net10.0/rampjet.dll
 # With RAMPJET_SMOKE_KEEP=DIR the screenshots are kept in DIR (to look at them, or after a failure).
@@ -104,6 +106,15 @@ start_ok=0
 if shoot start --frames 10 --data-dir "$work/start-data"; then
     start_ok=1
     inspect start "${sky[@]}" "${coin_counter[@]}" --blob 0,480,540,960 --ground 758196
+    # Without a sound device (a CI machine) the game plays silent and says so in exactly one log line,
+    # and nothing of the sound libraries' own complaints reaches the terminal.
+    lines=$(grep -c "Audio: no sound device could be opened" "$work/start-data/rampjet.log" || true)
+    if compgen -G "/dev/snd/pcmC*p" >/dev/null; then want="0 1"; else want="1"; fi
+    if [[ " $want " == *" $lines "* ]] && ! grep -q "ALSA lib" "$work/start.err"; then
+        pass "silent-without-sound-device"
+    else
+        fail "silent-without-sound-device" "$lines log lines (wanted $want), stderr: $(head -c 300 "$work/start.err")"
+    fi
 fi
 
 # The flight: at 1/60 s a frame the autopilot's car launches the rider at frame 300 and the curve
@@ -113,6 +124,27 @@ if shoot flight --autopilot --frames 380 --data-dir "$work/flight-data"; then
         inspect flight "${sky[@]}" "${coin_icon[@]}" --differs "$work/start.png"
     else
         inspect flight "${sky[@]}" "${coin_icon[@]}"
+    fi
+fi
+
+# A drive: at frame 150 the autopilot's car is well on its way up the run-up, laying dark tyre marks
+# on the road behind it, with dust and exhaust smoke.
+mkdir -p "$work/drive-data"
+if shoot drive --autopilot --frames 150 --data-dir "$work/drive-data"; then
+    inspect drive "${sky[@]}" --has 60,830,480,960=26272B,100
+fi
+
+# A crash: at stage 5 a barrier stands in the middle of the run-up; the autopilot told to keep to the
+# middle hits it at about frame 170, and at frame 185 the car's pieces fly. Checked: the striped
+# barrier in view, the crash in the log.
+mkdir -p "$work/crash-data"
+echo '{"int":{"blockOnThisLevel":5},"float":{},"string":{}}' >"$work/crash-data/prefs.json"
+if shoot crash --autopilot --straight --frames 185 --data-dir "$work/crash-data"; then
+    inspect crash --sky 5,0,200 --has 0,100,540,600=D7263D,30
+    if grep -q "crashed (crash)" "$work/crash-data/rampjet.log"; then
+        pass "crash-logged"
+    else
+        fail "crash-logged" "no crash in the log"
     fi
 fi
 

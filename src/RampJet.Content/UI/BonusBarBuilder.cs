@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine.Input;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
@@ -40,6 +41,8 @@ internal static class BonusBarBuilder
         claim.GameObject.SetActive(false);
         var (carry, _) = UiParts.PushButton("ContinueButton", root.Transform, "CONTINUE", UiPalette.Green, UiPalette.GreenDeep, UiParts.Center, new Vector2(600f, 160f), continueAt);
         carry.GameObject.SetActive(false);
+        // Once shown it is the window's way out, so the pad's A presses it.
+        carry.PadShortcut = PadButtons.South;
 
         var ribbon = UiParts.Box("NewCar", root.Transform, UiParts.Top, new Vector2(560f, 120f), new Vector2(0f, 40f), UiPalette.Gold, 40f);
         ribbon.OutlineThickness = 6f;

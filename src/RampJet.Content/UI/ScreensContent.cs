@@ -30,7 +30,7 @@ public static class ScreensContent
     /// <summary>
     /// Clones the screen canvas into the active scene and, when the scene has a run controller already,
     /// gives it the window templates. Order on the canvas, back to front: tutorial hint, menu, in-run
-    /// display (<see cref="ScreensCanvas.Hud"/>, for the gauges and the meter), coin counter, vibration switch, sound switch.
+    /// display (<see cref="ScreensCanvas.Hud"/>, for the gauges and the meter), coin counter, vibration switch, sound switch, place banner, pause.
     /// </summary>
     public static ScreensCanvas BuildCanvas(GameHost host)
     {
@@ -107,6 +107,7 @@ public static class ScreensContent
         VibroSwitchBuilder.Build(t);
         SoundSwitchBuilder.Build(t);
         PlaceBannerBuilder.Build(t);
+        PauseMenuBuilder.Build(t);
         return root;
     }
 }

@@ -33,15 +33,15 @@ internal static class SoundSwitchBuilder
         return sound;
     }
 
-    // A loudspeaker: a small box and its cone; with waves, two bars in front of it.
+    // A loudspeaker: a small box and its cone; with waves, two arcs in front of it.
     private static Transform Picture(string name, Transform parent, Vector4 ink, bool waves)
     {
         var picture = UiParts.Fill(name, parent).Transform;
-        UiParts.Box("Magnet", picture, UiParts.Center, new Vector2(16f, 26f), new Vector2(-24f, 0f), ink, 3f);
-        UiParts.Label("Cone", picture, "\u25C0", 58f, ink, UiParts.Center, new Vector2(60f), new Vector2(-8f, 0f));
+        UiParts.Box("Magnet", picture, UiParts.Center, new Vector2(16f, 24f), new Vector2(-26f, 0f), ink, 2f);
+        UiParts.Label("Cone", picture, "\u25C0", 56f, ink, UiParts.Center, new Vector2(60f), new Vector2(-10f, 0f));
         if (!waves) return picture;
-        UiParts.Box("WaveNear", picture, UiParts.Center, new Vector2(7f, 26f), new Vector2(22f, 0f), ink, 3.5f);
-        UiParts.Box("WaveFar", picture, UiParts.Center, new Vector2(7f, 44f), new Vector2(36f, 0f), ink, 3.5f);
+        UiParts.Label("WaveNear", picture, ")", 40f, ink, UiParts.Center, new Vector2(30f, 60f), new Vector2(18f, -3f));
+        UiParts.Label("WaveFar", picture, ")", 62f, ink, UiParts.Center, new Vector2(40f, 80f), new Vector2(32f, -5f));
         return picture;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine.Input;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.UI;
 using RampJet.Game.UI;
@@ -20,8 +21,9 @@ internal static class UpgradePanelBuilder
     /// <summary>Adds both buttons to <paramref name="strip"/> (car power on the left, fuel on the right).</summary>
     public static void Build(Transform strip)
     {
-        Build<CarUpgradePanel>(strip, CarPanelName, "POWER", "▲", UiPalette.Red, UiParts.Left, new Vector2(20f, 0f));
-        Build<JetPackUpgradePanel>(strip, JetPackPanelName, "FUEL", "●", UiPalette.Sky, UiParts.Right, new Vector2(-20f, 0f));
+        // On a gamepad the west button buys power and the north one fuel.
+        Build<CarUpgradePanel>(strip, CarPanelName, "POWER", "▲", UiPalette.Red, UiParts.Left, new Vector2(20f, 0f)).button!.PadShortcut = PadButtons.West;
+        Build<JetPackUpgradePanel>(strip, JetPackPanelName, "FUEL", "●", UiPalette.Sky, UiParts.Right, new Vector2(-20f, 0f)).button!.PadShortcut = PadButtons.North;
     }
 
     private static T Build<T>(Transform parent, string name, string title, string glyph, Vector4 accent, Vector2 anchor, Vector2 position) where T : UpgradePanel, new()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine.Input;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
@@ -102,6 +103,8 @@ internal static class WindowTemplateBuilder
         popup.backgroundColor = UiPalette.Dim;
         window.popup = popup;
         window.canvasGroup = window.GameObject.GetComponent<CanvasGroup>();
+        // The pad's A leaves the window, as the continue button does.
+        button.PadShortcut = PadButtons.South;
         window.noThanksButton = button;
         window.noThanksButtonText = label;
         window.mainLabelText = headline;

@@ -10,9 +10,13 @@ namespace RampJet.Engine.Raylib.Input;
 /// queues of events, not from the state at each frame, so a click or key tap shorter than a frame
 /// still counts: the button from the X server's raw events where there are some (else the window
 /// library's state, which only sees what is held at a frame), keys from the window library's queue.
+/// The first gamepad is read as it stands each frame.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource, IDisposable
 {
+    /// <summary>Stick tilt below this is read as centred (worn sticks rest a little off).</summary>
+    public const float StickDeadZone = 0.2f;
+
     private readonly X11ButtonEvents? _buttonEvents = X11ButtonEvents.TryOpen();
     private readonly Func<int, int, bool> _overWindow = OverWindow;
     private bool _down;
@@ -42,6 +46,34 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         state.SteerLeft = IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A) || Keys.WasPressed(KeyboardKey.Left) || Keys.WasPressed(KeyboardKey.A);
         state.SteerRight = IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D) || Keys.WasPressed(KeyboardKey.Right) || Keys.WasPressed(KeyboardKey.D);
         state.DevToolsKey = Keys.WasPressed(KeyboardKey.F1);
+        ReadPad(ref state);
+    }
+
+    // The first gamepad: left stick (past its dead zone) or d-pad, the four face buttons and Start.
+    // One plugged in or pulled out between frames simply reads as connected or at rest.
+    private static void ReadPad(ref InputState state)
+    {
+        const int pad = 0;
+        if (!IsGamepadAvailable(pad))
+        {
+            state.PadConnected = false;
+            state.PadSteer = 0f;
+            state.PadDown = PadButtons.None;
+            return;
+        }
+        state.PadConnected = true;
+        float x = GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+        x = float.IsFinite(x) && MathF.Abs(x) > StickDeadZone ? MathF.Sign(x) * MathF.Min(1f, (MathF.Abs(x) - StickDeadZone) / (1f - StickDeadZone)) : 0f;
+        if (IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft)) x = -1f;
+        else if (IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight)) x = 1f;
+        state.PadSteer = x;
+        var held = PadButtons.None;
+        if (IsGamepadButtonDown(pad, GamepadButton.RightFaceDown)) held |= PadButtons.South;
+        if (IsGamepadButtonDown(pad, GamepadButton.RightFaceRight)) held |= PadButtons.East;
+        if (IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft)) held |= PadButtons.West;
+        if (IsGamepadButtonDown(pad, GamepadButton.RightFaceUp)) held |= PadButtons.North;
+        if (IsGamepadButtonDown(pad, GamepadButton.MiddleRight)) held |= PadButtons.Start;
+        state.PadDown = held;
     }
 
     private void ReadQueuedButton(ref InputState state)

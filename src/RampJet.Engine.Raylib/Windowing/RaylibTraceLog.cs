@@ -15,10 +15,13 @@ internal static unsafe class RaylibTraceLog
     // The library has one callback for the whole process, as it has one window.
     private static ILog? s_log;
 
+    /// <summary>The least severe message passed on (debug lines in the log).</summary>
+    public const TraceLogLevel Level = TraceLogLevel.Info;
+
     public static void RouteTo(ILog log)
     {
         s_log = log;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib_cs.Raylib.SetTraceLogLevel(Level);
         Raylib_cs.Raylib.SetTraceLogCallback(&OnTrace);
     }
 

@@ -14,6 +14,12 @@ public sealed record WindowOptions
 
     public int Frames { get; init; } = 60;
 
+    /// <summary>Open where the window was left last time (size, place, full screen) and remember it on quit; never for screenshot runs.</summary>
+    public bool RememberPlacement { get; init; } = true;
+
+    /// <summary>The size was asked for (on the command line): it wins over the remembered one.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>
     /// Called once the window is open, before the first frame, with its input source, text measurer
     /// and render world, so the caller can plug them into the input and UI systems.

@@ -1,5 +1,7 @@
 using RampJet.Engine;
+using RampJet.Engine.Audio;
 using RampJet.Engine.Platform;
+using RampJet.Engine.Raylib.Audio;
 using RampJet.Engine.Raylib.Input;
 using RampJet.Engine.Rendering;
 using Raylib_cs;
@@ -10,7 +12,7 @@ namespace RampJet.Engine.Raylib.Windowing;
 /// <summary>
 /// Runs a host in a native window until the player quits (Esc or the close button) or a screenshot
 /// run ends. Each frame: window events → <see cref="GameHost.RunFrame"/> → draw. The game pauses
-/// while the window is out of focus; F11 switches full screen.
+/// while the window is out of focus; F11 switches full screen, M mutes and unmutes the sound.
 /// </summary>
 public static class WindowedApp
 {
@@ -45,17 +47,40 @@ public static class WindowedApp
         try
         {
             SetExitKey(KeyboardKey.Null);
-            SetWindowMinSize(180, 320);
+            SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            // Screenshot runs always open at the size asked for, so the same frames give the same picture.
+            var placement = screenshot is null && options.RememberPlacement
+                ? PlacementKeeper.Restore(host.Prefs, options.Width, options.Height, options.SizeGiven)
+                : null;
             host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             var assets = options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "Assets");
             using var renderer = new RaylibRenderer(host, assets);
+            using var audio = OpenAudio(host);
             using var input = new RaylibInputSource();
             options.Connected?.Invoke(new WindowServices(input, renderer.TextMeasurer, renderer.World));
-            return Loop(host, renderer, input, screenshot, options.Frames, options.StopRequested);
+            return Loop(host, renderer, input, placement, screenshot, options.Frames, options.StopRequested);
         }
         finally
         {
             CloseWindow();
+        }
+    }
+
+    // Sounds go to the device from the first frame; without one the game plays silent.
+    private static AudioConnection OpenAudio(GameHost host)
+    {
+        var backend = RaylibAudioOutput.Open();
+        AudioService.For(host).Backend = backend;
+        return new AudioConnection(host, backend);
+    }
+
+    private sealed class AudioConnection(GameHost host, IAudioBackend backend) : IDisposable
+    {
+        public void Dispose()
+        {
+            var audio = AudioService.For(host);
+            if (ReferenceEquals(audio.Backend, backend)) audio.Backend = null;
+            (backend as IDisposable)?.Dispose();
         }
     }
 
@@ -78,7 +103,7 @@ public static class WindowedApp
         return 0;
     }
 
-    private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, string? screenshot, int frames, Func<bool>? stopRequested)
+    private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, PlacementKeeper? placement, string? screenshot, int frames, Func<bool>? stopRequested)
     {
         var focus = new WindowFocusPause();
         // The game sets its frame rate once its scene wakes, after the window opened: the cap is
@@ -93,14 +118,17 @@ public static class WindowedApp
             // A quit signal (SIGTERM, Ctrl+C) leaves like the close button: saved, exit code 0.
             if (WindowShouldClose() || input.Keys.WasPressed(KeyboardKey.Escape) || stopRequested?.Invoke() == true)
             {
+                placement?.Save();
                 host.Quit();
                 return 0;
             }
             if (input.Keys.WasPressed(KeyboardKey.F11))
             {
-                ToggleBorderlessWindowed();
+                if (placement is null) ToggleBorderlessWindowed();
+                else placement.ToggleFullscreen();
                 displayRate = GetMonitorRefreshRate(GetCurrentMonitor());
             }
+            if (input.Keys.WasPressed(KeyboardKey.M)) AudioService.For(host).ToggleMute();
             if (IsWindowResized() && GetScreenWidth() > 0 && GetScreenHeight() > 0) host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             // A screenshot run under a virtual display may never get focus; it must not pause.
             bool focused = IsWindowFocused();
@@ -121,7 +149,12 @@ public static class WindowedApp
                 return code;
             }
             EndDrawing();
-            if (host.QuitRequested) return 0;
+            if (host.QuitRequested)
+            {
+                placement?.Save();
+                host.Prefs.Flush();
+                return 0;
+            }
         }
     }
 

@@ -24,6 +24,15 @@ public struct InputState
 
     public bool SteerRight;
 
+    /// <summary>Whether a gamepad is plugged in; with none every pad field below reads as at rest.</summary>
+    public bool PadConnected;
+
+    /// <summary>The pad's steering, -1 (full left) to 1 (full right): the left stick past its dead zone, or the d-pad.</summary>
+    public float PadSteer;
+
+    /// <summary>The pad's buttons held this frame.</summary>
+    public PadButtons PadDown;
+
     /// <summary>The developer tools key (F1) went down this frame.</summary>
     public bool DevToolsKey;
 }

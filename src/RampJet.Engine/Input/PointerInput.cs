@@ -26,6 +26,14 @@ namespace RampJet.Engine.Input;
 /// (starting at the middle of the window) when no pointer is down, or added to a touch-area drag in
 /// progress. <see cref="Position"/> follows, so code that reads the pointer position sees the same motion.
 /// </para>
+/// <para>
+/// A gamepad goes the same way: its south button (A) is a finger held at the middle of the window and
+/// its stick or d-pad steers like the keys, in proportion to the tilt. A pad button first clicks the
+/// on-screen button it is the shortcut of (<see cref="Button.PadShortcut"/>; south is a window's default
+/// button), and only otherwise acts on the game; other pad buttons no shortcut takes are announced with
+/// <see cref="PadPressed"/> (Start opens a pause). While an overlay blocks, or while the game's time is
+/// stopped, the pad and the keys drive nothing; a pad pulled out mid-press lets the finger go.
+/// </para>
 /// </summary>
 public sealed class PointerInput : IEngineSystem
 {
@@ -44,6 +52,11 @@ public sealed class PointerInput : IEngineSystem
     private Button? _button;
     private IPointerHandler? _uiHandler;
     private UILayoutSystem? _ui;
+    private GameHost? _host;
+    private readonly PadShortcuts _shortcuts = new();
+    private PadButtons _padHeld;
+    private bool _southTaken;
+    private bool _padWasConnected;
     private int _screenWidth = Platform.Screen.DefaultWidth, _screenHeight = Platform.Screen.DefaultHeight;
 
     public PointerInput(IInputSource? source = null) => Source = source;
@@ -83,6 +96,9 @@ public sealed class PointerInput : IEngineSystem
 
     public int HandlerCount => _handlers.Count;
 
+    /// <summary>A gamepad button was pressed that no on-screen shortcut took (Start, for a pause).</summary>
+    public event Action<PadButtons>? PadPressed;
+
     /// <summary>Adds a touch-area handler; it gets the presses no UI takes. Adding one twice has no effect.</summary>
     public void AddHandler(IPointerHandler handler)
     {
@@ -98,24 +114,28 @@ public sealed class PointerInput : IEngineSystem
         _screenWidth = host.Screen.Width;
         _screenHeight = host.Screen.Height;
         _ui ??= host.GetSystem<UILayoutSystem>();
-        Step(host.Time.UnscaledDeltaTime);
+        _host = host;
+        Step(host.Time.UnscaledDeltaTime, host.Time.TimeScale == 0f);
         // Counted once: a frame without a read must not play them again.
         _state.PointerPresses = 0;
     }
 
-    private void Step(float deltaTime)
+    private void Step(float deltaTime, bool timeStopped)
     {
         var raw = _state.PointerPosition;
         bool down = _state.PointerDown;
         if (_state.PointerPresses > 0) PlayQuickPresses(raw, down, _state.PointerPresses);
         bool pressedNow = down && !_rawDown;
         _rawDown = down;
-        int steer = (_state.SteerRight ? 1 : 0) - (_state.SteerLeft ? 1 : 0);
+        bool blocked = Overlay is { IsBlocking: true };
+        bool padFinger = ReadPad(blocked, timeStopped, out float padSteer);
+        float steer = Math.Clamp((_state.SteerRight ? 1 : 0) - (_state.SteerLeft ? 1 : 0) + padSteer, -1f, 1f);
+        if (timeStopped) steer = 0f;
         float keyMove = steer * KeySteerSpeed * deltaTime;
 
         if (_active && _byKeys)
         {
-            if (pressedNow || steer == 0) End();
+            if (pressedNow || (steer == 0 && !padFinger)) End();
             else MoveTo(new Vector2(Math.Clamp(_position.X + keyMove, 0f, _screenWidth), _position.Y));
         }
         else if (_active)
@@ -139,17 +159,66 @@ public sealed class PointerInput : IEngineSystem
                 _keyOffset = 0f;
                 Begin(raw, byKeys: false);
             }
-            else if (!down && steer != 0 && Overlay is not { IsBlocking: true })
+            else if (!down && (steer != 0 || padFinger) && !blocked)
             {
                 var start = new Vector2(_screenWidth * 0.5f, _screenHeight * 0.5f);
-                Begin(start, byKeys: true);
-                MoveTo(new Vector2(Math.Clamp(start.X + keyMove, 0f, _screenWidth), start.Y));
+                // The pad's finger lands where a finger would: on a screen covered there (a panel, the
+                // pause) it plays nothing underneath.
+                if ((padFinger || padSteer != 0f) && _ui?.Raycast(start) is not null)
+                {
+                    if (padFinger) _southTaken = true;
+                }
+                else
+                {
+                    Begin(start, byKeys: true);
+                    MoveTo(new Vector2(Math.Clamp(start.X + keyMove, 0f, _screenWidth), start.Y));
+                }
             }
             else
             {
                 _position = raw;
             }
         }
+    }
+
+    // The pad's buttons this frame: new presses click their shortcuts (or are announced); returns
+    // whether the south button holds a finger down, and the pad's steering.
+    private bool ReadPad(bool blocked, bool timeStopped, out float steer)
+    {
+        bool connected = _state.PadConnected;
+        if (connected != _padWasConnected)
+        {
+            _padWasConnected = connected;
+            Platform.Log.Info(connected ? "Gamepad connected." : "Gamepad removed.");
+        }
+        var held = connected ? _state.PadDown : PadButtons.None;
+        steer = connected && float.IsFinite(_state.PadSteer) ? Math.Clamp(_state.PadSteer, -1f, 1f) : 0f;
+        var pressed = held & ~_padHeld;
+        _padHeld = held;
+        if ((held & PadButtons.South) == 0) _southTaken = false;
+        if (blocked)
+        {
+            // Under an overlay the pad plays nothing, and a held A stays spent when it goes.
+            steer = 0f;
+            if ((held & PadButtons.South) != 0) _southTaken = true;
+            return false;
+        }
+        for (var b = PadButtons.South; b <= PadButtons.Start; b = (PadButtons)((int)b << 1))
+        {
+            if ((pressed & b) == 0) continue;
+            var button = _host is null ? null : _shortcuts.Find(_host, _ui, b);
+            if (button is not null)
+            {
+                button.Click();
+                if (b == PadButtons.South) _southTaken = true;
+            }
+            else if (b != PadButtons.South)
+            {
+                PadPressed?.Invoke(b);
+            }
+        }
+        if (timeStopped && (pressed & PadButtons.South) != 0) _southTaken = true;
+        return (held & PadButtons.South) != 0 && !_southTaken && !timeStopped;
     }
 
     // The presses of this frame, in order: the press held at the last read ended first, then come the

@@ -78,6 +78,43 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Plugs a gamepad in (at rest).</summary>
+    public ScriptedInput ConnectPad()
+    {
+        _state.PadConnected = true;
+        return this;
+    }
+
+    /// <summary>Pulls the gamepad out, whatever it was holding.</summary>
+    public ScriptedInput DisconnectPad()
+    {
+        _state.PadConnected = false;
+        _state.PadDown = PadButtons.None;
+        _state.PadSteer = 0f;
+        return this;
+    }
+
+    public ScriptedInput HoldPad(PadButtons buttons)
+    {
+        _state.PadConnected = true;
+        _state.PadDown |= buttons;
+        return this;
+    }
+
+    public ScriptedInput ReleasePad(PadButtons buttons)
+    {
+        _state.PadDown &= ~buttons;
+        return this;
+    }
+
+    /// <summary>Tilts the left stick sideways, -1 (full left) to 1 (full right); 0 lets it go.</summary>
+    public ScriptedInput TiltStick(float x)
+    {
+        _state.PadConnected = true;
+        _state.PadSteer = x;
+        return this;
+    }
+
     private ScriptedInput SetKey(SteerKey key, bool held)
     {
         if (key == SteerKey.Left) _state.SteerLeft = held;

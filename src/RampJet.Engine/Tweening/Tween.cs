@@ -75,6 +75,12 @@ public abstract partial class Tween
     internal bool IsKilled => _killed;
 
     /// <summary>
+    /// True while the tween manager holds the tween: from when it starts until the end of the tween stage
+    /// in which it ended or was killed. Only a tween off the clock can <see cref="PlayAgain"/>.
+    /// </summary>
+    public bool IsOnClock { get; internal set; }
+
+    /// <summary>
     /// True when the tween, or anything it plays, is bound to <paramref name="target"/> — or, when
     /// <paramref name="target"/> is an object, to its transform or one of its components.
     /// </summary>
@@ -116,6 +122,25 @@ public abstract partial class Tween
         if (Parent is not null) throw new InvalidOperationException("A tween inside a sequence is completed with its sequence.");
         if (Loops < 0) Loops = Math.Max(_lastLoop, 0) + 1;
         GoTo(TotalDuration);
+    }
+
+    /// <summary>
+    /// Plays this tween once more from the start of its delay with the same settings and callbacks,
+    /// reading its start values anew: an owner that plays one animation many times keeps one tween for
+    /// it instead of making a new one each time. Throws while the tween is still on the clock (playing,
+    /// or ended or killed in this frame) or inside a sequence.
+    /// </summary>
+    public void PlayAgain()
+    {
+        EnsureOffClock();
+        if (Parent is not null) throw new InvalidOperationException("A tween inside a sequence plays again with its sequence.");
+        _position = 0f;
+        _lastLoop = -1;
+        _killed = false;
+        _paused = false;
+        HasStarted = false;
+        IsComplete = false;
+        TweenManager.For(GameHost.Current).Add(this);
     }
 
     // ---- what a kind of tween does -----------------------------------------------------------
@@ -303,6 +328,12 @@ public abstract partial class Tween
     internal void AddOnUpdate(Action callback) => _onUpdate += callback ?? throw new ArgumentNullException(nameof(callback));
 
     internal void AddOnComplete(Action callback) => _onComplete += callback ?? throw new ArgumentNullException(nameof(callback));
+
+    /// <summary>Throws while the tween manager still holds the tween, which must not be started twice.</summary>
+    protected void EnsureOffClock()
+    {
+        if (IsOnClock) throw new InvalidOperationException("A tween plays again only once it is off the clock: it is still playing, or ended this frame.");
+    }
 
     /// <summary>Throws unless the tween can still change its timeline (not started, not in a sequence).</summary>
     protected void EnsureTimelineEditable()

@@ -80,7 +80,11 @@ public sealed class TweenManager : IEngineSystem
         return false;
     }
 
-    internal void Add(Tween tween) => (_running ? _joining : _tweens).Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.IsOnClock = true;
+        (_running ? _joining : _tweens).Add(tween);
+    }
 
     private static bool IsRunningAlone(Tween tween) => tween.Parent is null && tween.IsActive;
 
@@ -104,10 +108,15 @@ public sealed class TweenManager : IEngineSystem
         {
             var tween = _tweens[i];
             if (IsRunningAlone(tween)) _tweens[kept++] = tween;
+            else tween.IsOnClock = false;
         }
         _tweens.RemoveRange(kept, _tweens.Count - kept);
         if (_joining.Count == 0) return;
-        foreach (var tween in _joining) if (IsRunningAlone(tween)) _tweens.Add(tween);
+        foreach (var tween in _joining)
+        {
+            if (IsRunningAlone(tween)) _tweens.Add(tween);
+            else tween.IsOnClock = false;
+        }
         _joining.Clear();
     }
 }

@@ -15,7 +15,7 @@ public abstract class ValueTween<TSelf, T, TMath> : Tween
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
     private readonly float _duration;
-    private readonly T _value;
+    private T _value;
     private bool _relative;
     private bool _startFixed;
     private T _start;
@@ -67,6 +67,16 @@ public abstract class ValueTween<TSelf, T, TMath> : Tween
     {
         EnsureTimelineEditable();
         FixStart(start, _relative ? TMath.Add(start, _value) : _value);
+        return (TSelf)this;
+    }
+
+    /// <summary>Plays the tween again (see <see cref="Tween.PlayAgain"/>) towards a new end value, from the value it reads when its delay ends.</summary>
+    public TSelf PlayAgain(T endValue)
+    {
+        EnsureOffClock();
+        _value = endValue;
+        _startFixed = false;
+        PlayAgain();
         return (TSelf)this;
     }
 

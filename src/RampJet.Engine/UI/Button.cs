@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine.Input;
 using RampJet.Engine.Scenes;
 
 namespace RampJet.Engine.UI;
@@ -20,6 +21,9 @@ public sealed class Button : UIComponent
     public UIEvent OnClick { get; private set; } = new();
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Gamepad buttons that click this button while it can be clicked and nothing covers it (south: the window's default button).</summary>
+    public PadButtons PadShortcut { get; set; }
 
     /// <summary>The graphic tinted by the button's state; null uses the graphic on the button's object.</summary>
     public Graphic? TargetGraphic { get; set; }

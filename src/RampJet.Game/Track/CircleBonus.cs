@@ -1,5 +1,6 @@
 using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Audio;
 
 namespace RampJet.Game.Track;
 
@@ -24,6 +25,8 @@ public sealed class CircleBonus : CurvePickup
     protected override void Awake() => meshRenderer ??= GetComponent<MeshRenderer>();
 
     protected override void PlayBurst() => _particleSystem?.Play();
+
+    protected override void PlaySound() => RunSounds.InstanceOrNull?.CirclePassed();
 
     protected override void ShowCoin()
     {

@@ -5,6 +5,7 @@ using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
+using RampJet.Game.Audio;
 using RampJet.Game.Core;
 using RampJet.Game.UI;
 
@@ -30,6 +31,7 @@ public abstract class CurvePickup : ObjectOnCurve
 
     private bool isCollected;
     private Camera? _camera;
+    private CoinFlights? _flights;
 
     public bool IsCollected => isCollected;
 
@@ -39,6 +41,8 @@ public abstract class CurvePickup : ObjectOnCurve
     {
         base.Start();
         _camera = RenderWorld.For(Host).MainCamera;
+        _flights = CoinFlights.For(Host);
+        if (_camera is not null) _flights.ReserveSeat(_camera.Transform);
     }
 
     protected override void OnTriggerEnter(Collider other) => Enter(other.GameObject);
@@ -52,7 +56,11 @@ public abstract class CurvePickup : ObjectOnCurve
         ShowCoin();
         FlyToCounter();
         Haptics.For(Host).Light();
+        PlaySound();
     }
+
+    /// <summary>The pickup's sound: the coin chime, climbing over a quick series.</summary>
+    protected virtual void PlaySound() => RunSounds.InstanceOrNull?.CoinPicked();
 
     /// <summary>Plays the pickup burst.</summary>
     protected abstract void PlayBurst();
@@ -73,10 +81,8 @@ public abstract class CurvePickup : ObjectOnCurve
         var destination = Destination(camera, model);
         model.SetParent(camera.Transform, worldPositionStays: true);
         // Close to the camera the coin would fill the view: it shrinks as it flies.
-        Tween.Scale(model, model.LocalScale * 0.35f, FlightTime).SetTarget(this);
-        Tween.MoveLocal(model, camera.Transform.InverseTransformPoint(destination), FlightTime)
-            .SetTarget(this)
-            .OnComplete(Collected);
+        var flights = _flights ??= CoinFlights.For(Host);
+        flights.Take().Fly(this, model, model.LocalScale * 0.35f, camera.Transform.InverseTransformPoint(destination));
     }
 
     // Under the counter's icon, a little in front of the camera, kept ahead of the coin's own z.
@@ -89,7 +95,8 @@ public abstract class CurvePickup : ObjectOnCurve
         return new Vector3(world.X, world.Y, model.Position.Z + forwardLead);
     }
 
-    private void Collected()
+    /// <summary>The coin reached the counter: credit it and switch the pickup off.</summary>
+    internal void Collected()
     {
         CoinController.Instance.AddPickedUpCoin();
         GameObject.SetActive(false);

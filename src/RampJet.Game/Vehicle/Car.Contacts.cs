@@ -84,6 +84,7 @@ public sealed partial class Car
         isTouchObstacle = true;
         isCrash = true;
         crashPosition = Transform.Position;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Car '{Name}' crashed ({RunOutcome.NameOf(cause)}) {crashPosition.Z - startPosition.Z:0.0} m from its start."));
         outcome.Report(cause);
         GameController.Instance.LoseGame();
         OnCrash?.Invoke();

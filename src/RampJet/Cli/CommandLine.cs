@@ -60,6 +60,7 @@ public static class CommandLine
             DataDir = parse.GetValue(dataDir),
             Width = parse.GetValue(width),
             Height = parse.GetValue(height),
+            SizeGiven = Given(parse, width) || Given(parse, height),
             ScreenshotPath = parse.GetValue(screenshot),
             Frames = parse.GetValue(frames),
             Autopilot = parse.GetValue(autopilot),
@@ -135,4 +136,7 @@ public static class CommandLine
             if (value < min || value > max) r.AddError($"{option.Name} must be between {min} and {max}, got {value}.");
         });
     }
+
+    // Typed by the player, not filled in from the default.
+    private static bool Given(ParseResult parse, Option option) => parse.GetResult(option) is { Implicit: false };
 }

@@ -25,6 +25,8 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         {
             Width = options.Width,
             Height = options.Height,
+            SizeGiven = options.SizeGiven,
+            RememberPlacement = !options.Showcase,
             ScreenshotPath = options.ScreenshotPath,
             Frames = options.Frames,
             Connected = services =>

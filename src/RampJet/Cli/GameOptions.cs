@@ -11,6 +11,9 @@ public sealed record GameOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>--width or --height was given: that size wins over the window's remembered one.</summary>
+    public bool SizeGiven { get; init; }
+
     public string? ScreenshotPath { get; init; }
 
     public int Frames { get; init; } = 60;

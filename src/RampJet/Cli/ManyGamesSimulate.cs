@@ -29,12 +29,14 @@ public sealed class ManyGamesSimulate(TextWriter output, TextWriter error, Func<
         int games = Math.Min(options.Parallel, options.Runs);
         string? baseDir = games > 1 ? ResolveBase(options.DataDir) : options.DataDir;
 
+        // A quit signal stops every game after its frame under way; the runs played are still printed.
+        using var signal = QuitSignal.Listen();
         int done = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<ParallelSimulation.GameResult>? results = null;
         void Play() => results = ParallelSimulation.Play(games, options.Runs, GameBindings.Game,
             g => startGame(games > 1 ? Path.Combine(baseDir!, $"game-{g}") : baseDir, options.Seed + (ulong)(g - 1)),
-            _ => Interlocked.Increment(ref done));
+            _ => Interlocked.Increment(ref done), () => signal.Requested);
         // The bar is for a person watching a terminal; redirected, standard error stays plain lines.
         if (Console.IsErrorRedirected || error != Console.Error) Play();
         else WithProgressBar(options.Runs, () => Volatile.Read(ref done), Play);

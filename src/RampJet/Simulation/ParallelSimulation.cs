@@ -20,10 +20,11 @@ public static class ParallelSimulation
     /// <summary>
     /// Plays <paramref name="runs"/> runs over <paramref name="games"/> games (at most one game per run).
     /// <paramref name="start"/> builds game g's host on that game's thread, or returns null when it could not
-    /// (it has said why); <paramref name="runEnded"/> is called on the game's thread after every run.
+    /// (it has said why); <paramref name="runEnded"/> is called on the game's thread after every run;
+    /// once <paramref name="stop"/> says so, every game quits after the frame under way, as a player would.
     /// Returns the games in order, or null when a game could not start. A game that fails rethrows here.
     /// </summary>
-    public static IReadOnlyList<GameResult>? Play(int games, int runs, GameBinding binding, Func<int, GameHost?> start, Action<GameRun>? runEnded = null)
+    public static IReadOnlyList<GameResult>? Play(int games, int runs, GameBinding binding, Func<int, GameHost?> start, Action<GameRun>? runEnded = null, Func<bool>? stop = null)
     {
         ArgumentNullException.ThrowIfNull(binding);
         ArgumentNullException.ThrowIfNull(start);
@@ -45,7 +46,7 @@ public static class ParallelSimulation
                     if (host is null) return;
                     started[game - 1] = true;
                     using var simulator = new Simulator(host, binding);
-                    var reports = simulator.Play(RunsOf(game, games, runs), r => runEnded?.Invoke(new GameRun(game, r)));
+                    var reports = simulator.Play(RunsOf(game, games, runs), r => runEnded?.Invoke(new GameRun(game, r)), stop);
                     results[game - 1] = new GameResult(game, reports, host.Time.TimeSinceStart);
                 }
                 catch (Exception e)

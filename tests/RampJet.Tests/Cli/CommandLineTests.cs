@@ -29,7 +29,19 @@ public sealed class CommandLineTests
     {
         var (rc, _, _, actions) = Run("--data-dir", "/tmp/x", "--width", "720", "--height", "1280", "--screenshot", "a.png", "--frames", "5", "--autopilot", "--seed", "9");
         Assert.Equal(0, rc);
-        Assert.Equal(new GameOptions { DataDir = "/tmp/x", Width = 720, Height = 1280, ScreenshotPath = "a.png", Frames = 5, Autopilot = true, Seed = 9 }, actions.Played);
+        Assert.Equal(new GameOptions { DataDir = "/tmp/x", Width = 720, Height = 1280, SizeGiven = true, ScreenshotPath = "a.png", Frames = 5, Autopilot = true, Seed = 9 }, actions.Played);
+    }
+
+    [Theory]
+    // Only a size typed on the command line wins over the window's remembered one.
+    [InlineData(false)]
+    [InlineData(true, "--width", "540")]
+    [InlineData(true, "--height", "960")]
+    public void ASizeCountsAsAskedForOnlyWhenTyped(bool given, params string[] args)
+    {
+        var (rc, _, _, actions) = Run(args);
+        Assert.Equal(0, rc);
+        Assert.Equal(given, actions.Played!.SizeGiven);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using RampJet.Engine.Storage;
+using RampJet.Tests.Faults;
 
 namespace RampJet.Tests.EndToEnd;
 
@@ -7,6 +7,7 @@ namespace RampJet.Tests.EndToEnd;
 public sealed class ExecutableTests : IDisposable
 {
     private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "rampjet.dll");
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
     private readonly List<string> _cleanUp = new();
 
     public void Dispose()
@@ -24,70 +25,47 @@ public sealed class ExecutableTests : IDisposable
         return dir;
     }
 
-    private sealed class Run
-    {
-        public required Process Process { get; init; }
-        public List<string> Out { get; } = new();
-        public List<string> Err { get; } = new();
-
-        public int Wait()
-        {
-            if (!Process.WaitForExit(120_000))
-            {
-                Process.Kill(entireProcessTree: true);
-                throw new Xunit.Sdk.XunitException("rampjet did not exit within two minutes");
-            }
-            Process.WaitForExit(); // lets the output readers finish
-            return Process.ExitCode;
-        }
-    }
-
-    private static Run Start(string program, IReadOnlyDictionary<string, string?>? env, params string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(program);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        if (env is not null) foreach (var (k, v) in env) info.Environment[k] = v;
-        var run = new Run { Process = new Process { StartInfo = info } };
-        run.Process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (run.Out) run.Out.Add(e.Data); };
-        run.Process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (run.Err) run.Err.Add(e.Data); };
-        run.Process.Start();
-        run.Process.BeginOutputReadLine();
-        run.Process.BeginErrorReadLine();
-        return run;
-    }
-
-    private static void Signal(Process process, string signal)
-    {
-        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!;
-        kill.WaitForExit();
-        Assert.Equal(0, kill.ExitCode);
-    }
-
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
     public void AQuitSignalEndsASimulationThroughTheQuitPath(string signal)
     {
         var dir = NewDir();
-        var run = Start(Program, null, "simulate", "--runs", "100000", "--data-dir", dir);
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            lock (run.Out) if (run.Out.Count >= 2) break;
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60) && !run.Process.HasExited, "no run finished");
-            Thread.Sleep(20);
-        }
-        Signal(run.Process, signal);
+        using var run = RampjetProcess.Start("simulate", "--runs", "100000", "--data-dir", dir);
+        run.WaitForLines(2, Limit);
+        run.Signal(signal);
 
-        Assert.Equal(0, run.Wait());
-        var last = run.Out[^1];
+        Assert.Equal(0, run.WaitForExit(Limit));
+        var last = run.Lines[^1];
         Assert.StartsWith("summary: ", last);
-        int runs = run.Out.Count - 1;
+        int runs = run.Lines.Length - 1;
         Assert.StartsWith($"summary: {runs} runs,", last);
         // Every run started was saved, the one under way at the signal included.
         Assert.InRange(PreferenceStore.Open(dir).GetInt("Analytics_TotalLevelStartCounter"), runs, runs + 1);
         Assert.DoesNotContain(Directory.GetFiles(dir), f => f.Contains(".tmp", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AQuitSignalEndsAParallelSimulationWithTheRunsPlayed()
+    {
+        var dir = NewDir();
+        using var run = RampjetProcess.Start("simulate", "--runs", "100000", "--parallel", "2", "--data-dir", dir);
+        // Its lines come at the end; the games' preference files show that runs are under way.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(Path.Combine(dir, "game-2", "prefs.json")) && clock.Elapsed < Limit) Thread.Sleep(20);
+        Thread.Sleep(500);
+        run.Signal("TERM");
+
+        Assert.Equal(0, run.WaitForExit(Limit));
+        int runs = run.Lines.Count(l => l.StartsWith("game ", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, l => l.StartsWith($"summary: {runs} runs,", StringComparison.Ordinal));
+        for (int g = 1; g <= 2; g++)
+        {
+            var game = Path.Combine(dir, $"game-{g}");
+            int played = run.Lines.Count(l => l.StartsWith($"game {g} ", StringComparison.Ordinal));
+            Assert.InRange(PreferenceStore.Open(game).GetInt("Analytics_TotalLevelStartCounter"), played, played + 1);
+            Assert.DoesNotContain(Directory.GetFiles(game), f => f.Contains(".tmp", StringComparison.Ordinal));
+        }
     }
 
     [Fact]
@@ -99,14 +77,14 @@ public sealed class ExecutableTests : IDisposable
         Directory.CreateDirectory(dir);
         disk.Fill();
 
-        var run = Start(Program, null, "simulate", "--runs", "3", "--data-dir", dir);
+        using var run = RampjetProcess.Start("simulate", "--runs", "3", "--data-dir", dir);
 
-        Assert.Equal(0, run.Wait());
-        Assert.Equal(4, run.Out.Count);
-        Assert.StartsWith("summary: 3 runs", run.Out[^1]);
-        Assert.Single(run.Err, l => l.Contains("The log file", StringComparison.Ordinal));
-        Assert.Single(run.Err, l => l.Contains("Preferences cannot be saved", StringComparison.Ordinal));
-        Assert.DoesNotContain(run.Err, l => l.Contains("Unhandled", StringComparison.Ordinal));
+        Assert.Equal(0, run.WaitForExit(Limit));
+        Assert.Equal(4, run.Lines.Length);
+        Assert.StartsWith("summary: 3 runs", run.Lines[^1]);
+        Assert.Single(run.ErrorLines, l => l.Contains("The log file", StringComparison.Ordinal));
+        Assert.Single(run.ErrorLines, l => l.Contains("Preferences cannot be saved", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.ErrorLines, l => l.Contains("Unhandled", StringComparison.Ordinal));
         Assert.DoesNotContain(Directory.GetFiles(dir), f => f.Contains(".tmp", StringComparison.Ordinal));
     }
 
@@ -118,11 +96,11 @@ public sealed class ExecutableTests : IDisposable
         var bare = NewDir();
         foreach (var file in Directory.GetFiles(AppContext.BaseDirectory)) File.Copy(file, Path.Combine(bare, Path.GetFileName(file)));
 
-        var run = Start(Path.Combine(bare, "rampjet.dll"), null, "simulate", "--runs", "1", "--data-dir", NewDir());
+        using var run = RampjetProcess.StartProgram(Path.Combine(bare, "rampjet.dll"), null, "simulate", "--runs", "1", "--data-dir", NewDir());
 
-        Assert.Equal(1, run.Wait());
-        Assert.Empty(run.Out);
-        var line = Assert.Single(run.Err);
+        Assert.Equal(1, run.WaitForExit(Limit));
+        Assert.Empty(run.Lines);
+        var line = Assert.Single(run.ErrorLines);
         Assert.StartsWith("rampjet: broken game content: content folder: not found at", line);
     }
 
@@ -130,11 +108,11 @@ public sealed class ExecutableTests : IDisposable
     public void AWindowRefusedForWantOfADisplaySaysOneLineAndLeavesNoTrace()
     {
         var dir = Path.Combine(NewDir(), "never-made");
-        var run = Start(Program, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--data-dir", dir);
+        using var run = RampjetProcess.StartProgram(Program, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--data-dir", dir);
 
-        Assert.Equal(1, run.Wait());
-        Assert.Empty(run.Out);
-        Assert.StartsWith("rampjet: no display", Assert.Single(run.Err));
+        Assert.Equal(1, run.WaitForExit(Limit));
+        Assert.Empty(run.Lines);
+        Assert.StartsWith("rampjet: no display", Assert.Single(run.ErrorLines));
         Assert.False(Directory.Exists(dir), "no log, events or preferences for a start that never happened");
     }
 }

@@ -42,6 +42,11 @@ public sealed class RunSoundsTests
         var heard = StartsAndStops(backend);
         AssertInOrder(heard, "engine", "stop engine", "launch", "jetpack", "stop jetpack", "zone", "win");
         Assert.Single(heard, "win");
+        // The coins and circles of the arc chime in flight, a row of coins climbing in pitch up to an octave.
+        AssertInOrder(heard, "launch", "coin", "circle", "zone");
+        var coins = backend.StartsOf(GameSounds.Coin).Select(r => r.Pitch).ToList();
+        Assert.True(coins.Count >= 3 && coins[1] > coins[0] && coins[2] > coins[1], $"coin pitches {string.Join(", ", coins)}");
+        Assert.All(coins, p => Assert.InRange(p, 1f, 2.0001f));
         Assert.DoesNotContain("lose", heard);
         Assert.DoesNotContain("crash", heard);
         // The hum climbs as the car gathers speed.

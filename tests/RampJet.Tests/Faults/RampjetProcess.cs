@@ -10,11 +10,15 @@ public sealed class RampjetProcess : IDisposable
 {
     private readonly Process _process;
     private readonly List<string> _lines = [];
+    private readonly List<string> _errors = [];
     private readonly Lock _gate = new();
 
     private RampjetProcess(Process process) => _process = process;
 
-    public static RampjetProcess Start(params string[] args)
+    public static RampjetProcess Start(params string[] args) => StartProgram(Path.Combine(AppContext.BaseDirectory, "rampjet.dll"), null, args);
+
+    /// <summary>Starts the program at <paramref name="program"/> with <paramref name="environment"/> changes (null removes a variable).</summary>
+    public static RampjetProcess StartProgram(string program, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -22,8 +26,9 @@ public sealed class RampjetProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "rampjet.dll"));
+        start.ArgumentList.Add(program);
         foreach (var arg in args) start.ArgumentList.Add(arg);
+        if (environment is not null) foreach (var (name, value) in environment) start.Environment[name] = value;
         var process = new Process { StartInfo = start };
         var running = new RampjetProcess(process);
         process.OutputDataReceived += (_, e) =>
@@ -31,7 +36,11 @@ public sealed class RampjetProcess : IDisposable
             if (e.Data is null) return;
             lock (running._gate) running._lines.Add(e.Data);
         };
-        process.ErrorDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (running._gate) running._errors.Add(e.Data);
+        };
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -45,6 +54,23 @@ public sealed class RampjetProcess : IDisposable
         {
             lock (_gate) return [.. _lines];
         }
+    }
+
+    /// <summary>The standard error lines so far.</summary>
+    public string[] ErrorLines
+    {
+        get
+        {
+            lock (_gate) return [.. _errors];
+        }
+    }
+
+    /// <summary>Sends a signal by name ("TERM", "INT") as a shell's kill would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!;
+        kill.WaitForExit();
+        if (kill.ExitCode != 0) throw new InvalidOperationException($"kill -{name} failed with exit code {kill.ExitCode}");
     }
 
     /// <summary>Waits until at least <paramref name="count"/> lines were printed (or the process ended).</summary>
