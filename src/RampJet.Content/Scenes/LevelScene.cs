@@ -46,6 +46,7 @@ public static class LevelScene
         // Before the flight curve: the track is built from it on the scene's first frame.
         FirstPassContent.Create(kit.Track, level);
         TrackContent.CreateGround(host, kit.ContentDir, level.Theme);
+        BackdropBuilder.Build(palette);
         TrackContent.CreateFlightCurve(host, kit.ContentDir);
         TrackContent.CreateFinishPresenter(host, kit.ContentDir, level.Theme);
 

@@ -28,6 +28,9 @@ public sealed class Transform : EngineObject
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so objects moved under this one while the game plays do not grow its list then.</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Position among the parent's children (draw order for UI); 0 for a root.</summary>
     public int SiblingIndex => Parent is null ? 0 : Parent._children.IndexOf(this);
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using RampJet.Engine;
+using RampJet.Engine.Scenes;
 
 namespace RampJet.Game.Track;
 
@@ -16,6 +17,8 @@ internal sealed class CoinFlights
     private static readonly ConditionalWeakTable<GameHost, CoinFlights> ByHost = new();
 
     private readonly List<CoinFlight> _flights = new(Prepared);
+    private Transform? _camera;
+    private int _reserved;
 
     private CoinFlights()
     {
@@ -24,6 +27,21 @@ internal sealed class CoinFlights
 
     /// <summary>The flights of <paramref name="host"/>, made on first use while that host runs.</summary>
     public static CoinFlights For(GameHost host) => ByHost.GetValue(host, static _ => new CoinFlights());
+
+    /// <summary>
+    /// A pickup of the scene starting under <paramref name="camera"/>: its coin will fly as a child of the
+    /// camera and stay there, so the camera makes room for it now rather than during the flight.
+    /// </summary>
+    public void ReserveSeat(Transform camera)
+    {
+        if (!ReferenceEquals(camera, _camera))
+        {
+            _camera = camera;
+            _reserved = 0;
+        }
+        _reserved++;
+        camera.EnsureChildCapacity(camera.ChildCount + _reserved);
+    }
 
     /// <summary>A flight ready to carry a coin.</summary>
     public CoinFlight Take()

@@ -42,6 +42,7 @@ public abstract class CurvePickup : ObjectOnCurve
         base.Start();
         _camera = RenderWorld.For(Host).MainCamera;
         _flights = CoinFlights.For(Host);
+        if (_camera is not null) _flights.ReserveSeat(_camera.Transform);
     }
 
     protected override void OnTriggerEnter(Collider other) => Enter(other.GameObject);
