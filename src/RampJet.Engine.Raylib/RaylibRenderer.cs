@@ -25,6 +25,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly UiDrawer _ui;
     private readonly EffectDrawer _effects;
     private readonly RenderQueue _queue = new();
+    private readonly InsetViews _insets = new();
+    private readonly Action<Camera, float> _drawScene;
     private Raylib_cs.Material _material;
 
     /// <summary>Needs an open window. Fonts are read from <c>Fonts/</c> and sprites from <c>Sprites/</c> under <paramref name="assetDirectory"/>.</summary>
@@ -32,6 +34,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         _host = host;
         World = RenderWorld.For(host);
+        _drawScene = DrawScene;
         _shader = new SceneShader();
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
@@ -64,6 +67,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (camera is not null && width > 0 && height > 0) DrawScene(camera, (float)width / height);
 
         for (int i = 0; i < World.Overlays.Count; i++) _ui.Draw(World.Overlays[i]);
+        _insets.Draw(World, width, height, _drawScene);
         _meshes.EndFrame();
     }
 
@@ -106,6 +110,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        _insets.Dispose();
         _meshes.Dispose();
         _fonts.Dispose();
         _sprites.Dispose();

@@ -87,7 +87,12 @@ public static class VehicleContent
         var showcase = new GameObject(BonusCameraName);
         showcase.Transform.Position = new Vector3(0f, -200f, 0f);
         var holder = new GameObject("RotateObject", showcase.Transform);
-        holder.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
+        holder.Transform.LocalPosition = new Vector3(0f, -0.6f, 7f);
+        // The prize turns in a window of its own above the result window's card.
+        var lens = showcase.AddComponent<Camera>();
+        lens.FieldOfView = 40f;
+        lens.FarClip = 40f;
+        lens.ScreenRect = new Vector4(0.2f, 0.08f, 0.6f, 0.22f);
         var bonus = showcase.AddComponent<BonusCamera>();
         bonus.rotateObject = holder.Transform;
         showcase.SetActive(false);

@@ -53,9 +53,7 @@ internal sealed class BodyRegistry
     public void AddBody(Rigidbody rb)
     {
         if (rb.World is not null) return;
-        rb.World = _owner;
-        rb.Sequence = _nextSequence++;
-        rb.CreatePending = true;
+        rb.Register(_owner, _nextSequence++);
         _bodies.Add(rb);
         _pendingBodies.Add(rb);
     }
@@ -64,7 +62,7 @@ internal sealed class BodyRegistry
     {
         if (!ReferenceEquals(rb.World, _owner)) return;
         if (rb.CreatePending) _pendingBodies.RemoveReference(rb);
-        rb.CreatePending = false;
+        rb.CancelCreate();
         for (int i = rb.Joints.Count - 1; i >= 0; i--)
         {
             var joint = rb.Joints[i];
@@ -78,19 +76,19 @@ internal sealed class BodyRegistry
             c.Attached = null;
             if (c.World is not null) QueueCollider(c);
         }
-        rb.Colliders.Clear();
+        rb.ClearColliders();
         if (rb.Body is not null)
         {
             WakeConnected(rb.Body);
             _world.Remove(rb.Body);
-            rb.Body = null;
+            rb.UnbindBody();
         }
         _bodies.RemoveReference(rb);
         foreach (var wheel in _wheels)
         {
             if (ReferenceEquals(wheel.Attached, rb)) wheel.Attached = null;
         }
-        rb.World = null;
+        rb.LeaveWorld();
     }
 
     public void AddCollider(Collider c)
@@ -120,7 +118,7 @@ internal sealed class BodyRegistry
         if (c.Attached is { } rb)
         {
             RemoveShapesFromBody(c, rb.Body);
-            rb.ShapesDirty = true;
+            rb.MarkShapesDirty();
         }
         else
         {
@@ -231,7 +229,7 @@ internal sealed class BodyRegistry
         body.AffectedByGravity = rb.UseGravity;
         body.SetActivationState(true);
         // Pairs with static colliders are only looked for while a body is dynamic: let the broad phase look again.
-        rb.ShapesDirty = true;
+        rb.MarkShapesDirty();
     }
 
     public void UpdateMaterial(Rigidbody rb)
@@ -241,7 +239,7 @@ internal sealed class BodyRegistry
         rb.Body.Restitution = rb.Colliders[0].Bounciness;
     }
 
-    public void MarkShapesDirty(Rigidbody rb) => rb.ShapesDirty = true;
+    public void MarkShapesDirty(Rigidbody rb) => rb.MarkShapesDirty();
 
     /// <summary>Wakes whatever carries the collider, so a change of its trigger flag is seen at once.</summary>
     public void Wake(Collider c)
@@ -253,11 +251,7 @@ internal sealed class BodyRegistry
     {
         foreach (var rb in _bodies)
         {
-            rb.Body = null;
-            rb.World = null;
-            rb.Colliders.Clear();
-            rb.Joints.Clear();
-            rb.NoCollide.Clear();
+            rb.ForgetWorld();
         }
         foreach (var c in _colliders)
         {
@@ -286,18 +280,14 @@ internal sealed class BodyRegistry
 
     private void CreateBody(Rigidbody rb)
     {
-        rb.CreatePending = false;
         var body = _world.CreateRigidBody();
         HookContacts(body);
         body.Tag = rb;
-        rb.Body = body;
+        rb.BindBody(body);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity;
         body.EnableCcd = rb.ContinuousCollision;
         body.AllowedMotion = Rigidbody.ToMotionAxes(rb.Constraints);
-        rb.DampingStep = -1f;
-        rb.ShapesDirty = true;
-        rb.TeleportPending = true;
 
         // Colliders below that belong to this body leave the static world or the body above.
         _colliderScratch.Clear();
@@ -315,7 +305,7 @@ internal sealed class BodyRegistry
     /// <summary>Puts the body's shapes together again: centre of mass, placement of every collider, mass and inertia.</summary>
     private void RebuildShapes(Rigidbody rb)
     {
-        rb.ShapesDirty = false;
+        rb.MarkShapesClean();
         var body = rb.Body!;
         foreach (var c in rb.Colliders) RemoveShapesFromBody(c, body);
 
@@ -323,10 +313,9 @@ internal sealed class BodyRegistry
         var rotation = t.Rotation;
         var origin = t.Position;
         var com = rb.CustomCenterOfMass ?? AutomaticCenterOfMass(rb);
-        rb.LocalCom = com;
         var comWorld = t.TransformPoint(com);
         var inverse = Quaternion.Inverse(rotation);
-        rb.ComOffset = Vector3.Transform(comWorld - origin, inverse);
+        rb.PlaceCenterOfMass(com, Vector3.Transform(comWorld - origin, inverse));
         body.Position = JitterMath.ToJ(comWorld);
         body.Orientation = JitterMath.ToJ(rotation);
 
@@ -338,8 +327,7 @@ internal sealed class BodyRegistry
         }
         UpdateMass(rb);
         UpdateMaterial(rb);
-        rb.SyncedPosition = t.Position;
-        rb.SyncedRotation = t.Rotation;
+        rb.RecordSyncedPose(t.Position, t.Rotation);
     }
 
     private static Vector3 AutomaticCenterOfMass(Rigidbody rb)
@@ -388,10 +376,7 @@ internal sealed class BodyRegistry
         if (rb?.Body is not null)
         {
             c.Attached = rb;
-            int index = rb.Colliders.Count;
-            while (index > 0 && rb.Colliders[index - 1].Sequence > c.Sequence) index--;
-            rb.Colliders.Insert(index, c);
-            rb.ShapesDirty = true;
+            rb.AddCollider(c);
             return;
         }
 
@@ -415,8 +400,7 @@ internal sealed class BodyRegistry
         if (c.Attached is { } rb)
         {
             RemoveShapesFromBody(c, rb.Body);
-            rb.Colliders.RemoveReference(c);
-            rb.ShapesDirty = true;
+            rb.RemoveCollider(c);
             c.Attached = null;
         }
         if (c.StaticBody is { } body)
@@ -553,14 +537,14 @@ internal sealed class BodyRegistry
         j.RecordConnectedAnchor(anchor);
         j.BoundBody = own;
         j.BoundConnected = connected;
-        own.Joints.Add(j);
+        own.BindJoint(j);
         if (connected is not null)
         {
-            connected.Joints.Add(j);
+            connected.BindJoint(j);
             if (!j.EnableCollision)
             {
-                own.NoCollide.Add(connected);
-                connected.NoCollide.Add(own);
+                own.IgnoreCollisionWith(connected);
+                connected.IgnoreCollisionWith(own);
                 j.IgnoresCollision = true;
             }
         }
@@ -582,12 +566,12 @@ internal sealed class BodyRegistry
         j.Constraints.Clear();
         var own = j.BoundBody;
         var connected = j.BoundConnected;
-        own?.Joints.RemoveReference(j);
-        connected?.Joints.RemoveReference(j);
+        own?.UnbindJoint(j);
+        connected?.UnbindJoint(j);
         if (own is not null && connected is not null && j.IgnoresCollision)
         {
-            own.NoCollide.RemoveReference(connected);
-            connected.NoCollide.RemoveReference(own);
+            own.StopIgnoringCollisionWith(connected);
+            connected.StopIgnoringCollisionWith(own);
         }
         j.BoundBody = null;
         j.BoundConnected = null;

@@ -16,6 +16,8 @@ internal sealed class BodySync
 {
     private readonly BodyRegistry _registry;
     private Rigidbody[] _order = new Rigidbody[16];
+    // Depth in the transform tree of each body in _order, for writing parents before children.
+    private int[] _depth = new int[16];
     private int _orderCount;
 
     public BodySync(BodyRegistry registry) => _registry = registry;
@@ -29,9 +31,7 @@ internal sealed class BodySync
             if (rb.DampingStep != dt) SetDamping(rb, body, dt);
             if (rb.IsKinematic) ReadKinematic(rb, body, dt);
             else ReadDynamic(rb, body, dt);
-            rb.HasMovePosition = false;
-            rb.HasMoveRotation = false;
-            rb.TeleportPending = false;
+            rb.ClearStepRequests();
         }
 
         foreach (var c in _registry.Colliders)
@@ -63,8 +63,7 @@ internal sealed class BodySync
             if (body is null) continue;
             bool write = rb.IsKinematic ? rb.WrittenThisStep : body.IsActive || rb.Transform.Parent is not null;
             if (!write) continue;
-            rb.Depth = Depth(rb);
-            Insert(rb);
+            Insert(rb, Depth(rb));
         }
 
         for (int i = 0; i < _orderCount; i++)
@@ -76,15 +75,14 @@ internal sealed class BodySync
             if (rb.IsKinematic)
             {
                 t.SetPositionAndRotation(rb.MovePositionTarget, rb.MoveRotationTarget);
-                rb.WrittenThisStep = false;
+                rb.ReleaseMoveTargets();
             }
             else
             {
                 var rotation = JitterMath.ToQ(body.Orientation);
                 t.SetPositionAndRotation(JitterMath.ToV(body.Position) - Vector3.Transform(rb.ComOffset, rotation), rotation);
             }
-            rb.SyncedPosition = t.Position;
-            rb.SyncedRotation = t.Rotation;
+            rb.RecordSyncedPose(t.Position, t.Rotation);
         }
 
         foreach (var wheel in _registry.Wheels)
@@ -107,8 +105,7 @@ internal sealed class BodySync
             body.Velocity = default;
             body.AngularVelocity = default;
         }
-        rb.SyncedPosition = t.Position;
-        rb.SyncedRotation = t.Rotation;
+        rb.RecordSyncedPose(t.Position, t.Rotation);
     }
 
     private static void ReadKinematic(Rigidbody rb, RigidBody body, float dt)
@@ -135,21 +132,16 @@ internal sealed class BodySync
             body.AngularVelocity = JitterMath.ToJ(spin);
         }
 
-        rb.WrittenThisStep = rb.HasMovePosition || rb.HasMoveRotation;
-        if (rb.WrittenThisStep)
+        if (rb.HasMovePosition || rb.HasMoveRotation)
         {
-            rb.MovePositionTarget = targetPosition;
-            rb.MoveRotationTarget = targetRotation;
+            rb.HoldMoveTargets(targetPosition, targetRotation);
         }
         else
         {
-            rb.SyncedPosition = position;
-            rb.SyncedRotation = rotation;
+            rb.ReleaseMoveTargets();
+            rb.RecordSyncedPose(position, rotation);
         }
-        rb.ClearPendingForces();
-        rb.PendingVelocityChange = Vector3.Zero;
-        rb.PendingAngularImpulse = Vector3.Zero;
-        rb.PendingAngularVelocityChange = Vector3.Zero;
+        rb.ClearPending();
     }
 
     private static void ReadDynamic(Rigidbody rb, RigidBody body, float dt)
@@ -187,10 +179,7 @@ internal sealed class BodySync
         var dv = (rb.PendingForce / rb.Mass + rb.PendingAcceleration) * dt + rb.PendingVelocityChange;
         var dw = rb.AngularImpulseToVelocity(rb.PendingTorque * dt + rb.PendingAngularImpulse)
             + (rb.PendingAngularAcceleration * dt + rb.PendingAngularVelocityChange);
-        rb.ClearPendingForces();
-        rb.PendingVelocityChange = Vector3.Zero;
-        rb.PendingAngularImpulse = Vector3.Zero;
-        rb.PendingAngularVelocityChange = Vector3.Zero;
+        rb.ClearPending();
         if (dv == Vector3.Zero && dw == Vector3.Zero) return;
         body.Velocity += JitterMath.ToJ(dv);
         body.AngularVelocity += JitterMath.ToJ(dw);
@@ -203,7 +192,7 @@ internal sealed class BodySync
         float linear = rb.Drag * dt / (1f + rb.Drag * dt);
         float angular = rb.AngularDrag * dt / (1f + rb.AngularDrag * dt);
         body.Damping = (linear, angular);
-        rb.DampingStep = dt;
+        rb.MarkDampingSet(dt);
     }
 
     private static int Depth(Rigidbody rb)
@@ -214,15 +203,21 @@ internal sealed class BodySync
     }
 
     /// <summary>Insertion by depth, stable, so parents are written before their children in a fixed order.</summary>
-    private void Insert(Rigidbody rb)
+    private void Insert(Rigidbody rb, int depth)
     {
-        if (_orderCount == _order.Length) Array.Resize(ref _order, _order.Length * 2);
+        if (_orderCount == _order.Length)
+        {
+            Array.Resize(ref _order, _order.Length * 2);
+            Array.Resize(ref _depth, _depth.Length * 2);
+        }
         int i = _orderCount++;
-        while (i > 0 && _order[i - 1].Depth > rb.Depth)
+        while (i > 0 && _depth[i - 1] > depth)
         {
             _order[i] = _order[i - 1];
+            _depth[i] = _depth[i - 1];
             i--;
         }
         _order[i] = rb;
+        _depth[i] = depth;
     }
 }

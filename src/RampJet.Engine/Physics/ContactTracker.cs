@@ -18,8 +18,9 @@ internal sealed class ContactTracker
     private readonly Dictionary<ulong, Collider> _ownerByShape = new();
     private readonly Dictionary<ulong, PairState> _pairs = new();
     private readonly Dictionary<(ulong, ulong), ulong> _arbiters = new();
-    private readonly List<ulong> _active = new();
-    private readonly List<ulong> _touched = new();
+    // Sized for a busy scene, so the first crowded steps of a game do not grow them.
+    private readonly List<ulong> _active = new(128);
+    private readonly List<ulong> _touched = new(128);
     private readonly List<(ulong, ulong)> _arbiterScratch = new();
     private readonly List<ulong> _pairScratch = new();
     private readonly List<ContactEvent> _removedExits = new();

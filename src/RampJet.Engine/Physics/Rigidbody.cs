@@ -25,36 +25,37 @@ public sealed class Rigidbody : Component
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
-    // ---- run-time state, owned by the physics world ----------------------------------------
-    internal PhysicsWorld? World;
-    internal RigidBody? Body;
-    internal int Sequence;
-    internal bool CreatePending;
-    internal bool ShapesDirty;
-    internal List<Collider> Colliders = new();
-    internal List<Joint> Joints = new();
-    internal List<Rigidbody> NoCollide = new();
+    // ---- run-time state ---------------------------------------------------------------------
+    // Read by the physics world, changed only through the transitions at the end of this file, so
+    // every way a body's state can move is named in one place.
+    internal PhysicsWorld? World { get; private set; }
+    internal RigidBody? Body { get; private set; }
+    internal int Sequence { get; private set; }
+    internal bool CreatePending { get; private set; }
+    internal bool ShapesDirty { get; private set; }
+    internal List<Collider> Colliders { get; private set; } = new();
+    internal List<Joint> Joints { get; private set; } = new();
+    internal List<Rigidbody> NoCollide { get; private set; } = new();
     /// <summary>From the transform's origin to the centre of mass, in the body's rotated frame.</summary>
-    internal Vector3 ComOffset;
-    internal Vector3 LocalCom;
-    internal Vector3 SyncedPosition;
-    internal Quaternion SyncedRotation = Quaternion.Identity;
-    internal bool TeleportPending;
-    internal bool HasMovePosition;
-    internal Vector3 MovePositionTarget;
-    internal bool HasMoveRotation;
-    internal Quaternion MoveRotationTarget;
-    internal bool WrittenThisStep;
-    internal int Depth;
-    internal float DampingStep = -1f;
+    internal Vector3 ComOffset { get; private set; }
+    internal Vector3 LocalCom { get; private set; }
+    internal Vector3 SyncedPosition { get; private set; }
+    internal Quaternion SyncedRotation { get; private set; } = Quaternion.Identity;
+    internal bool TeleportPending { get; private set; }
+    internal bool HasMovePosition { get; private set; }
+    internal Vector3 MovePositionTarget { get; private set; }
+    internal bool HasMoveRotation { get; private set; }
+    internal Quaternion MoveRotationTarget { get; private set; }
+    internal bool WrittenThisStep { get; private set; }
+    internal float DampingStep { get; private set; } = -1f;
     // Accumulated until the next step: forces and accelerations act over it; impulses wait for a body.
-    internal Vector3 PendingForce;
-    internal Vector3 PendingAcceleration;
-    internal Vector3 PendingTorque;
-    internal Vector3 PendingAngularAcceleration;
-    internal Vector3 PendingVelocityChange;
-    internal Vector3 PendingAngularImpulse;
-    internal Vector3 PendingAngularVelocityChange;
+    internal Vector3 PendingForce { get; private set; }
+    internal Vector3 PendingAcceleration { get; private set; }
+    internal Vector3 PendingTorque { get; private set; }
+    internal Vector3 PendingAngularAcceleration { get; private set; }
+    internal Vector3 PendingVelocityChange { get; private set; }
+    internal Vector3 PendingAngularImpulse { get; private set; }
+    internal Vector3 PendingAngularVelocityChange { get; private set; }
 
     /// <summary>Mass in kilograms (above 0); the inertia follows the colliders' shapes.</summary>
     public float Mass
@@ -392,10 +393,7 @@ public sealed class Rigidbody : Component
         HasMovePosition = false;
         HasMoveRotation = false;
         DampingStep = -1f;
-        ClearPendingForces();
-        PendingVelocityChange = Vector3.Zero;
-        PendingAngularImpulse = Vector3.Zero;
-        PendingAngularVelocityChange = Vector3.Zero;
+        ClearPending();
     }
 
     // ---- helpers for the world -------------------------------------------------------------
@@ -408,14 +406,6 @@ public sealed class Rigidbody : Component
     {
         _velocity = Vector3.Zero;
         _angularVelocity = Vector3.Zero;
-    }
-
-    internal void ClearPendingForces()
-    {
-        PendingForce = Vector3.Zero;
-        PendingAcceleration = Vector3.Zero;
-        PendingTorque = Vector3.Zero;
-        PendingAngularAcceleration = Vector3.Zero;
     }
 
     internal void OnMaterialChanged() => World?.UpdateMaterial(this);
@@ -477,5 +467,121 @@ public sealed class Rigidbody : Component
     {
         if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite number of at least 0.");
         return value;
+    }
+
+    // ---- transitions of the run-time state ---------------------------------------------------
+
+    /// <summary>The body joins <paramref name="world"/>; its library body is made at the next step.</summary>
+    internal void Register(PhysicsWorld world, int sequence)
+    {
+        World = world;
+        Sequence = sequence;
+        CreatePending = true;
+    }
+
+    /// <summary>The body left before its library body was made.</summary>
+    internal void CancelCreate() => CreatePending = false;
+
+    /// <summary>The library body was made: it takes the transform's pose and its shapes at this step.</summary>
+    internal void BindBody(RigidBody body)
+    {
+        CreatePending = false;
+        Body = body;
+        DampingStep = -1f;
+        ShapesDirty = true;
+        TeleportPending = true;
+    }
+
+    /// <summary>The body is leaving its world: its colliders fall back to the world or the body above.</summary>
+    internal void ClearColliders() => Colliders.Clear();
+
+    /// <summary>The library body was removed from the world.</summary>
+    internal void UnbindBody() => Body = null;
+
+    internal void LeaveWorld() => World = null;
+
+    /// <summary>The whole world was cleared: the body keeps nothing of it.</summary>
+    internal void ForgetWorld()
+    {
+        Body = null;
+        World = null;
+        Colliders.Clear();
+        Joints.Clear();
+        NoCollide.Clear();
+    }
+
+    /// <summary>Shapes, centre of mass or motion type changed: rebuild the shapes before the next step.</summary>
+    internal void MarkShapesDirty() => ShapesDirty = true;
+
+    internal void MarkShapesClean() => ShapesDirty = false;
+
+    /// <summary>Takes <paramref name="c"/> on, kept in registration order so every run builds the same shapes.</summary>
+    internal void AddCollider(Collider c)
+    {
+        int index = Colliders.Count;
+        while (index > 0 && Colliders[index - 1].Sequence > c.Sequence) index--;
+        Colliders.Insert(index, c);
+        ShapesDirty = true;
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        Colliders.RemoveReference(c);
+        ShapesDirty = true;
+    }
+
+    internal void BindJoint(Joint j) => Joints.Add(j);
+
+    internal void UnbindJoint(Joint j) => Joints.RemoveReference(j);
+
+    /// <summary>A joint between this body and <paramref name="other"/> keeps them from colliding.</summary>
+    internal void IgnoreCollisionWith(Rigidbody other) => NoCollide.Add(other);
+
+    internal void StopIgnoringCollisionWith(Rigidbody other) => NoCollide.RemoveReference(other);
+
+    /// <summary>The shapes were rebuilt around a centre of mass at <paramref name="localCom"/>.</summary>
+    internal void PlaceCenterOfMass(Vector3 localCom, Vector3 comOffset)
+    {
+        LocalCom = localCom;
+        ComOffset = comOffset;
+    }
+
+    /// <summary>The pose body and transform agree on; a transform found elsewhere later was moved by game code.</summary>
+    internal void RecordSyncedPose(Vector3 position, Quaternion rotation)
+    {
+        SyncedPosition = position;
+        SyncedRotation = rotation;
+    }
+
+    internal void MarkDampingSet(float step) => DampingStep = step;
+
+    /// <summary>The move requests and teleport of this step were read into the library body.</summary>
+    internal void ClearStepRequests()
+    {
+        HasMovePosition = false;
+        HasMoveRotation = false;
+        TeleportPending = false;
+    }
+
+    /// <summary>A kinematic body moved by request: its transform is set to these targets after the step.</summary>
+    internal void HoldMoveTargets(Vector3 position, Quaternion rotation)
+    {
+        WrittenThisStep = true;
+        MovePositionTarget = position;
+        MoveRotationTarget = rotation;
+    }
+
+    internal void ReleaseMoveTargets() => WrittenThisStep = false;
+
+    /// <summary>Everything gathered for the next step was used or dropped.</summary>
+    internal void ClearPending()
+    {
+        PendingForce = Vector3.Zero;
+        PendingAcceleration = Vector3.Zero;
+        PendingTorque = Vector3.Zero;
+        PendingAngularAcceleration = Vector3.Zero;
+        PendingVelocityChange = Vector3.Zero;
+        PendingAngularImpulse = Vector3.Zero;
+        PendingAngularVelocityChange = Vector3.Zero;
     }
 }

@@ -53,7 +53,14 @@ public sealed class Camera : RenderComponent
     /// <summary>Layers drawn by this camera, one bit per layer; all by default.</summary>
     public int CullingMask { get; set; } = -1;
 
-    public bool IsMainCandidate => IsMain || CompareTag(MainCameraTag);
+    public bool IsMainCandidate => ScreenRect is null && (IsMain || CompareTag(MainCameraTag));
+
+    /// <summary>
+    /// Where an inset camera shows its picture on top of the finished frame (the interface included),
+    /// as fractions of the window: x and y of the top-left corner, then width and height. Its picture
+    /// has no sky: only what it sees is laid over the frame. Null for a camera that fills the window.
+    /// </summary>
+    public Vector4? ScreenRect { get; set; }
 
     /// <summary>
     /// World to view space. The view is mirrored in x so that the world's +x (the right of the

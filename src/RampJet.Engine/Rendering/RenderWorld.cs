@@ -65,6 +65,7 @@ public sealed class RenderWorld : IEngineSystem
             Camera? any = null;
             foreach (var c in Cameras.Items)
             {
+                if (c.ScreenRect is not null) continue;
                 if (any is null || c.GameObject.Id < any.GameObject.Id) any = c;
                 if (c.IsMainCandidate && (main is null || c.GameObject.Id < main.GameObject.Id)) main = c;
             }

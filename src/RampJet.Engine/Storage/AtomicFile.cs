@@ -17,7 +17,8 @@ public static class AtomicFile
         string temporary = Path.Combine(directory, TemporaryPrefix(path) + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Unbuffered: the content goes down in one write, so a buffer would only be garbage per save.
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);

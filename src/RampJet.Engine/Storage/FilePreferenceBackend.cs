@@ -22,6 +22,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
     private readonly ILog? _log;
     private readonly Func<DateTime> _utcNow;
+    private readonly PreferenceFileWriter _fileWriter = new();
     private bool _warnedUnwritable;
     private bool _mustNotOverwrite;
 
@@ -94,7 +95,8 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
-            AtomicFile.WriteAllBytes(WritePath(), PreferenceFileFormat.Write(data));
+            // Saves come from the writer thread, and at start from the reader mending a damaged file.
+            lock (_fileWriter) AtomicFile.WriteAllBytes(WritePath(), _fileWriter.Write(data).Span);
         }
         catch (Exception e) when (IsFileSystemError(e))
         {

@@ -21,26 +21,9 @@ internal static class PreferenceFileFormat
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static byte[] Write(PreferenceData data)
-    {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            w.WriteStartObject();
-            w.WriteStartObject(IntSection);
-            foreach (var key in SortedKeys(data.Ints)) w.WriteNumber(key, data.Ints[key]);
-            w.WriteEndObject();
-            w.WriteStartObject(FloatSection);
-            foreach (var key in SortedKeys(data.Floats)) WriteFloat(w, key, data.Floats[key]);
-            w.WriteEndObject();
-            w.WriteStartObject(StringSection);
-            foreach (var key in SortedKeys(data.Strings)) w.WriteString(key, data.Strings[key]);
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
-    }
+    internal static JsonWriterOptions Options => WriterOptions;
+
+    public static byte[] Write(PreferenceData data) => new PreferenceFileWriter().Write(data).ToArray();
 
     /// <summary>
     /// Reads <paramref name="utf8"/> into <paramref name="into"/>, keeping every value that can be read.
@@ -135,7 +118,7 @@ internal static class PreferenceFileFormat
         problems.Add($"{section} \"{key}\" is {Shorten(value.GetRawText())}, not {expected}");
     }
 
-    private static void WriteFloat(Utf8JsonWriter w, string key, float value)
+    internal static void WriteFloat(Utf8JsonWriter w, string key, float value)
     {
         if (float.IsFinite(value)) w.WriteNumber(key, value);
         else w.WriteString(key, float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");

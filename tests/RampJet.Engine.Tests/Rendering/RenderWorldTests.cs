@@ -62,6 +62,18 @@ public sealed class RenderWorldTests
     }
 
     [Fact]
+    public void AnInsetCameraIsNeverTheMainOneEvenTaggedOrAlone()
+    {
+        using var host = new GameHost();
+        var inset = CameraAt(Vector3.Zero);
+        inset.ScreenRect = new Vector4(0.2f, 0.1f, 0.6f, 0.2f);
+        var world = RenderWorld.For(host);
+        Assert.Null(world.MainCamera);
+        var untagged = CameraAt(Vector3.Zero, tag: "Untagged");
+        Assert.Same(untagged, world.MainCamera);
+    }
+
+    [Fact]
     public void MainCameraIsTheEarliestTaggedOrFlaggedOne()
     {
         using var host = new GameHost();

@@ -17,8 +17,9 @@ public sealed partial class SimulatedAdNetwork : IAdNetwork, IEngineSystem
 
     private readonly List<Unit> _units = new();
     private readonly GameRandom _random;
-    private List<Note> _pending = new();
-    private List<Note> _delivering = new();
+    // Room for a frame's notifications from the start, so the first ones do not grow the queues mid-run.
+    private List<Note> _pending = new(8);
+    private List<Note> _delivering = new(8);
     private SimulatedAdSettings _settings;
     private bool _hasKey;
     private bool _initializing;
