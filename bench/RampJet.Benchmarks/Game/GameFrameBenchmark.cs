@@ -4,7 +4,7 @@ namespace RampJet.Benchmarks.Game;
 
 /// <summary>
 /// What one headless frame of the real game costs, in time and bytes, during the drive up the ramp and
-/// during the flight along the curve, on a short track (stage 2) and the longest (stage 8). Both
+/// during the flight along the curve, on a short track (stage 2) and the longest (stage 5, the last stage of every level). Both
 /// upgrades are bought far enough that the rider is carried over the whole curve, so the flight lasts
 /// long enough to measure. A run ends, so every iteration boots the game again on its save, lets the
 /// autopilot play into the phase, and the benchmark then runs a fixed number of frames inside it; the
@@ -22,12 +22,13 @@ public class GameFrameBenchmark
     private const int DriveSettleFrames = 25;
     private const int FlightSettleFrames = 20;
 
-    private const int UpgradeLevel = 40;
+    // The most upgrade levels a level lets the player buy (the store brings more back to it).
+    private const int UpgradeLevel = 10;
 
     private SavedProgress _save = null!;
     private PlayedGame? _game;
 
-    [Params(2, 8)]
+    [Params(2, 5)]
     public int Stage { get; set; }
 
     [GlobalSetup]
@@ -76,6 +77,7 @@ public class GameFrameBenchmark
         _game?.Dispose();
         _game = new PlayedGame(_save.Directory);
         _game.RunUntil(phase, what);
+        PlayedGame.CheckStage(Stage);
         _game.RunFrames(settleFrames);
         _game.HoldFingerStill();
         // The boot's garbage is collected now rather than in the middle of the measured frames.

@@ -2,6 +2,7 @@ using RampJet.Boot;
 using RampJet.Engine;
 using RampJet.Engine.Input;
 using RampJet.Engine.Platform;
+using RampJet.Game.Core;
 using RampJet.Game.Vehicle;
 using RampJet.Simulation;
 
@@ -29,6 +30,9 @@ public sealed class PlayedGame : IDisposable
 
     /// <summary>Frames run since the boot.</summary>
     public long Frames { get; private set; }
+
+    /// <summary>The stage (block count) of the level scene being played, once one is loaded.</summary>
+    public static int Stage => LevelProgress.InstanceOrNull?.CurrentBlocksOnThisLevel ?? 0;
 
     private static Car? CurrentCar => CarController.InstanceOrNull?.CurrentCar;
 
@@ -59,6 +63,15 @@ public sealed class PlayedGame : IDisposable
     /// From here on the finger rests where the autopilot holds it, without the autopilot's look-ups,
     /// so the frames measured are the game's own. Only while the autopilot is holding the finger down.
     /// </summary>
+    /// <summary>
+    /// Fails unless the level scene plays <paramref name="stage"/>: the store brings a saved stage past the
+    /// level's last one back into range, and a benchmark must not then report it under the stage it asked for.
+    /// </summary>
+    public static void CheckStage(int stage)
+    {
+        if (Stage != stage) throw new InvalidOperationException($"the level plays stage {Stage}, not the stage {stage} the benchmark asked for");
+    }
+
     public void HoldFingerStill()
     {
         var held = new ScriptedInput();

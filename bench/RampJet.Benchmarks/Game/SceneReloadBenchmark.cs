@@ -6,7 +6,7 @@ namespace RampJet.Benchmarks.Game;
 /// <summary>
 /// What reloading the level scene costs, as the continue button does it: the old scene is destroyed
 /// at the end of a frame, the new one is built, and its first frames run (wake-ups, starts, the first
-/// physics steps), on a short track (stage 2) and the longest (stage 8). No finger touches the screen,
+/// physics steps), on a short track (stage 2) and the longest (stage 5, the last stage of every level). No finger touches the screen,
 /// so the run never starts and every reload sees the same scene.
 /// </summary>
 [MemoryDiagnoser]
@@ -18,7 +18,7 @@ public class SceneReloadBenchmark
     private SavedProgress _save = null!;
     private PlayedGame _game = null!;
 
-    [Params(2, 8)]
+    [Params(2, 5)]
     public int Stage { get; set; }
 
     [GlobalSetup]
@@ -29,6 +29,7 @@ public class SceneReloadBenchmark
         _game = new PlayedGame(_save.Directory);
         PointerInput.For(_game.Host).Source = new ScriptedInput();
         _game.RunFrames(FramesPerReload);
+        PlayedGame.CheckStage(Stage);
     }
 
     [GlobalCleanup]
