@@ -51,6 +51,12 @@ public sealed class SmallDisk : IDisposable
         }
     }
 
+    /// <summary>Turns the file system read-only, as a locked-down or failing disk is.</summary>
+    public void MakeReadOnly()
+    {
+        if (Run("mount", "-o", "remount,ro", Path) != 0) throw new InvalidOperationException($"could not make {Path} read-only");
+    }
+
     /// <summary>Gives the space back.</summary>
     public void Free() => File.Delete(_filler);
 

@@ -89,6 +89,28 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void OnAReadOnlyDataDirectoryTheGameReadsItsProgressPlaysOnAndWarnsOncePerFile()
+    {
+        using var disk = SmallDisk.TryMount(kilobytes: 256);
+        if (disk is null) return; // needs root for a file system of its own
+        var dir = Path.Combine(disk.Path, "rampjet");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), GameSession.StrongUpgrades(blocks: 3));
+        disk.MakeReadOnly();
+
+        using var run = RampjetProcess.Start("simulate", "--runs", "3", "--data-dir", dir);
+
+        Assert.Equal(0, run.WaitForExit(Limit));
+        Assert.Equal(4, run.Lines.Length);
+        Assert.StartsWith("run 1: level 1 stage 3 ", run.Lines[0]);
+        Assert.StartsWith("summary: 3 runs", run.Lines[^1]);
+        Assert.Single(run.ErrorLines, l => l.Contains("The log file", StringComparison.Ordinal));
+        Assert.Single(run.ErrorLines, l => l.Contains("Analytics events cannot be written", StringComparison.Ordinal));
+        Assert.Single(run.ErrorLines, l => l.Contains("Preferences cannot be saved", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.ErrorLines, l => l.Contains("Unhandled", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AMissingContentFolderSaysOneLineAndExitsOne()
     {
         // The program and its libraries without the folders it ships with (the runtime resolves links,
