@@ -53,7 +53,16 @@ public sealed class ManyGamesSimulate(TextWriter output, TextWriter error, Func<
             }
         }
         double gameSeconds = results.Sum(g => g.GameSeconds);
-        output.WriteLine(RunSummary.Line([.. all.Select(r => r.Report)], gameSeconds, options.Json));
+        if (games > 1)
+        {
+            // Each game's own closing line, as it would print alone; then the totals of all of them.
+            foreach (var game in results) output.WriteLine(Line(game.Game, RunSummary.Line(game.Reports, game.GameSeconds, options.Json), options.Json));
+            output.WriteLine(RunSummary.Line([.. all.Select(r => r.Report)], gameSeconds, options.Json, milestones: false));
+        }
+        else
+        {
+            output.WriteLine(RunSummary.Line(results[0].Reports, gameSeconds, options.Json));
+        }
         var stages = StageStats.ByStage(all);
         if (!options.Json) SummaryTable.Write(output, stages);
         if (report is not null)
@@ -70,10 +79,17 @@ public sealed class ManyGamesSimulate(TextWriter output, TextWriter error, Func<
     public static string Line(int game, RunReport report, bool json)
     {
         ArgumentNullException.ThrowIfNull(report);
-        if (game == 0) return json ? report.ToJson() : report.ToText();
+        return Line(game, json ? report.ToJson() : report.ToText(), json);
+    }
+
+    /// <summary>A line of one game (a JSON object or text), marked with its game when several games play.</summary>
+    public static string Line(int game, string line, bool json)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        if (game == 0) return line;
         return json
-            ? string.Create(CultureInfo.InvariantCulture, $"{{\"game\":{game},{report.ToJson()[1..]}")
-            : string.Create(CultureInfo.InvariantCulture, $"game {game} {report.ToText()}");
+            ? string.Create(CultureInfo.InvariantCulture, $"{{\"game\":{game},{line[1..]}")
+            : string.Create(CultureInfo.InvariantCulture, $"game {game} {line}");
     }
 
     /// <summary>Checks the chart's path before any run is played.</summary>

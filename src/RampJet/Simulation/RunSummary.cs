@@ -12,8 +12,12 @@ public static class RunSummary
     /// <summary>The causes a lost run can have, in the order the summary counts them.</summary>
     public static readonly string[] LossCauses = { "crash", "hole", "rest", "fell" };
 
-    /// <summary>Deterministic: the same runs give the same line (wall-clock speed is reported apart, see <see cref="Speed"/>).</summary>
-    public static string Line(IReadOnlyList<RunReport> reports, double gameSeconds, bool json)
+    /// <summary>
+    /// Deterministic: the same runs give the same line (wall-clock speed is reported apart, see <see cref="Speed"/>).
+    /// Without <paramref name="milestones"/> the first win and the level changes are left out: runs of several
+    /// games side by side have no one order in which those mean anything.
+    /// </summary>
+    public static string Line(IReadOnlyList<RunReport> reports, double gameSeconds, bool json, bool milestones = true)
     {
         int wins = 0;
         foreach (var r in reports) if (r.Outcome == "win") wins++;
@@ -40,6 +44,7 @@ public static class RunSummary
                 $"summary: {reports.Count} runs, {wins} won, {reports.Count - wins} lost (");
             for (int i = 0; i < LossCauses.Length; i++) text.Append(CultureInfo.InvariantCulture, $"{(i > 0 ? ", " : "")}{LossCauses[i]} {causes[i]}");
             text.Append(CultureInfo.InvariantCulture, $"), coins {coins}, {gameSeconds:0.0} s of play");
+            if (!milestones) return text.ToString();
             text.Append(firstWin > 0 ? string.Create(CultureInfo.InvariantCulture, $", first win run {firstWin}") : ", no win");
             foreach (var (run, level) in changes) text.Append(CultureInfo.InvariantCulture, $", level {level} from run {run}");
             return text.ToString();
@@ -56,6 +61,12 @@ public static class RunSummary
             w.WriteEndObject();
             w.WriteNumber("coins", coins);
             w.WriteNumber("gameSeconds", Math.Round(gameSeconds, 2));
+            if (!milestones)
+            {
+                w.WriteEndObject();
+                w.Flush();
+                return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+            }
             if (firstWin > 0) w.WriteNumber("firstWin", firstWin);
             else w.WriteNull("firstWin");
             w.WriteStartArray("levelChanges");

@@ -57,12 +57,12 @@ public sealed class ExecutableTests : IDisposable
         run.Signal("TERM");
 
         Assert.Equal(0, run.WaitForExit(Limit));
-        int runs = run.Lines.Count(l => l.StartsWith("game ", StringComparison.Ordinal));
+        int runs = run.Lines.Count(l => l.StartsWith("game ", StringComparison.Ordinal) && !l.Contains(" summary: ", StringComparison.Ordinal));
         Assert.Contains(run.Lines, l => l.StartsWith($"summary: {runs} runs,", StringComparison.Ordinal));
         for (int g = 1; g <= 2; g++)
         {
             var game = Path.Combine(dir, $"game-{g}");
-            int played = run.Lines.Count(l => l.StartsWith($"game {g} ", StringComparison.Ordinal));
+            int played = run.Lines.Count(l => l.StartsWith($"game {g} run ", StringComparison.Ordinal));
             Assert.InRange(PreferenceStore.Open(game).GetInt("Analytics_TotalLevelStartCounter"), played, played + 1);
             Assert.DoesNotContain(Directory.GetFiles(game), f => f.Contains(".tmp", StringComparison.Ordinal));
         }

@@ -27,15 +27,17 @@ public sealed class ParallelSimulateTests
 
         var (rc, lines, _) = Simulate("--runs", $"{runs}", "--seed", "5", "--parallel", $"{games}", "--data-dir", parallelDir);
         Assert.Equal(0, rc);
-        Assert.Equal(runs, lines.Count(l => l.StartsWith("game ", StringComparison.Ordinal)));
-        Assert.Contains(lines, l => l.StartsWith($"summary: {runs} runs", StringComparison.Ordinal));
+        // Every run and every game's own closing line, then the totals without one game's milestones.
+        Assert.Equal(runs + games, lines.Count(l => l.StartsWith("game ", StringComparison.Ordinal)));
+        var total = Assert.Single(lines, l => l.StartsWith($"summary: {runs} runs", StringComparison.Ordinal));
+        Assert.DoesNotContain("first win", total);
 
         for (int g = 1; g <= games; g++)
         {
             int own = ParallelSimulation.RunsOf(g, games, runs);
             var (_, alone, _) = Simulate("--runs", $"{own}", "--seed", $"{5 + g - 1}", "--data-dir", GameSession.NewDataDir(prefs));
             var mine = lines.Where(l => l.StartsWith($"game {g} ", StringComparison.Ordinal)).Select(l => l[$"game {g} ".Length..]);
-            Assert.Equal(alone.Take(own), mine);
+            Assert.Equal(alone.Take(own + 1), mine);
             Assert.True(File.Exists(Path.Combine(parallelDir, $"game-{g}", "prefs.json")));
         }
     }
