@@ -30,7 +30,8 @@ public static class BackdropBuilder
             float width = 60f + (k * 29 % 4) * 15f;
             Primitives.Mesh(hills.Transform, "Hill", PrimitiveShape.Sphere, new Vector3(x, 0f, z), new Vector3(width, height * 2f, width * 0.8f), near);
         }
-        hills.AddComponent<MeshCombiner>();
+        // The skyline is the same in every scene of a theme: merged once per game and theme.
+        hills.AddComponent<MeshCombiner>().cacheKey = "Backdrop:" + palette.Theme;
 
         var pole = new GameObject("Sign");
         pole.Transform.Position = new Vector3(-13f, 0f, -70f);

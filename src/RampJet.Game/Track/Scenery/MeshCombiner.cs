@@ -15,6 +15,13 @@ public sealed class MeshCombiner : Component
 {
     private readonly List<MeshRenderer> parts = new();
 
+    /// <summary>
+    /// Scenery that every scene builds the same (a theme's skyline) names itself here: the first
+    /// combiner of a key merges, and later ones take its mesh instead of merging again, which keeps
+    /// reloads cheap and lets the drawing backend keep the mesh it already holds.
+    /// </summary>
+    public string? cacheKey;
+
     /// <summary>The combiner's own renderer, holding the merged mesh once it has run.</summary>
     public MeshRenderer? Combined { get; private set; }
 
@@ -25,10 +32,18 @@ public sealed class MeshCombiner : Component
     {
         parts.Clear();
         GameObject.GetComponentsInChildren(parts);
-        var builder = new MeshBuilder(withColors: true);
+        var cache = cacheKey is null ? null : Host.State.GetOrAdd(static _ => new CombinedMeshes());
+        MeshData? merged = null;
+        if (cache is not null && cache.TryGetValue(cacheKey!, out var kept)) merged = kept;
+        var builder = merged is null ? new MeshBuilder(withColors: true) : null;
         foreach (var part in parts)
         {
             if (!part.Enabled || part.Mesh.VertexCount == 0) continue;
+            if (builder is null)
+            {
+                part.GameObject.SetActive(false);
+                continue;
+            }
             if (builder.VertexCount + part.Mesh.VertexCount > MeshData.MaxVertices)
             {
                 throw new InvalidOperationException($"The meshes under '{Name}' have more than {MeshData.MaxVertices} vertices together; split them over several combiners.");
@@ -37,8 +52,13 @@ public sealed class MeshCombiner : Component
             part.GameObject.SetActive(false);
         }
 
+        if (merged is null)
+        {
+            merged = builder!.ToMesh(Name + " combined");
+            if (cache is not null) cache[cacheKey!] = merged;
+        }
         Combined = GetComponent<MeshRenderer>() ?? GameObject.AddComponent<MeshRenderer>();
-        Combined.Mesh = builder.ToMesh(Name + " combined");
+        Combined.Mesh = merged;
         Combined.SharedMaterial = new Material(Name + " combined", Vector4.One);
         Combined.Enabled = true;
         GameObject.SetActive(true);

@@ -19,6 +19,31 @@ public sealed class SceneryTests
     }
 
     [Fact]
+    public void CombinersOfOneKeyShareTheFirstMeshAndStillSwitchTheirPartsOff()
+    {
+        using var host = new GameHost();
+        MeshCombiner Scenery(string? key)
+        {
+            var root = new GameObject("Hills");
+            Cube(root.Transform, Vector3.Zero, Vector4.One);
+            var combiner = root.AddComponent<MeshCombiner>();
+            combiner.cacheKey = key;
+            return combiner;
+        }
+        var first = Scenery("Backdrop:Forest");
+        var again = Scenery("Backdrop:Forest");
+        var other = Scenery("Backdrop:Snow");
+        var uncached = Scenery(null);
+
+        host.RunFrame(0.02f);
+
+        Assert.Same(first.Combined!.Mesh, again.Combined!.Mesh);
+        Assert.NotSame(first.Combined.Mesh, other.Combined!.Mesh);
+        Assert.NotSame(first.Combined.Mesh, uncached.Combined!.Mesh);
+        Assert.All(new[] { first, again, other, uncached }, c => Assert.False(c.Transform.GetChild(0).GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void ACombinerMergesItsChildCubesInWorldSpaceAndStandsAtTheOrigin()
     {
         using var host = new GameHost();
