@@ -15,21 +15,9 @@ internal static class SoundSwitchBuilder
 
     public static SoundButton Build(Transform canvas)
     {
-        float d = VibroSwitchBuilder.Diameter;
-        var root = UiParts.Node("SoundButton", canvas, UiParts.TopLeft, new Vector2(d), new Vector2(40f + d + Gap, 65f));
-        var face = root.GameObject.AddComponent<Image>();
-        face.Sprite = UiParts.CircleSprite;
-        face.Color = UiPalette.White;
-        var button = root.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-
-        var off = Picture("Off", root.Transform, UiPalette.InkSoft, waves: false);
-        var cross = UiParts.Disc("Badge", off, UiParts.Center, 50f, new Vector2(26f, 26f), UiPalette.Red);
-        UiParts.Label("Cross", cross.Transform, "×", 44f, UiPalette.White, UiParts.Center, new Vector2(50f));
-        var on = Picture("On", root.Transform, UiPalette.Ink, waves: true);
-
-        var sound = root.GameObject.AddComponent<SoundButton>();
-        sound.imageSound = new[] { off.GameObject, on.GameObject };
+        var parts = RoundSwitch.Build("SoundButton", canvas, new Vector2(40f + VibroSwitchBuilder.Diameter + Gap, 65f), Picture);
+        var sound = parts.Root.GameObject.AddComponent<SoundButton>();
+        sound.imageSound = new[] { parts.Off, parts.On };
         return sound;
     }
 

@@ -15,20 +15,9 @@ internal static class VibroSwitchBuilder
 
     public static VibroButton Build(Transform canvas)
     {
-        var root = UiParts.Node("VibroButton", canvas, UiParts.TopLeft, new Vector2(Diameter), new Vector2(40f, 65f));
-        var face = root.GameObject.AddComponent<Image>();
-        face.Sprite = UiParts.CircleSprite;
-        face.Color = UiPalette.White;
-        var button = root.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-
-        var off = Picture("Off", root.Transform, UiPalette.InkSoft, waves: false);
-        var cross = UiParts.Disc("Badge", off, UiParts.Center, 50f, new Vector2(26f, 26f), UiPalette.Red);
-        UiParts.Label("Cross", cross.Transform, "×", 44f, UiPalette.White, UiParts.Center, new Vector2(50f));
-        var on = Picture("On", root.Transform, UiPalette.Ink, waves: true);
-
-        var vibro = root.GameObject.AddComponent<VibroButton>();
-        vibro.imageVibro = new[] { off.GameObject, on.GameObject };
+        var parts = RoundSwitch.Build("VibroButton", canvas, new Vector2(40f, 65f), Picture);
+        var vibro = parts.Root.GameObject.AddComponent<VibroButton>();
+        vibro.imageVibro = new[] { parts.Off, parts.On };
         return vibro;
     }
 
