@@ -19,6 +19,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
+    // Islands split as contacts end: the ragdoll alone can split into a dozen at once.
+    private const int SpareIslands = 32;
+
     private readonly World _world;
     private readonly ContactTracker _tracker = new();
     private readonly ContactDispatcher _dispatcher = new();
@@ -42,6 +45,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             Gravity = JitterMath.ToJ(DefaultGravity),
         };
         _filter = new CollisionFilter(Layers, _tracker);
+        SolverCapacity.AddSpareIslands(_world, SpareIslands);
         _world.BroadPhaseFilter = _filter;
         _world.NarrowPhaseFilter = _filter;
         _registry = new BodyRegistry(_world, _tracker, this);
@@ -49,6 +53,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _rays = new RayCaster(_world);
         _world.PreSubStep += OnPreSubStep;
         _world.PostSubStep += OnPostSubStep;
+        PairTable.Trim(_world.DynamicTree);
     }
 
     public SystemStage Stage => SystemStage.FixedStep;
@@ -104,6 +109,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Colliders in the world, static ones included.</summary>
     public int ColliderCount => _registry.Colliders.Count;
 
+    /// <summary>Slots of the broad phase's pair table and the pairs in it.</summary>
+    internal (int Slots, int Pairs) PairTableInfo => _world.DynamicTree.HashSetInfo;
+
     /// <summary>Collider pairs currently touching or overlapping.</summary>
     public int ContactPairCount => _tracker.ActivePairCount;
 
@@ -137,6 +145,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             _sync.ReadTransforms(dt);
             _tracker.DropStaleContacts(_world, _filter);
             _world.Step(dt, false);
+            PairTable.Trim(_world.DynamicTree);
             _registry.RewakeAfterStep();
             _sync.WriteTransforms();
             FindBrokenJoints();
