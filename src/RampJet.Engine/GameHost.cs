@@ -27,6 +27,9 @@ public sealed class GameHost : IDisposable
     private readonly List<IEngineSystem>[] _byStage;
     private readonly List<Action> _endOfFrame = new();
 
+    /// <summary>An empty clone map waiting for the next clone (see <see cref="CloneMap"/>).</summary>
+    internal CloneMap? SpareCloneMap;
+
     public GameHost(HostOptions? options = null)
     {
         options ??= new HostOptions();

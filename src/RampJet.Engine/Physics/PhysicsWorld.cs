@@ -186,6 +186,26 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         return _rays.CastAll(origin, dir, maxDistance, layerMask, triggers == QueryTriggers.Ignore, results);
     }
 
+    /// <summary>
+    /// The nearest collider along a ray within <paramref name="maxDistance"/> that <paramref name="accept"/>
+    /// takes, on the layers in <paramref name="layerMask"/>: what <see cref="RaycastAll"/> would list first
+    /// among the accepted ones, without testing or sorting the others.
+    /// </summary>
+    public bool RaycastNearest(Vector3 origin, Vector3 direction, Predicate<Collider> accept, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Collide)
+    {
+        ArgumentNullException.ThrowIfNull(accept);
+        var dir = CheckRay(origin, direction, maxDistance);
+        PrepareQuery();
+        if (_rays.CastNearest(origin, dir, maxDistance, layerMask, triggers == QueryTriggers.Ignore, accept, out var collider, out var normal, out float distance))
+        {
+            hit = new RaycastHit(collider, origin + dir * distance, normal, distance);
+            return true;
+        }
+        hit = default;
+        return false;
+    }
+
     public void Dispose()
     {
         if (_disposed) return;

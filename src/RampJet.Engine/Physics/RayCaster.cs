@@ -15,6 +15,7 @@ internal sealed class RayCaster
 {
     private readonly World _world;
     private readonly DynamicTree.RayCastFilterPre _pre;
+    private readonly DynamicTree.RayCastFilterPost _inFront;
     private readonly List<IDynamicTreeProxy> _candidates = new();
     // A Comparison, not an IComparer: List.Sort wraps a comparer's Compare in a new delegate on every
     // sort of two or more hits, which a query made each frame cannot afford.
@@ -22,11 +23,13 @@ internal sealed class RayCaster
     private int _mask;
     private bool _ignoreTriggers;
     private RigidBody? _exclude;
+    private Predicate<Collider>? _accept;
 
     public RayCaster(World world)
     {
         _world = world;
         _pre = Accept;
+        _inFront = static result => result.Lambda >= 0f;
     }
 
     /// <summary>Nearest hit along a normalised direction within <paramref name="maxDistance"/>.</summary>
@@ -41,6 +44,45 @@ internal sealed class RayCaster
             : _world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(direction), maxDistance, _pre, null, out proxy, out n, out lambda);
         _exclude = null;
         if (!hit || proxy is not IColliderShape shape || lambda > maxDistance)
+        {
+            collider = null!;
+            normal = default;
+            distance = 0f;
+            return false;
+        }
+        collider = shape.Owner;
+        normal = JitterMath.ToV(n);
+        distance = lambda;
+        return true;
+    }
+
+    /// <summary>
+    /// Nearest hit in front of the origin, at most <paramref name="maxDistance"/> away, on a collider
+    /// <paramref name="accept"/> takes. Colliders it refuses cost no exact ray test, and the tree is
+    /// searched no further than the nearest accepted hit so far.
+    /// </summary>
+    public bool CastNearest(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool ignoreTriggers, Predicate<Collider> accept,
+        out Collider collider, out Vector3 normal, out float distance)
+    {
+        _mask = mask;
+        _ignoreTriggers = ignoreTriggers;
+        _exclude = null;
+        _accept = accept;
+        // The library's bound is exclusive; a hit exactly at the end of the ray still counts.
+        float bound = float.IsPositiveInfinity(maxDistance) ? maxDistance : MathF.BitIncrement(maxDistance);
+        IDynamicTreeProxy? proxy;
+        JVector n;
+        float lambda;
+        bool hit;
+        try
+        {
+            hit = _world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(direction), bound, _pre, _inFront, out proxy, out n, out lambda);
+        }
+        finally
+        {
+            _accept = null;
+        }
+        if (!hit || proxy is not IColliderShape shape)
         {
             collider = null!;
             normal = default;
@@ -90,6 +132,6 @@ internal sealed class RayCaster
         if (((_mask >> owner.GameObject.Layer) & 1) == 0) return false;
         if (_ignoreTriggers && owner.IsTrigger) return false;
         if (_exclude is not null && proxy is RigidBodyShape s && ReferenceEquals(s.RigidBody, _exclude)) return false;
-        return true;
+        return _accept is null || _accept(owner);
     }
 }

@@ -232,7 +232,19 @@ public sealed class ParticleSystem : RenderComponent
         _randomReady = false;
     }
 
+    protected internal override void OnDestroy()
+    {
+        // The storage goes back to the host for the next scene's systems; this one never reads it again.
+        var buffers = Buffers;
+        if (buffers is not null) buffers.Return(_particles);
+        _particles = [];
+        _count = 0;
+    }
+
     private protected override void Register(RenderWorld world) => world.Add(this);
+
+    // The host's kept storage; null on a template, which has no host.
+    private ParticleBuffers? Buffers => GameObject.Host?.GetSystem<RenderWorld>()?.ParticleBuffers;
 
     private void EnsureStorage()
     {
@@ -246,9 +258,11 @@ public sealed class ParticleSystem : RenderComponent
 
     private void Resize(int capacity)
     {
-        var next = new Particle[capacity];
+        var buffers = Buffers;
+        var next = buffers is not null ? buffers.Rent(capacity) : new Particle[capacity];
         _count = Math.Min(_count, capacity);
         Array.Copy(_particles, next, _count);
+        buffers?.Return(_particles);
         _particles = next;
     }
 

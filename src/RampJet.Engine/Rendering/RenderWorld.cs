@@ -21,6 +21,9 @@ public sealed class RenderWorld : IEngineSystem
 
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>Particle storage of destroyed systems, handed to the systems created after them.</summary>
+    internal ParticleBuffers ParticleBuffers { get; } = new();
+
     /// <summary>Finds the ground under shadow blobs; without one they fall on their own ground plane.</summary>
     public IGroundProbe? GroundProbe { get; set; }
 

@@ -9,21 +9,28 @@ namespace RampJet.Engine.Scenes;
 /// </summary>
 internal static class Cloner
 {
-    public static GameObject Clone(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation, CloneMap? map = null)
+    public static GameObject Clone(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation) =>
+        Clone(original, parent, position, rotation, null, out _);
+
+    /// <summary>Clones the tree of <paramref name="original"/> and also gives the copy of <paramref name="wanted"/>, a component of that tree.</summary>
+    public static GameObject Clone(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation, Component? wanted, out Component? wantedCopy)
     {
         if (original.IsDestroyed) throw new InvalidOperationException($"Cannot clone destroyed object '{original.Name}'.");
         var host = GameHost.Current;
-        map ??= new CloneMap();
-        var pending = new List<Component>();
+        var map = CloneMap.Rent(host);
+        var pending = map.Pending;
 
         host.Lifecycle.BeginBatch();
         GameObject root;
         try
         {
             root = CopyTree(original, parent, map, pending, isRoot: true);
-            foreach (var c in pending) c.OnCloned(map);
+            // By index: a component's OnCloned may clone again, which takes a map of its own.
+            for (int i = 0; i < pending.Count; i++) pending[i].OnCloned(map);
             if (position.HasValue) root.Transform.Position = position.Value;
             if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
+            wantedCopy = map.Remap(wanted);
+            CloneMap.Return(host, map);
         }
         finally
         {

@@ -243,9 +243,8 @@ public sealed class GameObject : EngineObject
     /// <summary>Clones the object of <paramref name="original"/> and returns the copy of that component.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
-        var map = new CloneMap();
-        Cloner.Clone(original.GameObject, parent, null, null, map);
-        return map.Remap(original);
+        Cloner.Clone(original.GameObject, parent, null, null, original, out var copy);
+        return (T)copy!;
     }
 
     public override string ToString() => Name;

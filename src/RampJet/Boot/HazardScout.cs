@@ -26,7 +26,8 @@ public sealed class HazardScout
     private const float CarHalfWidth = 1.15f;
     private const float RiderHalfWidth = 0.9f;
 
-    private readonly List<RaycastHit> _hits = new();
+    private static readonly Predicate<Collider> IsHazard = c => c.GameObject.GetComponent<Obstacle>() != null || c.GameObject.GetComponent<Hole>() != null;
+
     private float _target;
     private Car? _car;
     private int _runs;
@@ -101,20 +102,16 @@ public sealed class HazardScout
     }
 
     // How far the strip of the given half width is free of solid obstacles and holes.
-    private float Clear(PhysicsWorld world, Vector3 from, float halfWidth, float reach)
+    private static float Clear(PhysicsWorld world, Vector3 from, float halfWidth, float reach)
     {
         float free = reach;
         // Rays half a car width apart: nothing as wide as a cone slips between them.
         for (int k = -2; k <= 2; k++)
         {
             var origin = from + new Vector3(halfWidth * k * 0.5f, 0f, 0f);
-            int n = world.RaycastAll(origin, Vector3.UnitZ, _hits, reach, PhysicsWorld.AllLayers, QueryTriggers.Collide);
-            for (int i = 0; i < n; i++)
+            if (world.RaycastNearest(origin, Vector3.UnitZ, IsHazard, out var hit, reach, PhysicsWorld.AllLayers, QueryTriggers.Collide))
             {
-                var go = _hits[i].Collider.GameObject;
-                if (go.GetComponent<Obstacle>() == null && go.GetComponent<Hole>() == null) continue;
-                free = MathF.Min(free, _hits[i].Distance);
-                break;
+                free = MathF.Min(free, hit.Distance);
             }
         }
         return free;

@@ -72,6 +72,38 @@ public sealed class RaycastTests
         Assert.Equal("near", hits[0].Collider.Name);
     }
 
+    [Theory]
+    [InlineData("", 100f, QueryTriggers.Collide, "near", 4.5f)]
+    [InlineData("near", 100f, QueryTriggers.Collide, "trigger", 9.5f)]
+    [InlineData("near", 100f, QueryTriggers.Ignore, "far", 14.5f)]
+    [InlineData("near trigger", 14.5f, QueryTriggers.Collide, "far", 14.5f)]
+    [InlineData("near trigger", 14.4f, QueryTriggers.Collide, null, 0f)]
+    [InlineData("near trigger far", 100f, QueryTriggers.Collide, null, 0f)]
+    public void NearestAcceptedHitIsTheFirstAcceptedOneOfAllHits(string refused, float length, QueryTriggers triggers, string? expected, float distance)
+    {
+        var (sim, _, _, _) = Row();
+        using var owner = sim;
+        var names = refused.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        bool hit = sim.World.RaycastNearest(Vector3.Zero, Vector3.UnitX, c => !names.Contains(c.Name), out var nearest, length, PhysicsWorld.AllLayers, triggers);
+        Assert.Equal(expected, hit ? nearest.Collider.Name : null);
+        if (hit) Assert.Equal(distance, nearest.Distance, 4);
+
+        // The same answer as the first accepted entry of every hit.
+        var all = new List<RaycastHit>();
+        sim.World.RaycastAll(Vector3.Zero, Vector3.UnitX, all, length, PhysicsWorld.AllLayers, triggers);
+        Assert.Equal(expected, all.Where(h => !names.Contains(h.Collider.Name)).Select(h => h.Collider.Name).FirstOrDefault());
+    }
+
+    [Fact]
+    public void NearestAcceptedHitIgnoresWhatIsBehindTheOrigin()
+    {
+        var (sim, _, _, _) = Row();
+        using var owner = sim;
+        Assert.True(sim.World.RaycastNearest(new Vector3(12, 0, 0), Vector3.UnitX, _ => true, out var hit, 100f));
+        Assert.Equal("far", hit.Collider.Name);
+        Assert.Equal(2.5f, hit.Distance, 4);
+    }
+
     [Fact]
     public void ColliderAddedThisFrameIsFoundAndOneSwitchedOffIsNot()
     {

@@ -209,4 +209,69 @@ public sealed class ParticleSystemTests
         var ps = new GameObject("fx").AddComponent<ParticleSystem>();
         Assert.Throws<ArgumentOutOfRangeException>(() => ps.Duration = duration);
     }
+    // Plays a system with a fixed seed for a second and lists where its particles are.
+    private static Vector3[] PlayASecond(ParticleSystem ps)
+    {
+        ps.RandomSeed = 42;
+        ps.StartSpeed = new FloatRange(1f, 3f);
+        ps.StartLifetime = 100f;
+        ps.EmissionRate = 20f;
+        ps.Play();
+        for (int i = 0; i < 4; i++) ps.Simulate(Frame);
+        return ps.Particles.ToArray().Select(p => p.Position).ToArray();
+    }
+
+    [Fact]
+    public void ASystemOnTheStorageOfADestroyedOneStartsAsANewOne()
+    {
+        using var fresh = new GameHost();
+        var expected = PlayASecond(Make(fresh, _ => { }));
+
+        using var host = new GameHost();
+        var old = Make(host, p => { p.EmissionRate = 50f; p.StartLifetime = 100f; });
+        old.Play();
+        for (int i = 0; i < 8; i++) old.Simulate(Frame);
+        Assert.True(old.ParticleCount > 0);
+        GameObject.Destroy(old.GameObject);
+        host.RunFrame(0.02f);
+        var buffers = RenderWorld.For(host).ParticleBuffers;
+        Assert.Equal(1, buffers.FreeCount);
+        Assert.Equal(0, old.ParticleCount);
+
+        var reused = Make(host, _ => { });
+        Assert.Equal(0, buffers.FreeCount);
+        Assert.Equal(0, reused.ParticleCount);
+        Assert.False(reused.IsPlaying);
+        Assert.Equal(expected, PlayASecond(reused));
+    }
+
+    private static GameObject Template(int maxParticles)
+    {
+        var template = GameObject.CreateTemplate("fx");
+        var ps = template.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.StartLifetime = 100f;
+        ps.MaxParticles = maxParticles;
+        return template;
+    }
+
+    [Fact]
+    public void KeptStorageGoesOnlyToASystemOfItsSize()
+    {
+        using var host = new GameHost();
+        var small = Template(8);
+        GameObject.Destroy(GameObject.Instantiate(small));
+        host.RunFrame(0.02f);
+        var buffers = RenderWorld.For(host).ParticleBuffers;
+        Assert.Equal(1, buffers.FreeCount);
+
+        var other = GameObject.Instantiate(Template(16)).GetComponent<ParticleSystem>()!;
+        Assert.Equal(1, buffers.FreeCount);
+        other.Emit(16);
+        Assert.Equal(16, other.ParticleCount);
+        var same = GameObject.Instantiate(small).GetComponent<ParticleSystem>()!;
+        Assert.Equal(0, buffers.FreeCount);
+        same.Emit(20);
+        Assert.Equal(8, same.ParticleCount);
+    }
 }

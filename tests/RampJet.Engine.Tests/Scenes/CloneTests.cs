@@ -99,4 +99,63 @@ public sealed class CloneTests
         host.RunFrame(0.02f);
         Assert.Throws<InvalidOperationException>(() => GameObject.Instantiate(go));
     }
+    [Fact]
+    public void EachCloneRepointsIntoItsOwnCopyNotAnEarlierOne()
+    {
+        using var host = new GameHost();
+        var template = GameObject.CreateTemplate("car");
+        var wheel = new GameObject("wheel", template.Transform);
+        var linker = template.AddComponent<Linker>();
+        linker.Inner = wheel;
+        linker.Sibling = linker;
+
+        var first = GameObject.Instantiate(template).GetComponent<Linker>()!;
+        var second = GameObject.Instantiate(template).GetComponent<Linker>()!;
+        var other = GameObject.Instantiate(wheel);
+
+        Assert.Same(second.Transform.Find("wheel")!.GameObject, second.Inner);
+        Assert.Same(second, second.Sibling);
+        Assert.Same(first.Transform.Find("wheel")!.GameObject, first.Inner);
+        Assert.Equal("wheel(Clone)", other.Name);
+        Assert.Same(wheel, linker.Inner);
+    }
+
+    // Clones another template while its own copy is being repointed.
+    private sealed class Spawner : Component
+    {
+        public GameObject? Template;
+        public GameObject? Inner;
+        public GameObject? Spawned;
+
+        protected internal override void OnCloned(CloneMap map)
+        {
+            Inner = map.Remap(Inner);
+            if (Template is not null) Spawned = Instantiate(Template);
+        }
+    }
+
+    [Fact]
+    public void ACloneMadeWhileAnotherIsRepointedKeepsBothTreesApart()
+    {
+        using var host = new GameHost();
+        var extra = GameObject.CreateTemplate("extra");
+        var extraLinker = extra.AddComponent<Linker>();
+        extraLinker.Sibling = extraLinker;
+        var template = GameObject.CreateTemplate("spawner");
+        var inner = new GameObject("inner", template.Transform);
+        var spawner = template.AddComponent<Spawner>();
+        spawner.Template = extra;
+        spawner.Inner = inner;
+        var late = template.AddComponent<Linker>();
+        late.Inner = inner;
+
+        var copy = GameObject.Instantiate(spawner);
+
+        var copiedInner = copy.Transform.Find("inner")!.GameObject;
+        Assert.Same(copiedInner, copy.Inner);
+        Assert.Same(copiedInner, copy.GetComponent<Linker>()!.Inner);
+        var spawned = copy.Spawned!.GetComponent<Linker>()!;
+        Assert.Same(spawned, spawned.Sibling);
+        Assert.True(spawned.GameObject.ActiveInHierarchy);
+    }
 }
