@@ -201,6 +201,7 @@ internal sealed class BodyRegistry
         {
             if (wheel.Attached is null || !ReferenceEquals(wheel.Attached.World, _owner)) wheel.Attached = NearestBody(wheel.Transform);
         }
+        SolverCapacity.ReserveForWorld(_world);
     }
 
     public void UpdateMass(Rigidbody rb)
@@ -285,6 +286,7 @@ internal sealed class BodyRegistry
         body.Tag = rb;
         rb.BindBody(body);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        SolverCapacity.ReserveForMovingBody(body);
         body.AffectedByGravity = rb.UseGravity;
         body.EnableCcd = rb.ContinuousCollision;
         body.AllowedMotion = Rigidbody.ToMotionAxes(rb.Constraints);

@@ -19,6 +19,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
+    // Islands split as contacts end: the ragdoll alone can split into a dozen at once.
+    private const int SpareIslands = 32;
+
     private readonly World _world;
     private readonly ContactTracker _tracker = new();
     private readonly ContactDispatcher _dispatcher = new();
@@ -42,6 +45,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             Gravity = JitterMath.ToJ(DefaultGravity),
         };
         _filter = new CollisionFilter(Layers, _tracker);
+        SolverCapacity.AddSpareIslands(_world, SpareIslands);
         _world.BroadPhaseFilter = _filter;
         _world.NarrowPhaseFilter = _filter;
         _registry = new BodyRegistry(_world, _tracker, this);

@@ -50,6 +50,8 @@ public sealed class FileLog : ILog, IDisposable
     /// <summary>True while lines also go to the file.</summary>
     public bool WritesFile => _file is not null && !_file.IsFailing && !_disposed;
 
+    public bool IsEnabled(LogLevel level) => level >= _minimum;
+
     public void Write(LogLevel level, string message)
     {
         if (level < _minimum) return;

@@ -4,4 +4,7 @@ namespace RampJet.Engine.Platform;
 public interface ILog
 {
     void Write(LogLevel level, string message);
+
+    /// <summary>False when lines of <paramref name="level"/> are dropped, so a caller can skip formatting them.</summary>
+    bool IsEnabled(LogLevel level) => true;
 }

@@ -8,4 +8,6 @@ public sealed class StandardErrorLog(LogLevel minimum) : ILog
         if (level < minimum) return;
         Console.Error.WriteLine(LogFormat.Line(level, message));
     }
+
+    public bool IsEnabled(LogLevel level) => level >= minimum;
 }
