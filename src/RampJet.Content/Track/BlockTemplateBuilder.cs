@@ -43,8 +43,9 @@ public static class BlockTemplateBuilder
         }
         PickupBuilder.Build(root.Transform, block.Pickups);
         FadeOverheadScenery(floor);
-        // Blocks never move once placed: their scenery is drawn as a few combined meshes.
-        StaticBatch.Combine(floor);
+        // Blocks never move once placed: their scenery is drawn as a few combined meshes, and the
+        // pieces that only drew are left out of the placed copies.
+        StaticBatch.Combine(floor, leaveMergedOutOfClones: true);
         // Hazards break, fly off or hide, so they stay out of the combined meshes.
         if (block.Hazards.Count > 0)
         {

@@ -53,6 +53,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _rays = new RayCaster(_world);
         _world.PreSubStep += OnPreSubStep;
         _world.PostSubStep += OnPostSubStep;
+        PairTable.Trim(_world.DynamicTree);
     }
 
     public SystemStage Stage => SystemStage.FixedStep;
@@ -108,6 +109,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Colliders in the world, static ones included.</summary>
     public int ColliderCount => _registry.Colliders.Count;
 
+    /// <summary>Slots of the broad phase's pair table and the pairs in it.</summary>
+    internal (int Slots, int Pairs) PairTableInfo => _world.DynamicTree.HashSetInfo;
+
     /// <summary>Collider pairs currently touching or overlapping.</summary>
     public int ContactPairCount => _tracker.ActivePairCount;
 
@@ -141,6 +145,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             _sync.ReadTransforms(dt);
             _tracker.DropStaleContacts(_world, _filter);
             _world.Step(dt, false);
+            PairTable.Trim(_world.DynamicTree);
             _registry.RewakeAfterStep();
             _sync.WriteTransforms();
             FindBrokenJoints();

@@ -19,7 +19,12 @@ public static class StaticBatch
     /// included). The combined meshes hang under the root on new objects named
     /// <see cref="BatchObjectName"/>, so they move, hide and go away with it. Returns their renderers.
     /// </summary>
-    public static IReadOnlyList<MeshRenderer> Combine(GameObject root)
+    /// <remarks>
+    /// With <paramref name="leaveMergedOutOfClones"/>, the objects left with nothing to do (a merged
+    /// renderer and no other component, tag or kept child) are marked <see cref="GameObject.LeftOutOfClones"/>:
+    /// a template's copies then carry only what still draws, collides or marks a place.
+    /// </remarks>
+    public static IReadOnlyList<MeshRenderer> Combine(GameObject root, bool leaveMergedOutOfClones = false)
     {
         ArgumentNullException.ThrowIfNull(root);
         var sources = new List<MeshRenderer>();
@@ -47,7 +52,29 @@ public static class StaticBatch
         }
         if (builder.VertexCount > 0) batches.Add(Emit(root, builder, batches.Count));
         foreach (var r in consumed) r.Enabled = false;
+        if (leaveMergedOutOfClones)
+        {
+            var merged = new HashSet<GameObject>();
+            foreach (var r in consumed) merged.Add(r.GameObject);
+            foreach (var child in root.Transform.Children) MarkIdle(child.GameObject, merged);
+        }
         return batches;
+    }
+
+    // Marks an object whose only work was drawing a merged mesh, or a group of such objects alone; true when marked.
+    private static bool MarkIdle(GameObject go, HashSet<GameObject> merged)
+    {
+        bool childrenIdle = true;
+        foreach (var child in go.Transform.Children) childrenIdle &= MarkIdle(child.GameObject, merged);
+        if (!childrenIdle || go.Tag != "Untagged") return false;
+        bool drew = merged.Contains(go);
+        foreach (var c in go.Components)
+        {
+            if (!drew || c is not MeshRenderer { Enabled: false }) return false;
+        }
+        if (!drew && go.Transform.ChildCount == 0) return false;
+        go.LeftOutOfClones = true;
+        return true;
     }
 
     private static MeshRenderer Emit(GameObject root, MeshBuilder builder, int number)

@@ -61,6 +61,7 @@ internal static class Cloner
         }
         foreach (var child in source.Transform.Children)
         {
+            if (child.GameObject.LeftOutOfClones) continue;
             CopyTree(child.GameObject, copy.Transform, map, pending, isRoot: false);
         }
         return copy;

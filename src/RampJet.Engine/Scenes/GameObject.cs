@@ -74,6 +74,13 @@ public sealed class GameObject : EngineObject
 
     public bool IsTemplate { get; }
 
+    /// <summary>
+    /// A part only its own tree needs, not a copy of it (a piece whose mesh was merged into its tree's
+    /// combined mesh): cloning an ancestor leaves this object and its children out. Nothing in the
+    /// tree may refer to it, or the copy would refer to the original.
+    /// </summary>
+    public bool LeftOutOfClones { get; set; }
+
     public GameHost? Host { get; }
 
     public Scene? Scene { get; internal set; }

@@ -99,4 +99,54 @@ public sealed class StaticBatchTests
             Assert.True(Vector3.Dot(mesh.Normals[idx[i]], centroid) > 0f);
         }
     }
+    [Fact]
+    public void ATemplatesCopiesLeaveOutWhatOnlyDrewAMergedMesh()
+    {
+        using var host = new GameHost();
+        var template = GameObject.CreateTemplate("block");
+        var floor = new GameObject("Floor", template.Transform);
+        var merged = Part(floor.Transform, PrimitiveShape.Box, Vector3.Zero, 0xFF0000);
+        merged.GameObject.Name = "merged";
+        var group = new GameObject("group", floor.Transform);
+        Part(group.Transform, PrimitiveShape.Sphere, Vector3.One, 0x00FF00);
+        Part(group.Transform, PrimitiveShape.Box, Vector3.UnitX, 0x00FF00);
+        var solid = Part(floor.Transform, PrimitiveShape.Box, Vector3.UnitY, 0x0000FF);
+        solid.GameObject.Name = "solid";
+        solid.GameObject.AddComponent<RampJet.Engine.Physics.BoxCollider>();
+        var tagged = Part(floor.Transform, PrimitiveShape.Box, Vector3.UnitZ, 0x0000FF);
+        tagged.GameObject.Name = "tagged";
+        tagged.GameObject.Tag = "Finish";
+        var glass = Part(floor.Transform, PrimitiveShape.Box, -Vector3.One, 0xFFFFFF, alpha: 0.5f);
+        glass.GameObject.Name = "glass";
+        _ = new GameObject("marker", floor.Transform);
+        var mixed = new GameObject("mixed", floor.Transform);
+        Part(mixed.Transform, PrimitiveShape.Box, Vector3.UnitX * 3, 0x00FF00);
+        _ = new GameObject("inner marker", mixed.Transform);
+
+        var batch = Assert.Single(StaticBatch.Combine(floor, leaveMergedOutOfClones: true));
+        var copy = GameObject.Instantiate(template);
+
+        var copiedFloor = copy.Transform.Find("Floor")!;
+        var names = copiedFloor.Children.Select(c => c.GameObject.Name).ToArray();
+        Assert.Equal(["solid", "tagged", "glass", "marker", "mixed", StaticBatch.BatchObjectName], names);
+        Assert.Equal(["inner marker"], copiedFloor.Find("mixed")!.Children.Select(c => c.GameObject.Name).ToArray());
+        var drawn = copiedFloor.Find(StaticBatch.BatchObjectName)!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.Same(batch.Mesh, drawn.Mesh);
+        Assert.NotNull(copiedFloor.Find("solid")!.GameObject.GetComponent<RampJet.Engine.Physics.BoxCollider>());
+        // The template keeps every part, so it still shows how the block was made.
+        Assert.Equal(8, floor.Transform.ChildCount);
+        Assert.True(merged.GameObject.LeftOutOfClones);
+        Assert.False(floor.LeftOutOfClones);
+    }
+
+    [Fact]
+    public void WithoutBeingAskedCombiningLeavesEveryPartInTheCopies()
+    {
+        using var host = new GameHost();
+        var template = GameObject.CreateTemplate("block");
+        Part(template.Transform, PrimitiveShape.Box, Vector3.Zero, 0xFF0000);
+        StaticBatch.Combine(template);
+        var copy = GameObject.Instantiate(template);
+        Assert.Equal(2, copy.Transform.ChildCount);
+    }
 }
