@@ -20,15 +20,9 @@ namespace RampJet.Tests.Soak;
 /// number of runs (a leak, a subscription that outlives its scene, a pool that never returns) fails.
 /// <c>RAMPJET_SOAK_RUNS=2000 dotnet test --filter LongPlay</c> plays the full count; CI plays fewer.
 /// </summary>
-[Collection(Alone)]
+[Collection(AloneCollection.Name)]
 public sealed class LongPlayTests(ITestOutputHelper output)
 {
-    /// <summary>
-    /// The heap is the whole test process's: run beside other tests it counts their games too, which
-    /// come and go by more than the band, so this test runs on its own.
-    /// </summary>
-    public const string Alone = "Long play, alone";
-
     private const long HeapBand = 8L * 1024 * 1024;
 
     private static int Runs =>
