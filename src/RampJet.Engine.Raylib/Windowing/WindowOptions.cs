@@ -26,6 +26,13 @@ public sealed record WindowOptions
     /// </summary>
     public Action<WindowServices>? Connected { get; init; }
 
+    /// <summary>
+    /// Work still building the host on another thread (reading content, building the first scene)
+    /// while the window opens: the window touches the host only once it has finished. When it fails,
+    /// the window closes and its exception is thrown from <see cref="WindowedApp.Run"/>.
+    /// </summary>
+    public Task? HostReady { get; init; }
+
     /// <summary>Polled every frame; true ends the game as the close button does (a quit signal arrived).</summary>
     public Func<bool>? StopRequested { get; init; }
 

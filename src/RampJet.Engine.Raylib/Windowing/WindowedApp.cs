@@ -38,14 +38,24 @@ public static class WindowedApp
         int refused = Check(options, out var screenshot);
         if (refused != 0) return refused;
 
+        // The log is safe to share with a thread still building the host; nothing else of it is.
         RaylibTraceLog.RouteTo(host.Log);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (screenshot is null) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
-        if (!IsWindowReady()) return Fail(1, "the window could not be opened");
+        if (!IsWindowReady())
+        {
+            // The host is not given back to the caller while another thread still builds it.
+            WaitQuietly(options.HostReady);
+            return Fail(1, "the window could not be opened");
+        }
         try
         {
+            options.HostReady?.GetAwaiter().GetResult();
+            host.MakeCurrent();
+            // The sounds are rendered on a worker thread meanwhile; the device is opened after the first frames.
+            AudioService.For(host).RenderAhead();
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             // Screenshot runs always open at the size asked for, so the same frames give the same picture.
@@ -55,10 +65,10 @@ public static class WindowedApp
             host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             var assets = options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "Assets");
             using var renderer = new RaylibRenderer(host, assets);
-            using var audio = OpenAudio(host);
+            using var audio = new AudioConnection(host);
             using var input = new RaylibInputSource();
             options.Connected?.Invoke(new WindowServices(input, renderer.TextMeasurer, renderer.World));
-            return Loop(host, renderer, input, placement, screenshot, options.Frames, options.StopRequested);
+            return Loop(host, renderer, input, audio, placement, screenshot, options.Frames, options.StopRequested);
         }
         finally
         {
@@ -66,21 +76,16 @@ public static class WindowedApp
         }
     }
 
-    // Sounds go to the device from the first frame; without one the game plays silent.
-    private static AudioConnection OpenAudio(GameHost host)
+    private static void WaitQuietly(Task? work)
     {
-        var backend = RaylibAudioOutput.Open();
-        AudioService.For(host).Backend = backend;
-        return new AudioConnection(host, backend);
-    }
-
-    private sealed class AudioConnection(GameHost host, IAudioBackend backend) : IDisposable
-    {
-        public void Dispose()
+        if (work is null) return;
+        try
         {
-            var audio = AudioService.For(host);
-            if (ReferenceEquals(audio.Backend, backend)) audio.Backend = null;
-            (backend as IDisposable)?.Dispose();
+            work.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The window's failure is the one reported; the host is disposed unused.
         }
     }
 
@@ -103,7 +108,7 @@ public static class WindowedApp
         return 0;
     }
 
-    private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, PlacementKeeper? placement, string? screenshot, int frames, Func<bool>? stopRequested)
+    private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, AudioConnection audio, PlacementKeeper? placement, string? screenshot, int frames, Func<bool>? stopRequested)
     {
         var focus = new WindowFocusPause();
         // The game sets its frame rate once its scene wakes, after the window opened: the cap is
@@ -135,6 +140,7 @@ public static class WindowedApp
             if (screenshot is null) focus.Update(host.Time, focused);
             pacing.Update(host.Time.TargetFrameRate, displayRate, focused, IsWindowMinimized());
 
+            audio.BeforeFrame(frame);
             host.RunFrame(screenshot is null ? GetFrameTime() : ScreenshotFrameTime);
 
             BeginDrawing();

@@ -12,6 +12,11 @@ namespace RampJet.Engine.Audio;
 /// again, at their latest volume and pitch, when the mute is lifted. Loops also fall silent while the
 /// game is paused (time scale 0).
 /// </para>
+/// <para>
+/// A window opens its sound device after its first frames, so the start is not held up by it: until
+/// then (<see cref="AwaitingBackend"/>) one-shots are dropped and loops are kept, to sound once the
+/// backend is attached. <see cref="RenderAhead"/> renders the sounds on a worker thread meanwhile.
+/// </para>
 /// </summary>
 public sealed class AudioService : IEngineSystem
 {
@@ -25,6 +30,7 @@ public sealed class AudioService : IEngineSystem
     private readonly LoopState[] _loops = new LoopState[MaxLoops];
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private IAudioBackend? _backend;
+    private Task<(Func<SoundClip>[] Renderers, SoundClip[] Clips)>? _ahead;
     private float _master = 1f;
     private bool _muted;
     private bool _paused;
@@ -53,10 +59,17 @@ public sealed class AudioService : IEngineSystem
             SilenceLoops();
             _backend = value;
             if (value is null) return;
+            AwaitingBackend = false;
             for (int id = 0; id < _renderers.Count; id++) value.Load(id, ClipOf(id));
             SoundLoops();
         }
     }
+
+    /// <summary>
+    /// True while a backend is on its way (a sound device being opened): loops started meanwhile are
+    /// kept and sound when it is attached; one-shots are dropped. Attaching a backend clears it.
+    /// </summary>
+    public bool AwaitingBackend { get; set; }
 
     /// <summary>Number of sounds defined.</summary>
     public int SoundCount => _renderers.Count;
@@ -137,7 +150,7 @@ public sealed class AudioService : IEngineSystem
     /// <summary>Starts a looping sound; without a backend the handle is empty and every call on it does nothing.</summary>
     public LoopHandle StartLoop(string name, float volume = 1f, float pitch = 1f)
     {
-        if (_backend is null || !TryGetId(name, out int id)) return default;
+        if ((_backend is null && !AwaitingBackend) || !TryGetId(name, out int id)) return default;
         int slot = Array.FindIndex(_loops, l => l.Id == 0);
         if (slot < 0)
         {
@@ -184,7 +197,43 @@ public sealed class AudioService : IEngineSystem
         _backend.Update();
     }
 
-    private SoundClip ClipOf(int id) => _clips[id] ??= _renderers[id]();
+    /// <summary>
+    /// Renders every sound defined so far on a worker thread, so that attaching a backend later takes
+    /// the finished clips instead of rendering them in the middle of a frame. A sound redefined
+    /// meanwhile is rendered anew when it is needed. Does nothing while such a render is under way.
+    /// The renderers must not depend on the thread they run on (they only compute samples).
+    /// </summary>
+    public void RenderAhead()
+    {
+        if (_ahead is not null) return;
+        var renderers = _renderers.ToArray();
+        _ahead = Task.Run(() =>
+        {
+            var clips = new SoundClip[renderers.Length];
+            for (int id = 0; id < renderers.Length; id++) clips[id] = renderers[id]();
+            return (renderers, clips);
+        });
+    }
+
+    private SoundClip ClipOf(int id)
+    {
+        if (_clips[id] is { } clip) return clip;
+        TakeRenderedAhead();
+        return _clips[id] ??= _renderers[id]();
+    }
+
+    // Waits for the worker if it is still rendering; a renderer that threw throws here, as it would
+    // have when rendered on this thread.
+    private void TakeRenderedAhead()
+    {
+        if (_ahead is null) return;
+        var (renderers, clips) = _ahead.GetAwaiter().GetResult();
+        _ahead = null;
+        for (int id = 0; id < renderers.Length; id++)
+        {
+            if (ReferenceEquals(_renderers[id], renderers[id])) _clips[id] ??= clips[id];
+        }
+    }
 
     private bool TryGetId(string name, out int id)
     {

@@ -6,7 +6,9 @@ namespace RampJet.Engine.Physics;
 /// Delivers the contact and trigger events of a step to the components of both objects (and of the
 /// objects carrying their bodies), after the solve. One <see cref="Collision"/> is refilled for every
 /// callback, so a step with contacts allocates nothing. A collider that left the world during an
-/// earlier callback of the same step is not called any more.
+/// earlier callback of the same step is not called any more. Only components that override a call
+/// get it, and a stay or exit event nobody on either object listens to is skipped whole (a pair
+/// resting on the track raises one every step).
 /// </summary>
 internal sealed class ContactDispatcher
 {
@@ -18,6 +20,7 @@ internal sealed class ContactDispatcher
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
+            if (!Heard(e.Kind, e.A) && !Heard(e.Kind, e.B)) continue;
             switch (e.Kind)
             {
                 case ContactEventKind.TriggerEnter:
@@ -45,6 +48,37 @@ internal sealed class ContactDispatcher
         }
         _collision.Clear();
     }
+
+    // Whether a component on the collider's object or on the object carrying its body overrides the call.
+    private static bool Heard(ContactEventKind kind, Collider collider)
+    {
+        if (!collider.IsRegistered) return false;
+        var wanted = Flag(kind);
+        var own = collider.GameObject;
+        if (Listens(own, wanted)) return true;
+        var body = collider.Attached;
+        return body is not null && !ReferenceEquals(body.GameObject, own) && Listens(body.GameObject, wanted);
+    }
+
+    private static bool Listens(GameObject target, ContactCallbacks wanted)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if ((components[i].ContactCallbacks & wanted) != 0) return true;
+        }
+        return false;
+    }
+
+    private static ContactCallbacks Flag(ContactEventKind kind) => kind switch
+    {
+        ContactEventKind.CollisionEnter => ContactCallbacks.CollisionEnter,
+        ContactEventKind.CollisionStay => ContactCallbacks.CollisionStay,
+        ContactEventKind.CollisionExit => ContactCallbacks.CollisionExit,
+        ContactEventKind.TriggerEnter => ContactCallbacks.TriggerEnter,
+        ContactEventKind.TriggerStay => ContactCallbacks.TriggerStay,
+        _ => ContactCallbacks.TriggerExit,
+    };
 
     private void DeliverTrigger(ContactEventKind kind, Collider self, Collider other)
     {
@@ -78,11 +112,12 @@ internal sealed class ContactDispatcher
 
     private void SendCollision(ContactEventKind kind, GameObject target)
     {
+        var wanted = Flag(kind);
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if ((c.ContactCallbacks & wanted) == 0 || !c.IsActiveAndEnabled) continue;
             switch (kind)
             {
                 case ContactEventKind.CollisionEnter:
@@ -100,11 +135,12 @@ internal sealed class ContactDispatcher
 
     private static void SendTrigger(ContactEventKind kind, GameObject target, Collider other)
     {
+        var wanted = Flag(kind);
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if ((c.ContactCallbacks & wanted) == 0 || !c.IsActiveAndEnabled) continue;
             switch (kind)
             {
                 case ContactEventKind.TriggerEnter:

@@ -31,6 +31,7 @@ public abstract class Component : EngineObject
         public bool StartQueued;
         public bool EnabledHooked;
         public int RoutineCount;
+        public Physics.ContactCallbacks Callbacks;
 
         // One-based slots in the frame walks; 0 while not in that walk.
         public int FixedSlot;
@@ -105,6 +106,16 @@ public abstract class Component : EngineObject
     protected internal virtual void OnDestroy() { }
 
     // ---- physics callbacks (raised during the fixed step, after the physics solve) -----
+
+    /// <summary>The contact calls this component's type overrides, looked up on first use.</summary>
+    internal Physics.ContactCallbacks ContactCallbacks
+    {
+        get
+        {
+            if (State.Callbacks == Physics.ContactCallbacks.None) State.Callbacks = Physics.ContactCallbackTable.Of(GetType());
+            return State.Callbacks;
+        }
+    }
 
     protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
 

@@ -18,12 +18,7 @@ public static class GameBoot
         var host = HostFactory.Create(dataDirFlag, seed, minimumLog);
         try
         {
-            EngineSystems.Install(host);
-            GameContent.Install(host, contentDir);
-            // After the other systems, so the advertisement overlay is drawn over everything and gets the pointer first.
-            var adSettings = host.Assets.Load<AdsSettings>(AdsSettings.AssetName)!;
-            SimulatedAdNetwork.Install(host, adSettings.Network.For(ads), seed);
-            host.Scenes.LoadSceneNow(0);
+            Install(host, seed, contentDir, ads);
             return host;
         }
         catch
@@ -31,5 +26,20 @@ public static class GameBoot
             host.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Puts the game on a fresh host (from <see cref="HostFactory.Create"/>) and loads "StartScene". Throws
+    /// <see cref="Game.Core.Content.ContentException"/> when a content file is broken; the caller disposes the host.
+    /// </summary>
+    public static void Install(GameHost host, ulong seed, string? contentDir = null, AdNetworkMode ads = AdNetworkMode.Settings)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        EngineSystems.Install(host);
+        GameContent.Install(host, contentDir);
+        // After the other systems, so the advertisement overlay is drawn over everything and gets the pointer first.
+        var adSettings = host.Assets.Load<AdsSettings>(AdsSettings.AssetName)!;
+        SimulatedAdNetwork.Install(host, adSettings.Network.For(ads), seed);
+        host.Scenes.LoadSceneNow(0);
     }
 }

@@ -44,13 +44,31 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         int refused = WindowedApp.Refusal(window);
         if (refused != 0) return refused;
         using var signal = QuitSignal.Listen();
-        using (host = options.Showcase ? ShowcaseHost(options, seed) : StartGame(options.DataDir, seed, LogLevel.Info, options.Ads))
+        window = window with { StopRequested = () => signal.Requested };
+        if (options.Showcase)
         {
-            if (host is null) return 1;
-            // A screenshot shows the game alone unless the panel was asked for.
-            DevToolsOptions.Set(host, new DevToolsOptions { ShowClosedButton = options.ScreenshotPath is null, OpenAtStart = options.DevPanel });
-            host.Log.Write(LogLevel.Info, PlaySeed.LogLine(seed, fromClock: options.Seed is null));
-            return WindowedApp.Run(host, window with { StopRequested = () => signal.Requested });
+            using (host = ShowcaseHost(options, seed)) return WindowedApp.Run(host, window);
+        }
+        // The content is read and the first scene built on a thread of its own while the window and
+        // its graphics context open here; the window waits for it before its first frame.
+        using (host = HostFactory.Create(options.DataDir, seed))
+        {
+            var booting = BootThread.Start(host, h =>
+            {
+                GameBoot.Install(h, seed, ads: options.Ads);
+                // A screenshot shows the game alone unless the panel was asked for.
+                DevToolsOptions.Set(h, new DevToolsOptions { ShowClosedButton = options.ScreenshotPath is null, OpenAtStart = options.DevPanel });
+                h.Log.Write(LogLevel.Info, PlaySeed.LogLine(seed, fromClock: options.Seed is null));
+            });
+            try
+            {
+                return WindowedApp.Run(host, window with { HostReady = booting });
+            }
+            catch (ContentException e)
+            {
+                _err.WriteLine($"rampjet: broken game content: {e.Message}");
+                return 1;
+            }
         }
     }
 

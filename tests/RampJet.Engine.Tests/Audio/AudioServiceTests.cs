@@ -128,4 +128,81 @@ public sealed class AudioServiceTests
         Assert.Empty(backend.Records);
         Assert.Equal([(LogLevel.Warning, "Audio: no sound named 'nope'.")], log.Lines);
     }
+
+    [Fact]
+    public void SoundsRenderedAheadAreRenderedOnceOnAWorkerAndTakenByTheBackend()
+    {
+        using var host = new GameHost(new HostOptions { Log = new MemoryLog() });
+        var audio = AudioService.For(host);
+        int renders = 0;
+        using var rendered = new ManualResetEventSlim();
+        audio.Define("coin", () =>
+        {
+            Interlocked.Increment(ref renders);
+            rendered.Set();
+            return Beep("coin");
+        });
+        audio.RenderAhead();
+        audio.RenderAhead(); // a second call while the first runs starts nothing
+        // Rendered while this thread waits, without a backend asking for it.
+        Assert.True(rendered.Wait(TimeSpan.FromSeconds(10)));
+
+        var backend = new RecordingAudioBackend();
+        audio.Backend = backend;
+        Assert.Equal(1, renders);
+        Assert.Same(audio.GetClip("coin"), backend.Clips["coin"]);
+    }
+
+    [Fact]
+    public void ASoundRedefinedWhileRenderingAheadIsRenderedAnew()
+    {
+        using var host = new GameHost(new HostOptions { Log = new MemoryLog() });
+        var audio = AudioService.For(host);
+        using var release = new ManualResetEventSlim();
+        audio.Define("coin", () =>
+        {
+            release.Wait(TimeSpan.FromSeconds(10));
+            return Beep("old");
+        });
+        audio.RenderAhead();
+        audio.Define("coin", () => Beep("new"));
+        release.Set();
+
+        audio.Backend = new RecordingAudioBackend();
+        Assert.Equal("new", audio.GetClip("coin").Name);
+    }
+
+    [Fact]
+    public void ARendererThatThrowsAheadThrowsWhenTheBackendNeedsItsSound()
+    {
+        using var host = new GameHost(new HostOptions { Log = new MemoryLog() });
+        var audio = AudioService.For(host);
+        audio.Define("coin", () => throw new InvalidOperationException("bad synth"));
+        audio.RenderAhead();
+        var e = Assert.Throws<InvalidOperationException>(() => audio.Backend = new RecordingAudioBackend());
+        Assert.Equal("bad synth", e.Message);
+    }
+
+    [Fact]
+    public void WhileABackendIsAwaitedLoopsWaitForItAndOneShotsAreDropped()
+    {
+        using var host = new GameHost(new HostOptions { Log = new MemoryLog() });
+        var audio = AudioService.For(host);
+        audio.Define("coin", () => Beep("coin"));
+        audio.Define("hum", () => Beep("hum"));
+        audio.AwaitingBackend = true;
+        var hum = audio.StartLoop("hum", 0.5f);
+        audio.Play("coin");
+        audio.SetLoop(hum, 0.25f, 1.2f);
+        host.RunFrame(Frame);
+        Assert.True(hum.IsValid);
+
+        var backend = new RecordingAudioBackend();
+        audio.Backend = backend;
+        Assert.False(audio.AwaitingBackend);
+        Assert.Equal(["hum"], backend.Started());
+        Assert.Equal(0.25f, backend.StartsOf("hum")[0].Volume, 5);
+        Assert.Equal(1.2f, backend.StartsOf("hum")[0].Pitch, 5);
+        Assert.True(backend.StartsOf("hum")[0].Loop);
+    }
 }

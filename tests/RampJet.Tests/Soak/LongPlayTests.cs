@@ -20,6 +20,7 @@ namespace RampJet.Tests.Soak;
 /// number of runs (a leak, a subscription that outlives its scene, a pool that never returns) fails.
 /// <c>RAMPJET_SOAK_RUNS=2000 dotnet test --filter LongPlay</c> plays the full count; CI plays fewer.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class LongPlayTests(ITestOutputHelper output)
 {
     private const long HeapBand = 8L * 1024 * 1024;
