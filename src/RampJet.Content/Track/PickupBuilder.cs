@@ -92,24 +92,29 @@ public static class PickupBuilder
         snap.pivot = members[0].Transform;
     }
 
-    // A disc facing along z (towards the rider and the camera behind him), with a darker rim.
+    // A disc facing along z (towards the rider and the camera behind him), with a darker rim: one
+    // mesh with both colours in it, made once, so a coin is drawn by a single renderer on its model
+    // (a stage holds over a hundred coins, each cloned again at every scene load).
     private static GameObject CoinModel(Transform parent, float scale)
     {
         var model = new GameObject("Model", parent);
         model.Transform.LocalScale = new Vector3(scale);
-        var face = new GameObject("Face", model.Transform);
-        face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
-        face.Transform.LocalScale = new Vector3(1.5f, 0.18f, 1.5f);
-        var faceRenderer = face.AddComponent<MeshRenderer>();
-        faceRenderer.Shape = PrimitiveShape.Cylinder;
-        faceRenderer.SharedMaterial = Gold;
-        var rim = new GameObject("Rim", model.Transform);
-        rim.Transform.LocalScale = new Vector3(1.62f, 1.62f, 0.12f);
-        var rimRenderer = rim.AddComponent<MeshRenderer>();
-        rimRenderer.Shape = PrimitiveShape.Ring;
-        rimRenderer.SharedMaterial = GoldEdge;
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.Mesh = CoinMesh.Value;
+        renderer.SharedMaterial = CoinColors;
         return model;
     }
+
+    private static readonly Material CoinColors = new("Coin", Vector4.One);
+
+    private static readonly Lazy<MeshData> CoinMesh = new(() =>
+    {
+        var builder = new MeshBuilder(withColors: true);
+        var face = Matrix4x4.CreateScale(1.5f, 0.18f, 1.5f) * Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f));
+        builder.AddMesh(PrimitiveMeshes.Get(PrimitiveShape.Cylinder), face, Gold.Color);
+        builder.AddMesh(PrimitiveMeshes.Get(PrimitiveShape.Ring), Matrix4x4.CreateScale(1.62f, 1.62f, 0.12f), GoldEdge.Color);
+        return builder.ToMesh("Coin");
+    });
 
     private static void Trigger(GameObject go, float radius)
     {
