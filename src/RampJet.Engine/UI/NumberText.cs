@@ -6,8 +6,8 @@ namespace RampJet.Engine.UI;
 /// The text of whole numbers, made once and kept: a counter that shows a new number on every pickup
 /// takes the kept string instead of formatting a new one in the middle of play. Numbers from 0 up to
 /// <see cref="Limit"/> are kept, in blocks made as they are first needed; others are formatted each time.
-/// Safe to share between games on several threads: two threads that make the same string at once
-/// make equal strings, and either is kept.
+/// Safe to share between games on several threads: what one thread keeps is never replaced by another's
+/// (the first text made for a number, and the first block made for a range, stay).
 /// </summary>
 public static class NumberText
 {
@@ -23,9 +23,19 @@ public static class NumberText
     public static string Of(int value)
     {
         if ((uint)value >= Limit) return Format(value);
-        var block = Blocks[value / BlockSize] ??= new string?[BlockSize];
-        return block[value % BlockSize] ??= Format(value);
+        var block = Volatile.Read(ref Blocks[value / BlockSize]) ?? NewBlock(value / BlockSize);
+        ref string? slot = ref block[value % BlockSize];
+        return Volatile.Read(ref slot) ?? Keep(ref slot, value);
     }
+
+    private static string Keep(ref string? slot, int value)
+    {
+        string made = Format(value);
+        return Interlocked.CompareExchange(ref slot, made, null) ?? made;
+    }
+
+    private static string?[] NewBlock(int index) =>
+        Interlocked.CompareExchange(ref Blocks[index], new string?[BlockSize], null) ?? Blocks[index]!;
 
     /// <summary>
     /// Makes the texts of the <paramref name="count"/> numbers from <paramref name="from"/> on now, so

@@ -37,4 +37,22 @@ public sealed class NumberTextTests
         NumberText.Prepare(from, count);
         Assert.Equal("100", NumberText.Of(100));
     }
+
+    [Fact]
+    public void TextsKeptByOneThreadSurviveOthersFillingTheSameBlocksAtOnce()
+    {
+        // Each thread starts on a block no one has touched, at the same moment as the others.
+        const int from = 700_000;
+        var kept = new string[8];
+        using var start = new Barrier(kept.Length);
+        var threads = Enumerable.Range(0, kept.Length).Select(t => new Thread(() =>
+        {
+            start.SignalAndWait();
+            kept[t] = NumberText.Of(from + t);
+            NumberText.Prepare(from, 1024);
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        for (int t = 0; t < kept.Length; t++) Assert.Same(kept[t], NumberText.Of(from + t));
+    }
 }

@@ -9,8 +9,10 @@ namespace RampJet.Tests.Soak;
 /// longest track. The count of bytes is exact, so this is not a timing: any allocation that comes back
 /// into the frame (a string formatted for a dropped log line, a solver list growing in a new world)
 /// fails it. The first frames of each phase (the first touch, the launch) are one-off work and are left
-/// out, and the first run of the game is a warm-up, so lazy first-time set-up is not counted.
+/// out, and the first run of the game is a warm-up, so lazy first-time set-up is not counted. It runs
+/// alone, so games played beside it on other threads cannot race it for what the process keeps.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     private const int DriveSettleFrames = 25;
