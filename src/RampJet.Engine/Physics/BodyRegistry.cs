@@ -201,7 +201,7 @@ internal sealed class BodyRegistry
         {
             if (wheel.Attached is null || !ReferenceEquals(wheel.Attached.World, _owner)) wheel.Attached = NearestBody(wheel.Transform);
         }
-        SolverCapacity.ReserveForWorld(_world);
+        SolverCapacity.ReserveForWorld(_world, _bodies.Count);
     }
 
     public void UpdateMass(Rigidbody rb)

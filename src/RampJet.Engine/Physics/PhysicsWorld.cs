@@ -45,7 +45,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             Gravity = JitterMath.ToJ(DefaultGravity),
         };
         _filter = new CollisionFilter(Layers, _tracker);
-        SolverCapacity.AddSpareIslands(_world, SpareIslands);
+        SolverCapacity.PrepareNewWorld(_world, SpareIslands);
         _world.BroadPhaseFilter = _filter;
         _world.NarrowPhaseFilter = _filter;
         _registry = new BodyRegistry(_world, _tracker, this);

@@ -19,25 +19,44 @@ internal static class SolverCapacity
     // most seen in play, and a limb past it only grows once.
     private const int PerMovingBody = 16;
 
-    /// <summary>Room for every island of the world to fall asleep in one step, and for every tree node to be freed.</summary>
-    public static void ReserveForWorld(World world)
+    /// <summary>
+    /// Room for every island of the world to fall asleep in one step, for every tree node to be freed,
+    /// and for this thread's search through an island of all <paramref name="movingBodies"/> when it splits.
+    /// </summary>
+    public static void ReserveForWorld(World world, int movingBodies)
     {
         int bodies = world.RigidBodies.Count;
         InactivateIslands(world).EnsureCapacity(bodies);
         IslandPool(world).EnsureCapacity(bodies);
         // A tree holds a leaf per proxy and one inner node per leaf less one.
         FreeNodes(world.DynamicTree).EnsureCapacity(2 * world.DynamicTree.Proxies.Count);
+        ReserveSplitSearch(movingBodies);
+    }
+
+    // The solver searches a splitting island from both sides with queues and lists kept per thread
+    // (games play side by side on several threads), which grow with the largest island met on it.
+    private static void ReserveSplitSearch(int bodies)
+    {
+        (LeftQueue(null) ??= new Queue<RigidBody>(bodies)).EnsureCapacity(bodies);
+        (RightQueue(null) ??= new Queue<RigidBody>(bodies)).EnsureCapacity(bodies);
+        (LeftVisited(null) ??= new List<RigidBody>(bodies)).EnsureCapacity(bodies);
+        (RightVisited(null) ??= new List<RigidBody>(bodies)).EnsureCapacity(bodies);
     }
 
     /// <summary>
-    /// Spare islands for a new world: a contact that ends splits an island in two, and with no spare
-    /// one the solver makes a new island (and its body set) in the middle of play.
+    /// Readies a new world on the thread that will step it: spare islands (a contact that ends splits an
+    /// island in two, and with no spare one the solver makes a new island and its body set in the middle
+    /// of play), and this thread's queues of deferred contacts and constraints, which the solver
+    /// otherwise makes (and registers with the thread) the first time a step meets a contact.
     /// </summary>
-    public static void AddSpareIslands(World world, int count)
+    public static void PrepareNewWorld(World world, int spareIslands)
     {
         var pool = IslandPool(world);
-        pool.EnsureCapacity(count);
-        while (pool.Count < count) pool.Push(new Island());
+        pool.EnsureCapacity(spareIslands);
+        while (pool.Count < spareIslands) pool.Push(new Island());
+        _ = DeferredContacts(world).Value;
+        _ = DeferredConstraints(world).Value;
+        _ = DeferredSmallConstraints(world).Value;
     }
 
     /// <summary>Room for a moving body's connections and contacts; a static body never records connections.</summary>
@@ -53,8 +72,31 @@ internal static class SolverCapacity
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
     private static extern ref Stack<Island> IslandPool(World world);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "deferredContacts")]
+    private static extern ref ThreadLocal<Queue<int>> DeferredContacts(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "deferredConstraints")]
+    private static extern ref ThreadLocal<Queue<int>> DeferredConstraints(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "deferredSmallConstraints")]
+    private static extern ref ThreadLocal<Queue<int>> DeferredSmallConstraints(World world);
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
     private static extern ref Stack<int> FreeNodes(DynamicTree tree);
+
+    private const string IslandHelper = "Jitter2.Collision.IslandHelper, Jitter2";
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "leftSearchQueue")]
+    private static extern ref Queue<RigidBody>? LeftQueue([UnsafeAccessorType(IslandHelper)] object? owner);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "rightSearchQueue")]
+    private static extern ref Queue<RigidBody>? RightQueue([UnsafeAccessorType(IslandHelper)] object? owner);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "visitedBodiesLeft")]
+    private static extern ref List<RigidBody>? LeftVisited([UnsafeAccessorType(IslandHelper)] object? owner);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "visitedBodiesRight")]
+    private static extern ref List<RigidBody>? RightVisited([UnsafeAccessorType(IslandHelper)] object? owner);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     private static extern ref List<RigidBody> Connections(RigidBody body);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.UI;
 using RampJet.Game.Track;
@@ -13,6 +12,10 @@ namespace RampJet.Game.UI;
 public sealed class CoinView : Component
 {
     public const string GetCoinTrigger = "GetCoin";
+
+    // More than a run's pickups and the finish reward's steps together: their numbers are made as the
+    // counter starts, not as the coins arrive.
+    private const int NumbersAhead = 512;
 
     public Text? coinText;
 
@@ -59,6 +62,7 @@ public sealed class CoinView : Component
     public void Init()
     {
         coinCountView = CoinController.Instance.Coin;
+        NumberText.Prepare(coinCountView, NumbersAhead);
         Show(coinCountView);
     }
 
@@ -92,7 +96,7 @@ public sealed class CoinView : Component
 
     private void Show(int value)
     {
-        // A new string only when the number changes (a pickup), never per frame.
-        if (coinText is not null) coinText.Content = value.ToString(CultureInfo.InvariantCulture);
+        // The kept text of the number: a pickup makes no new string.
+        if (coinText is not null) coinText.Content = NumberText.Of(value);
     }
 }
