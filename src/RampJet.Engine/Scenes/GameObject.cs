@@ -115,6 +115,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         if (component.State.Owner is not null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.State.Owner.Name}'.");
         component.State.Owner = this;
+        _ = component.ContactCallbacks;
         _components.Add(component);
         if (!IsTemplate) Host!.Lifecycle.Refresh(component);
         return component;
