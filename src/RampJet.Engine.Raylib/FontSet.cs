@@ -11,6 +11,12 @@ namespace RampJet.Engine.Raylib;
 /// on first use; text is drawn from the nearest size at or above the one asked for, so it stays
 /// crisp at every scale. Loads Latin (with Latin-1 and Extended-A) and Cyrillic. Also measures text
 /// exactly as it will be drawn.
+/// <para>
+/// Rasterising the glyphs and packing them into an atlas is most of a size's cost and needs no
+/// graphics context, so <see cref="Prefetch"/> does it on a worker thread for a size that is about to
+/// be needed (the texts of a scene just loaded); first use then only uploads the atlas. The font
+/// files are read once.
+/// </para>
 /// </summary>
 internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
@@ -23,6 +29,10 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     private readonly string? _boldPath;
     private readonly Font?[] _regular = new Font?[Sizes.Length];
     private readonly Font?[] _bold = new Font?[Sizes.Length];
+    private readonly Task<Glyphs>?[] _rasterisingRegular = new Task<Glyphs>?[Sizes.Length];
+    private readonly Task<Glyphs>?[] _rasterisingBold = new Task<Glyphs>?[Sizes.Length];
+    private byte[]? _regularFile;
+    private byte[]? _boldFile;
     private readonly Utf8Text _utf8 = new();
 
     public FontSet(string fontDirectory)
@@ -52,38 +62,145 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts rasterising the glyphs of the size <paramref name="fontSize"/> would be drawn from, unless
+    /// it is loaded or under way. Returns false when there was nothing left to start.
+    /// </summary>
+    public bool Prefetch(float fontSize)
+    {
+        if (!(fontSize > 0f)) return false;
+        int index = IndexOf(fontSize);
+        bool bold = fontSize >= BoldFrom;
+        var rasterising = bold ? _rasterisingBold : _rasterisingRegular;
+        if ((bold ? _bold : _regular)[index] is not null || rasterising[index] is not null) return false;
+        var file = FileOf(bold);
+        if (file is null) return false;
+        int size = Sizes[index];
+        rasterising[index] = Task.Run(() => Rasterise(file, size));
+        return true;
+    }
+
     public void Dispose()
     {
         for (int i = 0; i < Sizes.Length; i++)
         {
             if (_regular[i] is { } r) UnloadFont(r);
             if (_bold[i] is { } b) UnloadFont(b);
+            DropRasterised(_rasterisingRegular[i]);
+            DropRasterised(_rasterisingBold[i]);
         }
+    }
+
+    private static int IndexOf(float fontSize)
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            if (Sizes[i] >= fontSize) return i;
+        }
+        return Sizes.Length - 1;
     }
 
     private Font Pick(float fontSize)
     {
-        int index = Sizes.Length - 1;
-        for (int i = 0; i < Sizes.Length; i++)
-        {
-            if (Sizes[i] >= fontSize) { index = i; break; }
-        }
+        int index = IndexOf(fontSize);
         bool bold = fontSize >= BoldFrom;
         var slots = bold ? _bold : _regular;
         if (slots[index] is { } loaded) return loaded;
-        var path = bold ? _boldPath : _regularPath;
+        var rasterising = bold ? _rasterisingBold : _rasterisingRegular;
+        var file = FileOf(bold);
         Font font;
-        if (path is null)
+        if (file is null)
         {
             font = GetFontDefault();
         }
         else
         {
-            font = LoadFontEx(path, Sizes[index], Codepoints, Codepoints.Length);
-            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            // Waits for a prefetch under way; without one the glyphs are rasterised here.
+            var glyphs = rasterising[index] is { } task ? task.GetAwaiter().GetResult() : Rasterise(file, Sizes[index]);
+            rasterising[index] = null;
+            font = Upload(glyphs, Sizes[index]);
         }
         slots[index] = font;
         return font;
+    }
+
+    private byte[]? FileOf(bool bold)
+    {
+        var path = bold ? _boldPath : _regularPath;
+        if (path is null) return null;
+        try
+        {
+            return bold ? _boldFile ??= File.ReadAllBytes(path) : _regularFile ??= File.ReadAllBytes(path);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"UI font {path} cannot be read ({e.Message}); using the built-in font.");
+            return null;
+        }
+    }
+
+    // The glyphs of one size, packed into an atlas as the library's own loader does for a TTF file
+    // (glyph padding 4, default packing, each glyph's image cut from the atlas), so text looks the
+    // same. Only the CPU works here, so it may run on any thread.
+    private static Glyphs Rasterise(byte[] file, int size)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* codepoints = Codepoints)
+        {
+            glyphs = LoadFontData(data, file.Length, size, codepoints, Codepoints.Length, FontType.Default);
+        }
+        if (glyphs is null) return default;
+        Rectangle* recs = null;
+        var atlas = GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, Glyphs.Padding, 0);
+        for (int i = 0; i < Codepoints.Length; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = ImageFromImage(atlas, recs[i]);
+        }
+        return new Glyphs(glyphs, recs, atlas);
+    }
+
+    // Turns the atlas into a texture: needs the graphics context. A file whose glyphs could not be
+    // read draws in the built-in font.
+    private static Font Upload(Glyphs glyphs, int size)
+    {
+        if (glyphs.Info is null) return GetFontDefault();
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = Glyphs.Padding,
+            Glyphs = glyphs.Info,
+            Recs = glyphs.Recs,
+            Texture = LoadTextureFromImage(glyphs.Atlas),
+        };
+        UnloadImage(glyphs.Atlas);
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    // A prefetched size never drawn: its glyphs are freed once the worker is done with them.
+    private static void DropRasterised(Task<Glyphs>? task)
+    {
+        if (task is null) return;
+        var glyphs = task.GetAwaiter().GetResult();
+        if (glyphs.Info is null) return;
+        UnloadImage(glyphs.Atlas);
+        MemFree(glyphs.Recs);
+        UnloadFontData(glyphs.Info, Codepoints.Length);
+    }
+
+    /// <summary>One size's glyphs, their places in the atlas and the atlas image, before upload.</summary>
+    private readonly struct Glyphs(GlyphInfo* info, Rectangle* recs, Raylib_cs.Image atlas)
+    {
+        public const int Padding = 4;
+
+        public GlyphInfo* Info { get; } = info;
+
+        public Rectangle* Recs { get; } = recs;
+
+        public Raylib_cs.Image Atlas { get; } = atlas;
     }
 
     private static string? Existing(string path) => File.Exists(path) ? path : null;

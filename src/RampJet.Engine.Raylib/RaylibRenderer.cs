@@ -21,6 +21,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly SceneShader _shader;
     private readonly MeshCache _meshes = new();
     private readonly FontSet _fonts;
+    private readonly FontPrefetch _fontPrefetch;
     private readonly SpriteSet _sprites;
     private readonly UiDrawer _ui;
     private readonly EffectDrawer _effects;
@@ -39,6 +40,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _fonts = new FontSet(Path.Combine(assetDirectory, "Fonts"));
+        _fontPrefetch = new FontPrefetch(host, _fonts);
+        _fontPrefetch.Run();
         _sprites = new SpriteSet(Path.Combine(assetDirectory, "Sprites"), World.Sprites);
         _ui = new UiDrawer(_fonts, _sprites);
         _effects = new EffectDrawer(_sprites.Soft);
@@ -110,6 +113,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        _fontPrefetch.Dispose();
         _insets.Dispose();
         _meshes.Dispose();
         _fonts.Dispose();
