@@ -17,8 +17,6 @@ public sealed class MeshCollider : Collider
     private int[] _indices = Array.Empty<int>();
     private bool _convex;
     private bool _warnedHull;
-    // Copies share the vertices and so these hulls: making a hull costs a hundred times copying one.
-    private HullShapes _hulls = new();
 
     public bool Convex
     {
@@ -46,7 +44,6 @@ public sealed class MeshCollider : Collider
         }
         _vertices = vertices.ToArray();
         _indices = indices.ToArray();
-        _hulls = new HullShapes();
         ShapeChanged();
     }
 
@@ -78,7 +75,9 @@ public sealed class MeshCollider : Collider
                     _warnedHull = true;
                     Log.Warning($"Mesh collider on '{Name}' moves with a body, so its convex hull is used.");
                 }
-                var hull = _hulls.Get(_vertices, placement.Scale);
+                var points = new JVector[_vertices.Length];
+                for (int i = 0; i < points.Length; i++) points[i] = JitterMath.ToJ(_vertices[i] * placement.Scale);
+                var hull = new PointCloudShape(points);
                 output.Add(ColliderShape.Wrap(this, hull, placement.Origin, placement.Rotation));
                 return;
             }

@@ -69,7 +69,7 @@ public sealed class MeshColliderTests
     }
 
     [Fact]
-    public void CopiesOfAConvexMeshShareTheHullOfTheirScaleAndStandWhereAFreshOneWould()
+    public void CopiesOfAScaledConvexMeshStandWhereAFreshOneWould()
     {
         using var sim = new PhysicsTestHost();
         var template = GameObject.CreateTemplate("wedge");
