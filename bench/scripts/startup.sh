@@ -3,6 +3,10 @@
 # directory, each time showing two frames (the boot frame, then the level's first) and saving a
 # screenshot, and prints the time from the process start to that frame's log line, then the median.
 # Usage: bench/scripts/startup.sh [PUBLISHED_DIR] [RUNS]   (needs a display, or run it under xvfb-run)
+#   PUBLISHED_DIR empty: a framework-dependent `dotnet publish` of the game; dist/linux-x64 after
+#   `bash .ci/release.sh linux-x64`: the single-file release players run.
+# One untimed start comes first: a single-file release unpacks itself on its first start only, and a
+# player's later starts find the program's files in the page cache.
 set -euo pipefail
 dir="${1:-}"
 runs="${2:-7}"
@@ -13,6 +17,7 @@ fi
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 times=()
+"$dir/rampjet" --data-dir "$work/data-warm" --screenshot "$work/shot.png" --frames 2 >/dev/null 2>&1
 for i in $(seq "$runs"); do
   data="$work/data-$i"
   start=$(date +%s%3N)

@@ -235,8 +235,7 @@ public sealed class ParticleSystem : RenderComponent
     protected internal override void OnDestroy()
     {
         // The storage goes back to the host for the next scene's systems; this one never reads it again.
-        var buffers = Buffers;
-        if (buffers is not null) buffers.Return(_particles);
+        GameObject.Host?.GetSystem<RenderWorld>()?.ParticleBuffers.Return(_particles);
         _particles = [];
         _count = 0;
     }
@@ -244,7 +243,7 @@ public sealed class ParticleSystem : RenderComponent
     private protected override void Register(RenderWorld world) => world.Add(this);
 
     // The host's kept storage; null on a template, which has no host.
-    private ParticleBuffers? Buffers => GameObject.Host?.GetSystem<RenderWorld>()?.ParticleBuffers;
+    private ParticleBuffers? Buffers => GameObject.Host is { } host ? RenderWorld.For(host).ParticleBuffers : null;
 
     private void EnsureStorage()
     {

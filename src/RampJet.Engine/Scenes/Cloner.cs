@@ -51,18 +51,23 @@ internal static class Cloner
         map.Add(source, copy);
         map.Add(source.Transform, copy.Transform);
 
-        foreach (var component in source.Components)
+        // By index: a foreach over the read-only lists would box an enumerator for every object copied.
+        var components = source.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsDestroyed) continue;
             var c = component.CloneShallow();
             map.Add(component, c);
             pending.Add(c);
             copy.AddComponent(c);
         }
-        foreach (var child in source.Transform.Children)
+        var from = source.Transform;
+        for (int i = 0; i < from.ChildCount; i++)
         {
-            if (child.GameObject.LeftOutOfClones) continue;
-            CopyTree(child.GameObject, copy.Transform, map, pending, isRoot: false);
+            var child = from.GetChild(i).GameObject;
+            if (child.LeftOutOfClones) continue;
+            CopyTree(child, copy.Transform, map, pending, isRoot: false);
         }
         return copy;
     }

@@ -107,7 +107,7 @@ public abstract class Component : EngineObject
 
     // ---- physics callbacks (raised during the fixed step, after the physics solve) -----
 
-    /// <summary>The contact calls this component's type overrides, looked up on first use.</summary>
+    /// <summary>The contact calls this component's type overrides, looked up when it is attached (a lookup allocates the first time a type is seen).</summary>
     internal Physics.ContactCallbacks ContactCallbacks
     {
         get
@@ -142,6 +142,8 @@ public abstract class Component : EngineObject
     {
         var copy = (Component)MemberwiseClone();
         copy.State = default;
+        // Same type, same calls: the copy need not look them up again.
+        copy.State.Callbacks = State.Callbacks;
         copy.IsDestroyed = false;
         copy.IsDestroyPending = false;
         return copy;

@@ -115,6 +115,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         if (component.State.Owner is not null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.State.Owner.Name}'.");
         component.State.Owner = this;
+        _ = component.ContactCallbacks;
         _components.Add(component);
         if (!IsTemplate) Host!.Lifecycle.Refresh(component);
         return component;
@@ -150,9 +151,10 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !IsTemplate && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator on every object.
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -163,7 +165,7 @@ public sealed class GameObject : EngineObject
     {
         if (!includeInactive && !IsTemplate && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(results, includeInactive);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

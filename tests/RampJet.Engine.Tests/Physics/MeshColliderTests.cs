@@ -68,6 +68,37 @@ public sealed class MeshColliderTests
         Assert.True(body.Velocity.Length() < 0.01f);
     }
 
+    [Fact]
+    public void CopiesOfAScaledConvexMeshStandWhereAFreshOneWould()
+    {
+        using var sim = new PhysicsTestHost();
+        var template = GameObject.CreateTemplate("wedge");
+        var mesh = template.AddComponent<MeshCollider>();
+        mesh.SetMesh(Wedge, WedgeTriangles);
+        mesh.Convex = true;
+        float[] xs = { 0f, 20f, 40f };
+        float[] heights = { 2f, 2f, 1f };
+        for (int i = 0; i < xs.Length; i++)
+        {
+            var copy = GameObject.Instantiate(template, new Vector3(xs[i], 0, 0), Quaternion.Identity);
+            copy.Transform.LocalScale = new Vector3(1, heights[i], 1);
+        }
+        var fresh = new GameObject("fresh");
+        fresh.Transform.Position = new Vector3(60, 0, 0);
+        fresh.Transform.LocalScale = new Vector3(1, 2, 1);
+        var own = fresh.AddComponent<MeshCollider>();
+        own.SetMesh(Wedge, WedgeTriangles);
+        own.Convex = true;
+
+        for (int i = 0; i < xs.Length; i++)
+        {
+            Assert.True(sim.World.Raycast(new Vector3(xs[i] + 1, 10, 5), -Vector3.UnitY, out var hit));
+            Assert.Equal(heights[i], hit.Point.Y, 3);
+        }
+        Assert.True(sim.World.Raycast(new Vector3(61, 10, 5), -Vector3.UnitY, out var freshHit));
+        Assert.Equal(2f, freshHit.Point.Y, 3);
+    }
+
     [Theory]
     [InlineData(new[] { 0, 1 })]
     [InlineData(new[] { 0, 1, 9 })]
