@@ -43,17 +43,7 @@ internal sealed class RayCaster
             ? _world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(direction), _pre, null, out var proxy, out var n, out float lambda)
             : _world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(direction), maxDistance, _pre, null, out proxy, out n, out lambda);
         _exclude = null;
-        if (!hit || proxy is not IColliderShape shape || lambda > maxDistance)
-        {
-            collider = null!;
-            normal = default;
-            distance = 0f;
-            return false;
-        }
-        collider = shape.Owner;
-        normal = JitterMath.ToV(n);
-        distance = lambda;
-        return true;
+        return Report(hit && lambda <= maxDistance, proxy, n, lambda, out collider, out normal, out distance);
     }
 
     /// <summary>
@@ -82,6 +72,12 @@ internal sealed class RayCaster
         {
             _accept = null;
         }
+        return Report(hit, proxy, n, lambda, out collider, out normal, out distance);
+    }
+
+    // A tree hit on one of our colliders as the caller's results; anything else is no hit.
+    private static bool Report(bool hit, IDynamicTreeProxy? proxy, JVector n, float lambda, out Collider collider, out Vector3 normal, out float distance)
+    {
         if (!hit || proxy is not IColliderShape shape)
         {
             collider = null!;
