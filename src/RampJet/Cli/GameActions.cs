@@ -66,7 +66,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             }
             catch (ContentException e)
             {
-                _err.WriteLine($"rampjet: broken game content: {e.Message}");
+                ReportBrokenContent(e);
                 return 1;
             }
         }
@@ -100,10 +100,12 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         }
         catch (ContentException e)
         {
-            _err.WriteLine($"rampjet: broken game content: {e.Message}");
+            ReportBrokenContent(e);
             return null;
         }
     }
+
+    private void ReportBrokenContent(ContentException e) => _err.WriteLine($"rampjet: broken game content: {e.Message}");
 
     private static Engine.GameHost ShowcaseHost(GameOptions options, ulong seed)
     {
