@@ -41,6 +41,7 @@ public static class LevelScene
 
         new GameObject("CoinController").AddComponent<CoinController>();
         new GameObject("RunSounds").AddComponent<RunSounds>();
+        new GameObject("PlaceMusic").AddComponent<PlaceMusic>().theme = GameSounds.ThemeOf(level.Theme);
         new GameObject("Shop").AddComponent<Shop>().carsManager = kit.Vehicles.Cars;
 
         // Before the flight curve: the track is built from it on the scene's first frame.

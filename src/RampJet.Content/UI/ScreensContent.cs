@@ -30,7 +30,7 @@ public static class ScreensContent
     /// <summary>
     /// Clones the screen canvas into the active scene and, when the scene has a run controller already,
     /// gives it the window templates. Order on the canvas, back to front: tutorial hint, menu, in-run
-    /// display (<see cref="ScreensCanvas.Hud"/>, for the gauges and the meter), coin counter, vibration switch, sound switch, place banner, pause.
+    /// display (<see cref="ScreensCanvas.Hud"/>, for the gauges and the meter), coin counter, vibration switch, effects and music switches, place banner, pause.
     /// </summary>
     public static ScreensCanvas BuildCanvas(GameHost host)
     {
@@ -85,7 +85,8 @@ public static class ScreensContent
             opener,
             t.Find("CoinView")!.GameObject.GetComponent<CoinView>()!,
             t.Find("VibroButton")!.GameObject.GetComponent<VibroButton>()!,
-            t.Find("SoundButton")!.GameObject.GetComponent<SoundButton>()!,
+            t.Find(SoundSwitchBuilder.EffectsName)!.GameObject.GetComponent<SoundButton>()!,
+            t.Find(SoundSwitchBuilder.MusicName)!.GameObject.GetComponent<SoundButton>()!,
             t.Find("Menu")!.GameObject.GetComponent<Menu>()!,
             t.Find("Tutorial")!.GameObject.GetComponent<TutorialPanel>()!,
             t.Find("Hud")!.GameObject.GetComponent<RectTransform>()!,

@@ -12,7 +12,8 @@ namespace RampJet.Engine.Raylib.Windowing;
 /// <summary>
 /// Runs a host in a native window until the player quits (Esc or the close button) or a screenshot
 /// run ends. Each frame: window events → <see cref="GameHost.RunFrame"/> → draw. The game pauses
-/// while the window is out of focus; F11 switches full screen, M mutes and unmutes the sound.
+/// while the window is out of focus; F11 switches full screen, M mutes and unmutes the sound,
+/// N turns the music off or on and B the effects.
 /// </summary>
 public static class WindowedApp
 {
@@ -133,7 +134,10 @@ public static class WindowedApp
                 else placement.ToggleFullscreen();
                 displayRate = GetMonitorRefreshRate(GetCurrentMonitor());
             }
-            if (input.Keys.WasPressed(KeyboardKey.M)) AudioService.For(host).ToggleMute();
+            var audioSwitches = AudioService.For(host);
+            if (input.Keys.WasPressed(KeyboardKey.M)) audioSwitches.ToggleMute();
+            if (input.Keys.WasPressed(KeyboardKey.N)) audioSwitches.MusicOn = !audioSwitches.MusicOn;
+            if (input.Keys.WasPressed(KeyboardKey.B)) audioSwitches.EffectsOn = !audioSwitches.EffectsOn;
             if (IsWindowResized() && GetScreenWidth() > 0 && GetScreenHeight() > 0) host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             // A screenshot run under a virtual display may never get focus; it must not pause.
             bool focused = IsWindowFocused();

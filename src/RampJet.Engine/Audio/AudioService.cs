@@ -4,13 +4,15 @@ namespace RampJet.Engine.Audio;
 
 /// <summary>
 /// Sounds by name: one-shots (<see cref="Play"/>) and loops (<see cref="StartLoop"/>), each with its
-/// own volume and pitch, under a master volume and a mute switch. Sounds are defined once with the
+/// own volume and pitch, under a master volume and two switches: the music and the effects (every
+/// other sound), each sound answering to one of them (<see cref="SoundBus"/>); muting turns both off
+/// and lifting the mute brings back the pair as it was. Sounds are defined once with the
 /// code that renders them; they are rendered only when a backend is attached, so a host without one
 /// (headless runs, simulations) never builds a sample and every call returns at once.
 /// <para>
-/// While muted nothing reaches the backend; loops started meanwhile carry on silently and sound
-/// again, at their latest volume and pitch, when the mute is lifted. Loops also fall silent while the
-/// game is paused (time scale 0).
+/// While a switch is off nothing of its sounds reaches the backend (those sounding stop); loops started
+/// meanwhile carry on silently and sound again, at their latest volume and pitch, when it is turned on.
+/// Loops also fall silent while the game is paused (time scale 0), and so does a music one-shot (a cue).
 /// </para>
 /// <para>
 /// A window opens its sound device after its first frames, so the start is not held up by it: until
@@ -24,16 +26,24 @@ public sealed class AudioService : IEngineSystem
     public const float MaxPitch = 8f;
     private const int MaxLoops = 16;
 
+    // The latest one-shots, so a switch turned off can stop those of its own sounds still ringing.
+    private const int RecentShots = 32;
+
     private readonly Dictionary<string, int> _ids = new(StringComparer.Ordinal);
     private readonly List<Func<SoundClip>> _renderers = new();
     private readonly List<SoundClip?> _clips = new();
+    private readonly List<SoundBus> _buses = new();
+    private readonly (int Voice, SoundBus Bus)[] _shots = new (int, SoundBus)[RecentShots];
     private readonly LoopState[] _loops = new LoopState[MaxLoops];
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private IAudioBackend? _backend;
     private Task<(Func<SoundClip>[] Renderers, SoundClip[] Clips)>? _ahead;
     private float _master = 1f;
-    private bool _muted;
+    private bool _musicOn = true;
+    private bool _effectsOn = true;
+    private (bool Music, bool Effects) _beforeMute = (true, true);
     private bool _paused;
+    private int _nextShot;
     private int _nextVoice;
     private int _nextLoop;
 
@@ -48,6 +58,9 @@ public sealed class AudioService : IEngineSystem
 
     /// <summary>Raised with the new state whenever <see cref="Muted"/> changes.</summary>
     public event Action<bool>? MutedChanged;
+
+    /// <summary>Raised whenever <see cref="MusicOn"/> or <see cref="EffectsOn"/> changes.</summary>
+    public event Action? SwitchesChanged;
 
     /// <summary>Where sounds go; null plays nothing. Attaching one renders and loads every defined sound.</summary>
     public IAudioBackend? Backend
@@ -74,25 +87,47 @@ public sealed class AudioService : IEngineSystem
     /// <summary>Number of sounds defined.</summary>
     public int SoundCount => _renderers.Count;
 
+    /// <summary>
+    /// True while both switches are off. Muting turns both off; lifting the mute turns them back to how
+    /// they were before (both on if they were both off then too).
+    /// </summary>
     public bool Muted
     {
-        get => _muted;
+        get => !_musicOn && !_effectsOn;
         set
         {
-            if (_muted == value) return;
-            _muted = value;
+            if (Muted == value) return;
             if (value)
             {
-                SilenceLoops();
-                _backend?.StopAll();
+                var before = (_musicOn, _effectsOn);
+                SetSwitches(false, false);
+                _beforeMute = before;
             }
             else
             {
-                SoundLoops();
+                var (music, effects) = _beforeMute;
+                if (!music && !effects) music = effects = true;
+                SetSwitches(music, effects);
             }
-            MutedChanged?.Invoke(value);
         }
     }
+
+    /// <summary>Whether the music sounds.</summary>
+    public bool MusicOn
+    {
+        get => _musicOn;
+        set => SetSwitches(value, _effectsOn);
+    }
+
+    /// <summary>Whether every sound but the music sounds.</summary>
+    public bool EffectsOn
+    {
+        get => _effectsOn;
+        set => SetSwitches(_musicOn, value);
+    }
+
+    /// <summary>Whether the sounds of <paramref name="bus"/> are switched on.</summary>
+    public bool IsOn(SoundBus bus) => bus == SoundBus.Music ? _musicOn : _effectsOn;
 
     /// <summary>Scales every sound, 0 to 1.</summary>
     public float MasterVolume
@@ -112,7 +147,7 @@ public sealed class AudioService : IEngineSystem
     public void ToggleMute() => Muted = !Muted;
 
     /// <summary>Defines (or redefines) a sound; <paramref name="render"/> runs when a backend first needs it.</summary>
-    public void Define(string name, Func<SoundClip> render)
+    public void Define(string name, Func<SoundClip> render, SoundBus bus = SoundBus.Effects)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(render);
@@ -120,6 +155,7 @@ public sealed class AudioService : IEngineSystem
         {
             _renderers[id] = render;
             _clips[id] = null;
+            _buses[id] = bus;
         }
         else
         {
@@ -127,11 +163,19 @@ public sealed class AudioService : IEngineSystem
             _ids.Add(name, id);
             _renderers.Add(render);
             _clips.Add(null);
+            _buses.Add(bus);
         }
         _backend?.Load(id, ClipOf(id));
     }
 
     public bool IsDefined(string name) => _ids.ContainsKey(name);
+
+    /// <summary>
+    /// How long a sound lasts at pitch 1, in seconds, once it is rendered (a backend attached); 0 before
+    /// then or for an unknown sound. It never renders anything, so the frame never waits for it.
+    /// </summary>
+    public float DurationOf(string name) =>
+        _backend is not null && _ids.TryGetValue(name, out int id) && _clips[id] is { } clip ? clip.Duration : 0f;
 
     /// <summary>The rendered clip of a sound (rendering it now if it was not yet).</summary>
     public SoundClip GetClip(string name) =>
@@ -140,11 +184,13 @@ public sealed class AudioService : IEngineSystem
     /// <summary>Plays a sound once. Volume is 0 to 1, pitch a speed factor (2 is an octave up).</summary>
     public void Play(string name, float volume = 1f, float pitch = 1f)
     {
-        if (_backend is null || _muted) return;
-        if (!TryGetId(name, out int id)) return;
+        if (_backend is null || Muted) return;
+        if (!TryGetId(name, out int id) || !IsOn(_buses[id])) return;
         float v = ClampVolume(volume) * _master;
         if (v <= 0f) return;
         _backend.Start(++_nextVoice, id, v, ClampPitch(pitch), loop: false);
+        _shots[_nextShot] = (_nextVoice, _buses[id]);
+        _nextShot = (_nextShot + 1) % RecentShots;
     }
 
     /// <summary>Starts a looping sound; without a backend the handle is empty and every call on it does nothing.</summary>
@@ -158,8 +204,8 @@ public sealed class AudioService : IEngineSystem
             return default;
         }
         ref var loop = ref _loops[slot];
-        loop = new LoopState { Id = ++_nextLoop, SoundId = id, Volume = ClampVolume(volume), Pitch = ClampPitch(pitch) };
-        if (!_muted && !_paused) Sound(ref loop);
+        loop = new LoopState { Id = ++_nextLoop, SoundId = id, Bus = _buses[id], Volume = ClampVolume(volume), Pitch = ClampPitch(pitch) };
+        if (IsOn(loop.Bus) && !_paused) Sound(ref loop);
         return new LoopHandle(loop.Id);
     }
 
@@ -191,8 +237,15 @@ public sealed class AudioService : IEngineSystem
         if (paused != _paused)
         {
             _paused = paused;
-            if (paused) SilenceLoops();
-            else SoundLoops();
+            if (paused)
+            {
+                SilenceLoops();
+                StopShots(SoundBus.Music);
+            }
+            else
+            {
+                SoundLoops();
+            }
         }
         _backend.Update();
     }
@@ -257,18 +310,59 @@ public sealed class AudioService : IEngineSystem
         _backend.Start(loop.Voice, loop.SoundId, loop.Volume * _master, loop.Pitch, loop: true);
     }
 
-    private void SoundLoops()
+    private void SetSwitches(bool music, bool effects)
     {
-        if (_muted || _paused) return;
-        for (int i = 0; i < _loops.Length; i++) if (_loops[i].Id != 0) Sound(ref _loops[i]);
+        if (music == _musicOn && effects == _effectsOn) return;
+        bool wasMuted = Muted;
+        bool musicOff = _musicOn && !music, effectsOff = _effectsOn && !effects;
+        _musicOn = music;
+        _effectsOn = effects;
+        // Switched off one by one, the sound comes back whole when the mute is lifted.
+        if (!wasMuted && Muted) _beforeMute = (true, true);
+        if (Muted)
+        {
+            SilenceLoops();
+            _backend?.StopAll();
+        }
+        else
+        {
+            if (musicOff) Silence(SoundBus.Music);
+            if (effectsOff) Silence(SoundBus.Effects);
+            SoundLoops();
+        }
+        SwitchesChanged?.Invoke();
+        if (wasMuted != Muted) MutedChanged?.Invoke(Muted);
     }
 
-    private void SilenceLoops()
+    private void Silence(SoundBus bus)
+    {
+        SilenceLoops(bus);
+        StopShots(bus);
+    }
+
+    private void StopShots(SoundBus bus)
+    {
+        for (int i = 0; i < _shots.Length; i++)
+        {
+            if (_shots[i].Voice == 0 || _shots[i].Bus != bus) continue;
+            // A one-shot that has already ended is ignored by the backend.
+            _backend?.Stop(_shots[i].Voice);
+            _shots[i] = default;
+        }
+    }
+
+    private void SoundLoops()
+    {
+        if (_paused) return;
+        for (int i = 0; i < _loops.Length; i++) if (_loops[i].Id != 0 && IsOn(_loops[i].Bus)) Sound(ref _loops[i]);
+    }
+
+    private void SilenceLoops(SoundBus? bus = null)
     {
         for (int i = 0; i < _loops.Length; i++)
         {
             ref var loop = ref _loops[i];
-            if (loop.Voice == 0) continue;
+            if (loop.Voice == 0 || (bus is { } b && loop.Bus != b)) continue;
             _backend?.Stop(loop.Voice);
             loop.Voice = 0;
         }
@@ -282,9 +376,10 @@ public sealed class AudioService : IEngineSystem
     {
         public int Id;
         public int SoundId;
+        public SoundBus Bus;
         public float Volume;
         public float Pitch;
-        /// <summary>The backend voice playing it, 0 while silent (muted, paused, no backend).</summary>
+        /// <summary>The backend voice playing it, 0 while silent (switched off, paused, no backend).</summary>
         public int Voice;
     }
 }

@@ -48,6 +48,9 @@ public sealed class SoundMixer : IAudioBackend
     /// <summary>The limiter's gain on the last sample mixed: 1 when it is not holding anything down.</summary>
     public float LimiterGain => _gain;
 
+    /// <summary>The limiter's lowest gain on any sample mixed so far: how hard it ever had to hold the sum down.</summary>
+    public float LowestLimiterGain { get; private set; } = 1f;
+
     public void Load(int soundId, SoundClip clip)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(soundId);
@@ -106,16 +109,18 @@ public sealed class SoundMixer : IAudioBackend
         {
             if (_voices[i].Clip is not null) MixVoice(ref _voices[i], output);
         }
-        float gain = _gain;
+        float gain = _gain, lowest = LowestLimiterGain;
         for (int i = 0; i < output.Length; i++)
         {
             float x = output[i];
             // Smooth release, instant attack: a peak is caught on the very sample it arrives.
             gain += (1f - gain) * _release;
             if (MathF.Abs(x) * gain > Ceiling) gain = Ceiling / MathF.Abs(x);
+            lowest = MathF.Min(lowest, gain);
             output[i] = Math.Clamp(x * gain, -1f, 1f);
         }
         _gain = gain;
+        LowestLimiterGain = lowest;
     }
 
     private void MixVoice(ref Voice v, Span<float> output)

@@ -1,10 +1,21 @@
+using RampJet.Game.Track;
+
 namespace RampJet.Game.Audio;
 
 /// <summary>The names of the game's sounds, as the content defines them.</summary>
 public static class GameSounds
 {
-    /// <summary>Loop: the car's engine; its pitch follows the car's speed.</summary>
+    /// <summary>Loop: the car's engine, its body; its pitch follows the car's speed.</summary>
     public const string Engine = "engine";
+
+    /// <summary>Loop: the engine's upper harmonics, at the same pitch, louder the faster the car goes (its brightness).</summary>
+    public const string EngineHigh = "engine-high";
+
+    /// <summary>The engine revving up as the car leaves the ramp.</summary>
+    public const string Rev = "rev";
+
+    /// <summary>Loop: the air rushing past the rider in the flight.</summary>
+    public const string Wind = "wind";
 
     public const string Launch = "launch";
 
@@ -41,6 +52,39 @@ public static class GameSounds
     /// <summary>A purchase refused (not enough coins).</summary>
     public const string Refuse = "refuse";
 
-    /// <summary>Every sound, for content that defines them all and checks none is missing.</summary>
-    public static readonly string[] All = [Engine, Launch, JetPack, Coin, Circle, Ground, Zone, Win, Lose, Crash, Break, Click, Purchase, Refuse];
+    /// <summary>Music loop: the theme of the Universal place (each place has its own, <see cref="ThemeOf"/>).</summary>
+    public const string ThemeUniversal = "theme-universal";
+
+    public const string ThemeForest = "theme-forest";
+
+    public const string ThemeSnow = "theme-snow";
+
+    public const string ThemeAir = "theme-air";
+
+    public const string ThemeDesert = "theme-desert";
+
+    /// <summary>Music: the phrase of a won run's result window.</summary>
+    public const string CueWin = "cue-win";
+
+    /// <summary>Music: the phrase of a lost run's result window.</summary>
+    public const string CueLose = "cue-lose";
+
+    /// <summary>Every effect (every sound but the music), for content that defines them all and checks none is missing.</summary>
+    public static readonly string[] Effects = [Engine, EngineHigh, Rev, Launch, JetPack, Wind, Coin, Circle, Ground, Zone, Win, Lose, Crash, Break, Click, Purchase, Refuse];
+
+    /// <summary>Every piece of music: the places' themes and the result cues.</summary>
+    public static readonly string[] Music = [ThemeUniversal, ThemeForest, ThemeSnow, ThemeAir, ThemeDesert, CueWin, CueLose];
+
+    /// <summary>Every sound of the game.</summary>
+    public static readonly string[] All = [.. Effects, .. Music];
+
+    /// <summary>The looping theme of a place.</summary>
+    public static string ThemeOf(BezierPoolObjectType place) => place switch
+    {
+        BezierPoolObjectType.Forest => ThemeForest,
+        BezierPoolObjectType.Snow => ThemeSnow,
+        BezierPoolObjectType.Air => ThemeAir,
+        BezierPoolObjectType.Desert => ThemeDesert,
+        _ => ThemeUniversal,
+    };
 }

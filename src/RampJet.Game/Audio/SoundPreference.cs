@@ -4,29 +4,44 @@ using RampJet.Engine.Scenes;
 namespace RampJet.Game.Audio;
 
 /// <summary>
-/// Keeps the sound switch across scenes and launches: at start it applies the stored choice ("sound",
-/// 1 on, 0 off; written as 1 on a fresh install), and every later change of the mute, from the start
-/// menu's switch or the M key, is stored at once. Lives on the boot scene's keep-alive object.
+/// Keeps the music and effects switches across scenes and launches: at start it applies the stored
+/// choices ("music" and "effects", 1 on, 0 off), and every later change, from the start menu's switches,
+/// their keys or the M key, is stored at once. A store from before the two switches has only "sound"
+/// (the one switch for everything): both follow it. "sound" is still written, 1 while anything sounds,
+/// for whatever reads it. A fresh install starts with both on. Lives on the boot scene's keep-alive object.
 /// </summary>
 public sealed class SoundPreference : Component
 {
     public const string SoundKey = "sound";
+    public const string MusicKey = "music";
+    public const string EffectsKey = "effects";
 
     private AudioService? _audio;
-    private Action<bool>? _store;
+    private Action? _store;
 
     protected override void Awake()
     {
         _audio = AudioService.For(Host);
         var prefs = Host.Prefs;
-        if (prefs.HasKey(SoundKey)) _audio.Muted = prefs.GetInt(SoundKey) == 0;
-        else prefs.SetInt(SoundKey, _audio.Muted ? 0 : 1);
-        _store = muted => Host.Prefs.SetInt(SoundKey, muted ? 0 : 1);
-        _audio.MutedChanged += _store;
+        // Anything but 0 counts as on, as the one switch always did.
+        bool all = !prefs.HasKey(SoundKey) || prefs.GetInt(SoundKey) != 0;
+        _audio.MusicOn = prefs.HasKey(MusicKey) ? prefs.GetInt(MusicKey) != 0 : all;
+        _audio.EffectsOn = prefs.HasKey(EffectsKey) ? prefs.GetInt(EffectsKey) != 0 : all;
+        _store = Store;
+        Store();
+        _audio.SwitchesChanged += _store;
     }
 
     protected override void OnDestroy()
     {
-        if (_audio is not null) _audio.MutedChanged -= _store;
+        if (_audio is not null) _audio.SwitchesChanged -= _store;
+    }
+
+    private void Store()
+    {
+        var prefs = Host.Prefs;
+        prefs.SetInt(MusicKey, _audio!.MusicOn ? 1 : 0);
+        prefs.SetInt(EffectsKey, _audio.EffectsOn ? 1 : 0);
+        prefs.SetInt(SoundKey, _audio.Muted ? 0 : 1);
     }
 }

@@ -20,6 +20,7 @@ public sealed class PopupOpener : Singleton<PopupOpener>
     private Canvas? m_canvas;
     private GameController? _controller;
     private Action<GameObject?>? _showWindow;
+    private readonly List<SoundButton> _soundButtons = new();
 
     /// <summary>The screen canvas windows are opened on.</summary>
     public Canvas? Canvas => m_canvas;
@@ -72,7 +73,7 @@ public sealed class PopupOpener : Singleton<PopupOpener>
         return popup;
     }
 
-    /// <summary>Puts a window on the canvas at scale 1, with the vibration switch and the coin counter drawn above it.</summary>
+    /// <summary>Puts a window on the canvas at scale 1, with the vibration and sound switches and the coin counter drawn above it.</summary>
     public void OpenPopupLogic(Window popup)
     {
         popup.Transform.LocalScale = Vector3.One;
@@ -81,7 +82,9 @@ public sealed class PopupOpener : Singleton<PopupOpener>
         if (m_canvas is not null) popup.Transform.SetParent(m_canvas.Transform, false);
         var scenes = Host.Scenes;
         scenes.FindObjectOfType<VibroButton>()?.GetLastSibiling();
-        scenes.FindObjectOfType<SoundButton>()?.Transform.SetAsLastSibling();
+        scenes.FindObjectsOfType(_soundButtons);
+        foreach (var sound in _soundButtons) sound.Transform.SetAsLastSibling();
+        _soundButtons.Clear();
         scenes.FindObjectOfType<CoinView>()?.GetLastSibiling();
     }
 }

@@ -5,19 +5,23 @@ using RampJet.Engine.UI;
 namespace RampJet.Game.UI;
 
 /// <summary>
-/// The sound switch on the start menu, beside the vibration switch: one press mutes the game or lets
-/// it sound again. Its picture follows the mute whichever way it changed (the M key too); the choice
-/// itself is stored by the sound preference.
+/// A sound switch on the start menu, beside the vibration switch: the music's or the effects'
+/// (<see cref="bus"/>); one press turns its sounds off or on. Its picture follows the switch whichever
+/// way it changed (its key, the M key that mutes everything); the choice itself is stored by the
+/// sound preference.
 /// </summary>
 public sealed class SoundButton : Component
 {
-    /// <summary>The two pictures: element 0 shown when the sound is off, element 1 when on.</summary>
+    /// <summary>The sounds this switch turns on and off.</summary>
+    public SoundBus bus = SoundBus.Effects;
+
+    /// <summary>The two pictures: element 0 shown when the sounds are off, element 1 when on.</summary>
     public GameObject[] imageSound = Array.Empty<GameObject>();
 
     private Button? button;
     private AudioService? _audio;
     private Action? _toggle;
-    private Action<bool>? _show;
+    private Action? _show;
 
     /// <summary>Index of the picture shown (1 on, 0 off).</summary>
     public int PictureIndex { get; private set; } = -1;
@@ -28,23 +32,24 @@ public sealed class SoundButton : Component
 
     protected override void Start()
     {
-        _audio = AudioService.For(Host);
+        var audio = AudioService.For(Host);
+        _audio = audio;
         _show = Show;
-        _audio.MutedChanged += _show;
-        _toggle = _audio.ToggleMute;
+        audio.SwitchesChanged += _show;
+        _toggle = bus == SoundBus.Music ? () => audio.MusicOn = !audio.MusicOn : () => audio.EffectsOn = !audio.EffectsOn;
         button?.OnClick.AddListener(_toggle);
-        Show(_audio.Muted);
+        Show();
     }
 
     protected override void OnDestroy()
     {
-        if (_audio is not null) _audio.MutedChanged -= _show;
+        if (_audio is not null) _audio.SwitchesChanged -= _show;
         if (_toggle is not null) button?.OnClick.RemoveListener(_toggle);
     }
 
-    private void Show(bool muted)
+    private void Show()
     {
-        PictureIndex = muted ? 0 : 1;
+        PictureIndex = _audio!.IsOn(bus) ? 1 : 0;
         for (int i = 0; i < imageSound.Length; i++) imageSound[i].SetActive(i == PictureIndex);
     }
 }

@@ -79,9 +79,9 @@ public sealed class ScreensContentTests
         // A lost run shows how far the rider got.
         if (win) Assert.Contains("GREAT JUMP!", texts);
         else Assert.Contains(texts, t => t is not null && t.EndsWith(" m", StringComparison.Ordinal));
-        // The switch and the counter stay in front of the window.
-        var last = world.Screens.Canvas.Transform.Children.TakeLast(3).Select(c => c.GameObject.Name);
-        Assert.Equal(new[] { "VibroButton", "SoundButton", "CoinView" }, last);
+        // The switches and the counter stay in front of the window.
+        var last = world.Screens.Canvas.Transform.Children.TakeLast(4).Select(c => c.GameObject.Name);
+        Assert.Equal(new[] { "VibroButton", "EffectsButton", "MusicButton", "CoinView" }, last);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public sealed class ScreensContentTests
     }
 
     [Fact]
-    public void NothingOnTheStartScreenTakesTheFirstTouchButTheVibrationAndSoundSwitchesAndTheLowUpgradeButtons()
+    public void NothingOnTheStartScreenTakesTheFirstTouchButTheVibrationEffectsAndMusicSwitchesAndTheLowUpgradeButtons()
     {
         using var world = new ScreensWorld(540, 960);
         var vibro = world.Screens.VibroButton.GetComponent<RectTransform>()!.ScreenRect;
@@ -135,13 +135,18 @@ public sealed class ScreensContentTests
         }
 
         Assert.NotEmpty(taken);
-        Assert.All(taken, name => Assert.True(name is "VibroButton" or "SoundButton" or "UpgradePanel", $"'{name}' takes touches meant for the game"));
+        Assert.All(taken, name => Assert.True(name is "VibroButton" or "EffectsButton" or "MusicButton" or "UpgradePanel", $"'{name}' takes touches meant for the game"));
         Assert.Contains("UpgradePanel", taken);
-        Assert.Contains("SoundButton", taken);
+        Assert.Contains("EffectsButton", taken);
+        Assert.Contains("MusicButton", taken);
         Assert.True(vibro.Width > 40f);
-        // The two switches sit side by side without overlapping.
-        var sound = world.Screens.SoundButton.GetComponent<RectTransform>()!.ScreenRect;
-        Assert.True(sound.X >= vibro.X + vibro.Width && MathF.Abs(sound.Y - vibro.Y) < 1f);
+        // The three switches sit side by side in a row without overlapping, clear of the coin counter.
+        var effects = world.Screens.EffectsButton.GetComponent<RectTransform>()!.ScreenRect;
+        var music = world.Screens.MusicButton.GetComponent<RectTransform>()!.ScreenRect;
+        var coins = world.Screens.CoinView.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(effects.X >= vibro.X + vibro.Width && MathF.Abs(effects.Y - vibro.Y) < 1f);
+        Assert.True(music.X >= effects.X + effects.Width && MathF.Abs(music.Y - vibro.Y) < 1f);
+        Assert.True(music.X + music.Width <= coins.X || music.Y >= coins.Y + coins.Height, $"the music switch {music} runs into the coin counter {coins}");
     }
 
     [Theory]

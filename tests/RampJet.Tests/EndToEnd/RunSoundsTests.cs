@@ -91,12 +91,21 @@ public sealed class RunSoundsTests
         game.Frames(100);
 
         Assert.Empty(backend.Records);
-        var button = game.Host.Scenes.FindObjectOfType<SoundButton>()!;
-        Assert.Equal(0, button.PictureIndex);
+        var buttons = new List<SoundButton>();
+        game.Host.Scenes.FindObjectsOfType(buttons);
+        Assert.Equal(2, buttons.Count);
+        Assert.All(buttons, b => Assert.Equal(0, b.PictureIndex));
+    }
+
+    private static SoundButton SwitchOf(GameSession game, SoundBus bus)
+    {
+        var buttons = new List<SoundButton>();
+        game.Host.Scenes.FindObjectsOfType(buttons);
+        return buttons.Single(b => b.bus == bus);
     }
 
     [Fact]
-    public void TheSwitchMidRunSilencesTheHumAndBringsItBackStoringEachChoice()
+    public void TheEffectsSwitchMidRunSilencesTheEngineButNotTheMusicAndEachChoiceIsStored()
     {
         var dir = GameSession.NewDataDir();
         using (var game = new GameSession(dir))
@@ -104,27 +113,59 @@ public sealed class RunSoundsTests
             var backend = Listen(game);
             game.FramesUntil(() => backend.StartsOf(GameSounds.Engine).Count > 0);
             var audio = AudioService.For(game.Host);
-            var button = game.Host.Scenes.FindObjectOfType<SoundButton>()!;
+            var effects = SwitchOf(game, SoundBus.Effects);
+            var music = SwitchOf(game, SoundBus.Music);
 
-            button.GetComponent<RampJet.Engine.UI.Button>()!.Click();
-            Assert.True(audio.Muted);
-            Assert.Equal(0, button.PictureIndex);
-            Assert.Equal("stop engine", StartsAndStops(backend)[^1]);
+            effects.GetComponent<RampJet.Engine.UI.Button>()!.Click();
+            Assert.False(audio.EffectsOn);
+            Assert.True(audio.MusicOn);
+            Assert.Equal((0, 1), (effects.PictureIndex, music.PictureIndex));
+            var stopped = backend.Records.Where(r => r.Call == AudioCall.Stop).Select(r => r.Name).ToList();
+            Assert.Contains(GameSounds.Engine, stopped);
+            Assert.Contains(GameSounds.EngineHigh, stopped);
+            Assert.DoesNotContain(GameSounds.ThemeUniversal, stopped);
             int calls = backend.Records.Count;
             game.Frames(50);
-            Assert.Equal(calls, backend.Records.Count);
+            // Only the music's level may still change; no effect starts.
+            Assert.All(backend.Records.Skip(calls), r => Assert.Equal(GameSounds.ThemeUniversal, r.Name));
             Assert.True(game.Host.Prefs.FlushAndWait()); // the writer works in the background
-            Assert.Equal(0, PreferenceStore.Open(dir).GetInt(SoundPreference.SoundKey, -1));
+            var stored = PreferenceStore.Open(dir);
+            Assert.Equal((0, 1, 1), (stored.GetInt(SoundPreference.EffectsKey, -1), stored.GetInt(SoundPreference.MusicKey, -1), stored.GetInt(SoundPreference.SoundKey, -1)));
 
-            audio.ToggleMute(); // the M key
-            Assert.Equal(1, button.PictureIndex);
+            audio.ToggleMute(); // the M key: everything off
+            Assert.Equal((0, 0), (effects.PictureIndex, music.PictureIndex));
+            Assert.Equal(AudioCall.Stop, backend.Records.Last(r => r.Name == GameSounds.ThemeUniversal).Call);
+            audio.ToggleMute(); // and back as it was: the music alone
+            Assert.Equal((0, 1), (effects.PictureIndex, music.PictureIndex));
+            effects.GetComponent<RampJet.Engine.UI.Button>()!.Click();
             Assert.Equal(2, backend.StartsOf(GameSounds.Engine).Count);
-            audio.ToggleMute();
+            music.GetComponent<RampJet.Engine.UI.Button>()!.Click();
         }
         using (var again = new GameSession(dir))
         {
-            Assert.True(AudioService.For(again.Host).Muted, "the choice survives a restart");
+            var audio = AudioService.For(again.Host);
+            Assert.True(audio.EffectsOn && !audio.MusicOn, "the choices survive a restart");
+            again.Frames(2);
+            Assert.Equal(1, SwitchOf(again, SoundBus.Effects).PictureIndex);
+            Assert.Equal(0, SwitchOf(again, SoundBus.Music).PictureIndex);
         }
+    }
+
+    [Theory]
+    [InlineData("{\"int\":{\"sound\":0},\"float\":{},\"string\":{}}", false, false)]
+    [InlineData("{\"int\":{\"sound\":1},\"float\":{},\"string\":{}}", true, true)]
+    [InlineData("{\"int\":{\"sound\":0,\"music\":1},\"float\":{},\"string\":{}}", true, false)]
+    [InlineData("{\"int\":{\"music\":0,\"effects\":7},\"float\":{},\"string\":{}}", false, true)]
+    [InlineData("{\"int\":{},\"float\":{},\"string\":{}}", true, true)]
+    public void TheSwitchesStartAsStoredAndAStoreWithTheOneSoundSwitchSetsBoth(string prefs, bool music, bool effects)
+    {
+        var dir = GameSession.NewDataDir(prefs);
+        using var game = new GameSession(dir);
+        var audio = AudioService.For(game.Host);
+        Assert.Equal((music, effects), (audio.MusicOn, audio.EffectsOn));
+        Assert.True(game.Host.Prefs.FlushAndWait());
+        var stored = PreferenceStore.Open(dir);
+        Assert.Equal((music ? 1 : 0, effects ? 1 : 0, music || effects ? 1 : 0), (stored.GetInt(SoundPreference.MusicKey, -1), stored.GetInt(SoundPreference.EffectsKey, -1), stored.GetInt(SoundPreference.SoundKey, -1)));
     }
 
     [Fact]
@@ -147,7 +188,8 @@ public sealed class RunSoundsTests
     {
         using var game = new GameSession(GameSession.NewDataDir("{\"int\":{\"coin\":" + coins + "},\"float\":{},\"string\":{}}"));
         var backend = Listen(game);
-        game.Frames(2); // the level scene has started
+        game.Frames(2); // the level scene has started (and its music)
+        backend.Clear();
         game.Host.Scenes.FindObjectOfType<CarUpgradePanel>()!.button!.Click();
         Assert.Equal([sound, "click"], backend.Started());
     }

@@ -38,7 +38,7 @@ public sealed class Waveform
         {
             float t = (float)i / SampleRate;
             float u = length > 0f ? t / length : 0f;
-            float hz = fromHz * MathF.Pow(ratio, u);
+            float hz = ratio == 1f ? fromHz : fromHz * MathF.Pow(ratio, u);
             if (vibratoHz > 0f) hz *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t);
             float dt = hz / SampleRate;
             Samples[first + i] += amplitude * envelope.At(t, length) * Shape(shape, (float)phase, dt);
@@ -70,6 +70,105 @@ public sealed class Waveform
             float t = (float)i / SampleRate;
             Samples[first + i] += amplitude * envelope.At(t, length) * y;
         }
+        return this;
+    }
+
+    /// <summary>
+    /// Adds noise through a steep low-pass (24 dB per octave) whose corner glides, exponentially, from
+    /// <paramref name="fromHz"/> to <paramref name="toHz"/> over the sound: a rumble, a whoosh that opens
+    /// and closes, a roar. An optional high-pass takes away what lies under <paramref name="highPassHz"/>.
+    /// </summary>
+    public Waveform ShapedNoise(float amplitude, float start, float length, Envelope envelope, float fromHz, float toHz, float highPassHz = 0f)
+    {
+        var (first, count) = Span(start, length);
+        var a = Biquad.LowPass(fromHz, SampleRate);
+        var b = Biquad.LowPass(fromHz, SampleRate);
+        var hp = Biquad.HighPass(MathF.Max(highPassHz, 1f), SampleRate);
+        float ratio = toHz / fromHz;
+        for (int i = 0; i < count; i++)
+        {
+            float t = (float)i / SampleRate;
+            if ((i & 31) == 0 && ratio != 1f)
+            {
+                float hz = fromHz * MathF.Pow(ratio, length > 0f ? t / length : 0f);
+                a.SetLowPass(hz, SampleRate);
+                b.SetLowPass(hz, SampleRate);
+            }
+            float y = b.Process(a.Process(NextNoise()));
+            if (highPassHz > 0f) y = hp.Process(y);
+            Samples[first + i] += amplitude * envelope.At(t, length) * y;
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Adds a note of several harmonics (<paramref name="partials"/>[n] is the level of harmonic n + 1)
+    /// gliding from <paramref name="fromHz"/> to <paramref name="toHz"/>; harmonics above
+    /// <paramref name="ceilingHz"/> at any point of the glide are left out, so the note stays soft on top.
+    /// </summary>
+    public Waveform Harmonics(float fromHz, float toHz, ReadOnlySpan<float> partials, float amplitude, float start, float length, Envelope envelope, float ceilingHz = 8000f)
+    {
+        float top = MathF.Max(fromHz, toHz);
+        if (fromHz != toHz)
+        {
+            for (int n = 0; n < partials.Length; n++)
+            {
+                if (partials[n] == 0f || top * (n + 1) > ceilingHz) continue;
+                Tone(Oscillator.Sine, fromHz * (n + 1), toHz * (n + 1), amplitude * partials[n], start, length, envelope);
+            }
+            return this;
+        }
+        // A steady note (most of the music): every harmonic turned by a rotation per sample, which
+        // costs a few multiplications instead of a sine each.
+        int count = 0;
+        Span<float> level = stackalloc float[partials.Length];
+        Span<float> cos = stackalloc float[partials.Length];
+        Span<float> sin = stackalloc float[partials.Length];
+        Span<float> re = stackalloc float[partials.Length];
+        Span<float> im = stackalloc float[partials.Length];
+        for (int n = 0; n < partials.Length; n++)
+        {
+            if (partials[n] == 0f || top * (n + 1) > ceilingHz) continue;
+            double w = 2.0 * Math.PI * fromHz * (n + 1) / SampleRate;
+            level[count] = amplitude * partials[n];
+            cos[count] = (float)Math.Cos(w);
+            sin[count] = (float)Math.Sin(w);
+            re[count] = 1f;
+            im[count] = 0f;
+            count++;
+        }
+        var (first, samples) = Span(start, length);
+        for (int i = 0; i < samples; i++)
+        {
+            float sum = 0f;
+            for (int k = 0; k < count; k++)
+            {
+                sum += level[k] * im[k];
+                float r = re[k] * cos[k] - im[k] * sin[k];
+                im[k] = re[k] * sin[k] + im[k] * cos[k];
+                re[k] = r;
+            }
+            // Rounding slowly changes the rotation's radius: bring it back now and then.
+            if ((i & 1023) == 1023)
+            {
+                for (int k = 0; k < count; k++)
+                {
+                    float g = 1f / MathF.Sqrt(re[k] * re[k] + im[k] * im[k]);
+                    re[k] *= g;
+                    im[k] *= g;
+                }
+            }
+            Samples[first + i] += envelope.At((float)i / SampleRate, length) * sum;
+        }
+        return this;
+    }
+
+    /// <summary>Takes away almost everything above <paramref name="hz"/> (24 dB per octave).</summary>
+    public Waveform SteepLowPass(float hz)
+    {
+        var a = Biquad.LowPass(hz, SampleRate);
+        var b = Biquad.LowPass(hz, SampleRate);
+        for (int i = 0; i < Samples.Length; i++) Samples[i] = b.Process(a.Process(Samples[i]));
         return this;
     }
 
@@ -124,6 +223,19 @@ public sealed class Waveform
             float w = (float)i / fade;
             looped[i] = Samples[length + i] * (1f - w) + Samples[i] * w;
         }
+        return new SoundClip(name, looped, SampleRate);
+    }
+
+    /// <summary>
+    /// A clip of the first <paramref name="loopSeconds"/> that loops without a seam: whatever rings on
+    /// past the loop's end (the tails of its last notes) is laid over its beginning, as it would sound
+    /// when the loop comes round again.
+    /// </summary>
+    public SoundClip ToWrappedLoopClip(string name, float loopSeconds)
+    {
+        int length = Math.Clamp((int)MathF.Round(loopSeconds * SampleRate), 1, Samples.Length);
+        var looped = new float[length];
+        for (int i = 0; i < Samples.Length; i++) looped[i % length] += Samples[i];
         return new SoundClip(name, looped, SampleRate);
     }
 
