@@ -12,7 +12,7 @@ namespace RampJet.Boot;
 
 /// <summary>
 /// A player new to the game, for balancing: it knows only what the camera shows (a hazard counts once a
-/// corner of it is on the screen, in front of the camera), reacts a quarter to two fifths of a second
+/// corner of it is on the screen, in front of the camera and not behind the car's own picture), reacts a quarter to two fifths of a second
 /// late (a new delay each run), its finger wobbles around where it means to steer, and once the rider
 /// is launched it leaves the steering where it was.
 /// </summary>
@@ -24,7 +24,7 @@ public sealed class NoviceDriver
     private const float MinDelay = 0.25f;
     private const float MaxDelay = 0.4f;
     // The wobble: a slow random drift of the finger around its aim, in steering units.
-    private const float WobbleSize = 0.06f;
+    private const float WobbleSize = 0.05f;
     private const float WobbleSettle = 3f;
 
     private readonly GameRandom _random;
@@ -39,6 +39,8 @@ public sealed class NoviceDriver
     private float _aim;
     private float _applied;
     private float _wobble;
+    // Left, top, right and bottom of the car's picture, in pixels.
+    private Vector4 _carRect;
 
     public NoviceDriver(ulong seed) => _random = new GameRandom(seed);
 
@@ -85,6 +87,7 @@ public sealed class NoviceDriver
     private float Decide(GameHost host, Camera camera, Car car, float halfLane)
     {
         _seen.Clear();
+        CarOnScreen(host, camera, car);
         var at = car.Transform.Position;
         foreach (var o in _obstacles) See(host, camera, o.GameObject, o.GetComponent<BoxCollider>(), at.Z);
         foreach (var h in _holes) See(host, camera, h.GameObject, h.Collider, at.Z);
@@ -100,6 +103,23 @@ public sealed class NoviceDriver
         }
         _aim = best;
         return _aim;
+    }
+
+    // The car's own picture on the screen (its body box and the cabin above it), which hides what lies behind it.
+    private void CarOnScreen(GameHost host, Camera camera, Car car)
+    {
+        _carRect = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        if (car.GetComponent<BoxCollider>() is not { } body) return;
+        var size = body.Size;
+        var centre = body.Center + new Vector3(0f, size.Y * 0.5f, 0f);
+        size.Y *= 2f;
+        for (int c = 0; c < 8; c++)
+        {
+            var local = centre + new Vector3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -0.5f : 0.5f, (c & 4) == 0 ? -0.5f : 0.5f) * size;
+            var screen = camera.WorldToScreenPoint(car.Transform.TransformPoint(local), host.Screen.Width, host.Screen.Height);
+            if (screen.Z <= 0f) continue;
+            _carRect = new Vector4(MathF.Min(_carRect.X, screen.X), MathF.Min(_carRect.Y, screen.Y), MathF.Max(_carRect.Z, screen.X), MathF.Max(_carRect.W, screen.Y));
+        }
     }
 
     private static float CarHalfWidth(Car car) => car.GetComponent<BoxCollider>() is { } body ? body.Size.X * 0.5f : 1f;
@@ -131,7 +151,8 @@ public sealed class NoviceDriver
             xMax = MathF.Max(xMax, world.X);
             zMin = MathF.Min(zMin, world.Z);
             var screen = camera.WorldToScreenPoint(world, w, hgt);
-            if (screen.Z > 0f && screen.X >= 0f && screen.X <= w && screen.Y >= 0f && screen.Y <= hgt) visible = true;
+            bool hidden = screen.X > _carRect.X && screen.X < _carRect.Z && screen.Y > _carRect.Y && screen.Y < _carRect.W;
+            if (screen.Z > 0f && !hidden && screen.X >= 0f && screen.X <= w && screen.Y >= 0f && screen.Y <= hgt) visible = true;
         }
         if (visible && zMin > carZ - 1f && zMin < carZ + LookAhead) _seen.Add((xMin, xMax, zMin));
     }
