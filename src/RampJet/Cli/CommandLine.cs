@@ -27,6 +27,7 @@ public static class CommandLine
         var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540, HelpName = "PX" };
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960, HelpName = "PX" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Play --frames frames, save a PNG of the window to FILE and exit.", HelpName = "FILE" };
+        var uiTree = new Option<string?>("--ui-tree") { Description = "With --screenshot: also write the visible interface at that frame (rectangles, texts, buttons) to FILE as JSON.", HelpName = "FILE.json" };
         var frames = new Option<int>("--frames") { Description = "Frames to play before the screenshot.", DefaultValueFactory = _ => 60, HelpName = "N" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in autopilot play (a demo mode)." };
         var straight = new Option<bool>("--straight") { Description = "With --autopilot: keep to the middle of the lane without looking ahead (it crashes where something stands there)." };
@@ -45,8 +46,13 @@ public static class CommandLine
 
         var root = new RootCommand("RampJet: steer the car up the ramp, launch the rider, land in the finish zone.")
         {
-            dataDir, width, height, screenshot, frames, autopilot, straight, showcase, devPanel, seed, ads,
+            dataDir, width, height, screenshot, uiTree, frames, autopilot, straight, showcase, devPanel, seed, ads,
         };
+
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(uiTree) is not null && r.GetResult(screenshot) is null) r.AddError("--ui-tree needs --screenshot: the dump is written at the captured frame.");
+        });
 
         var runs = new Option<int>("--runs") { Description = "Number of runs to play.", DefaultValueFactory = _ => 1, HelpName = "N" };
         var json = new Option<bool>("--json") { Description = "Print each run as a JSON object." };
@@ -66,6 +72,7 @@ public static class CommandLine
             Height = parse.GetValue(height),
             SizeGiven = Given(parse, width) || Given(parse, height),
             ScreenshotPath = parse.GetValue(screenshot),
+            UiTreePath = parse.GetValue(uiTree),
             Frames = parse.GetValue(frames),
             Autopilot = parse.GetValue(autopilot),
             Straight = parse.GetValue(straight),
