@@ -1,3 +1,5 @@
+using RampJet.Engine.Platform;
+
 namespace RampJet.Engine.Raylib.Windowing;
 
 /// <summary>What must hold before a window is opened; each check returns a one-line problem or null.</summary>
@@ -19,24 +21,11 @@ public static class WindowChecks
         return null;
     }
 
-    /// <summary>Checks a screenshot request and gives the full path of the picture to write.</summary>
+    /// <summary>Checks a screenshot request (the picture's folder must take new files) and gives the full path of the picture to write.</summary>
     public static string? ScreenshotProblem(string path, int frames, out string fullPath)
     {
         fullPath = "";
         if (frames < 1) return $"--frames must be at least 1, got {frames}";
-        if (string.IsNullOrWhiteSpace(path)) return "the screenshot path is empty";
-        try
-        {
-            fullPath = Path.GetFullPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return $"the screenshot path '{path}' is not a valid path";
-        }
-        if (!fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"the screenshot '{path}' must be a .png file";
-        if (Directory.Exists(fullPath)) return $"the screenshot path '{path}' is a folder";
-        var folder = Path.GetDirectoryName(fullPath);
-        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return $"the folder of the screenshot '{path}' does not exist";
-        return null;
+        return OutputPath.FileProblem("--screenshot", path, out fullPath, ".png");
     }
 }

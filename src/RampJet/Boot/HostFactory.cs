@@ -11,10 +11,11 @@ public static class HostFactory
     /// A host keeping its files in the resolved data directory. Throws <see cref="Cli.UsageException"/>
     /// with a message for the player when the directory flag is unusable.
     /// </summary>
-    public static GameHost Create(string? dataDirFlag, ulong seed, LogLevel minimumLog = LogLevel.Info)
+    /// <param name="standardError">Where the log's copy for standard error goes; the process's own when null.</param>
+    public static GameHost Create(string? dataDirFlag, ulong seed, LogLevel minimumLog = LogLevel.Info, TextWriter? standardError = null)
     {
         string dataDir = ResolveDataDirectory(dataDirFlag);
-        var log = new FileLog(dataDir, minimumLog);
+        var log = new FileLog(dataDir, minimumLog, standardError);
         var prefs = PreferenceStore.Open(dataDir, log);
         return new GameHost(new HostOptions { Seed = seed, Log = log, Prefs = prefs, DataDirectory = dataDir });
     }

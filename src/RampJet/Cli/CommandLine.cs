@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
 using RampJet.Engine.Platform.Ads;
 
 namespace RampJet.Cli;
@@ -23,10 +24,16 @@ public static class CommandLine
     public static int Run(string[] args, IActions actions, TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, events and the log in DIR.", HelpName = "DIR", Recursive = true };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540, HelpName = "PX" };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960, HelpName = "PX" };
+        var width = WholeNumber.Int("--width", 64, 16384, 540);
+        width.Description = "Window width in pixels.";
+        width.HelpName = "PX";
+        var height = WholeNumber.Int("--height", 64, 16384, 960);
+        height.Description = "Window height in pixels.";
+        height.HelpName = "PX";
         var screenshot = new Option<string?>("--screenshot") { Description = "Play --frames frames, save a PNG of the window to FILE and exit.", HelpName = "FILE" };
-        var frames = new Option<int>("--frames") { Description = "Frames to play before the screenshot.", DefaultValueFactory = _ => 60, HelpName = "N" };
+        var frames = WholeNumber.Int("--frames", 1, 1_000_000, 60);
+        frames.Description = "With --screenshot: frames to play before the picture is taken.";
+        frames.HelpName = "N";
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in autopilot play (a demo mode)." };
         var straight = new Option<bool>("--straight") { Description = "With --autopilot: keep to the middle of the lane without looking ahead (it crashes where something stands there)." };
         var showcase = new Option<bool>("--showcase") { Description = "Show the drawing showcase instead of the game.", Hidden = true };
@@ -34,52 +41,62 @@ public static class CommandLine
         var ads = new Option<string?>("--ads") { Description = "Ad network for this start: on (always filled), off (every load fails), flaky (loads and displays fail at random).", HelpName = "on|off|flaky", Recursive = true };
         ads.Validators.Add(r =>
         {
-            if (r.Tokens.Count == 1 && r.Tokens[0].Value is not ("on" or "off" or "flaky")) r.AddError($"--ads must be on, off or flaky, got '{r.Tokens[0].Value}'.");
+            if (r.Tokens.Count == 1 && r.Tokens[0].Value is not ("on" or "off" or "flaky")) r.AddError($"--ads: expected on, off or flaky, got {Shown(r.Tokens[0].Value)}");
         });
-        var seed = new Option<ulong?>("--seed") { Description = "Seed of the random source (play: from the clock when not given; simulate: 1).", HelpName = "S", Recursive = true };
-
-        Positive(width, 64, 16384);
-        Positive(height, 64, 16384);
-        Positive(frames, 1, 1_000_000);
+        var seed = WholeNumber.Seed("--seed");
+        seed.Description = "Seed of the random source (play: from the clock when not given; simulate: 1, and game g of --parallel plays S + g - 1).";
+        seed.HelpName = "S";
+        seed.Recursive = true;
 
         var root = new RootCommand("RampJet: steer the car up the ramp, launch the rider, land in the finish zone.")
         {
             dataDir, width, height, screenshot, frames, autopilot, straight, showcase, devPanel, seed, ads,
         };
 
-        var runs = new Option<int>("--runs") { Description = "Number of runs to play.", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var runs = WholeNumber.Int("--runs", 1, 1_000_000, 1);
+        runs.Description = "Number of runs to play.";
+        runs.HelpName = "N";
         var json = new Option<bool>("--json") { Description = "Print each run as a JSON object." };
-        Positive(runs, 1, 1_000_000);
         var parallel = ParallelOption();
         var report = new Option<string?>("--report") { Description = "Save a chart of the progression to FILE (a PNG).", HelpName = "FILE.png" };
         var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run.") { runs, json, parallel, report };
         root.Add(simulate);
 
-        root.SetAction(parse => actions.Play(new GameOptions
+        root.SetAction(parse =>
         {
-            DataDir = parse.GetValue(dataDir),
-            Width = parse.GetValue(width),
-            Height = parse.GetValue(height),
-            SizeGiven = Given(parse, width) || Given(parse, height),
-            ScreenshotPath = parse.GetValue(screenshot),
-            Frames = parse.GetValue(frames),
-            Autopilot = parse.GetValue(autopilot),
-            Straight = parse.GetValue(straight),
-            Showcase = parse.GetValue(showcase),
-            DevPanel = parse.GetValue(devPanel),
-            Seed = parse.GetValue(seed),
-            Ads = AdsMode(parse.GetValue(ads)),
-        }));
-        simulate.SetAction(parse => actions.Simulate(new SimulateOptions
+            // Frames only count towards a picture; without one the window would silently run on.
+            if (Given(parse, frames) && parse.GetValue(screenshot) is null) throw new UsageException("--frames needs --screenshot FILE (it counts the frames played before the picture)");
+            return actions.Play(new GameOptions
+            {
+                DataDir = parse.GetValue(dataDir),
+                Width = parse.GetValue(width),
+                Height = parse.GetValue(height),
+                SizeGiven = Given(parse, width) || Given(parse, height),
+                ScreenshotPath = parse.GetValue(screenshot),
+                Frames = parse.GetValue(frames),
+                Autopilot = parse.GetValue(autopilot),
+                Straight = parse.GetValue(straight),
+                Showcase = parse.GetValue(showcase),
+                DevPanel = parse.GetValue(devPanel),
+                Seed = parse.GetValue(seed),
+                Ads = AdsMode(parse.GetValue(ads)),
+            });
+        });
+        simulate.SetAction(parse =>
         {
-            Runs = parse.GetValue(runs),
-            Seed = parse.GetValue(seed) ?? SimulateOptions.DefaultSeed,
-            DataDir = parse.GetValue(dataDir),
-            Json = parse.GetValue(json),
-            Ads = AdsMode(parse.GetValue(ads)),
-            Parallel = Math.Max(1, parse.GetValue(parallel)),
-            Report = parse.GetValue(report),
-        }));
+            var options = new SimulateOptions
+            {
+                Runs = parse.GetValue(runs),
+                Seed = parse.GetValue(seed) ?? SimulateOptions.DefaultSeed,
+                DataDir = parse.GetValue(dataDir),
+                Json = parse.GetValue(json),
+                Ads = AdsMode(parse.GetValue(ads)),
+                Parallel = Math.Max(1, parse.GetValue(parallel)),
+                Report = parse.GetValue(report),
+            };
+            if (SeedProblem(options) is { } problem) throw new UsageException(problem);
+            return actions.Simulate(options);
+        });
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -120,22 +137,24 @@ public static class CommandLine
             CustomParser = r =>
             {
                 if (r.Tokens.Count == 0) return Math.Min(Environment.ProcessorCount, max);
-                if (int.TryParse(r.Tokens[0].Value, out int value) && value >= 1 && value <= max) return value;
-                r.AddError($"--parallel must be a number between 1 and {max}, got '{r.Tokens[0].Value}'.");
+                if (int.TryParse(r.Tokens[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value >= 1 && value <= max) return value;
+                r.AddError(WholeNumber.Expected("--parallel", 1, max, r.Tokens[0].Value));
                 return 1;
             },
         };
     }
 
-    private static void Positive(Option<int> option, int min, int max)
+    /// <summary>Game g plays the seed S + g − 1: the last game's seed must still be a seed, never wrap round to 0.</summary>
+    public static string? SeedProblem(SimulateOptions options)
     {
-        option.Validators.Add(r =>
-        {
-            // Only judge a value that parsed; a non-number already carries the parser's own error.
-            if (r.Tokens.Count != 1 || !int.TryParse(r.Tokens[0].Value, out int value)) return;
-            if (value < min || value > max) r.AddError($"{option.Name} must be between {min} and {max}, got {value}.");
-        });
+        ArgumentNullException.ThrowIfNull(options);
+        ulong last = (ulong)(Math.Min(options.Parallel, options.Runs) - 1);
+        if (options.Seed <= ulong.MaxValue - last) return null;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"--seed: {options.Seed} is too large for {last + 1} games (game g plays seed S + g - 1); give at most {ulong.MaxValue - last}");
     }
+
+    private static string Shown(string value) => value.Length == 0 ? "nothing" : value;
 
     // Typed by the player, not filled in from the default.
     private static bool Given(ParseResult parse, Option option) => parse.GetResult(option) is { Implicit: false };

@@ -8,6 +8,7 @@ using RampJet.Game.Core.Content;
 using RampJet.Game.Core.Dev;
 using RampJet.Showcase;
 using RampJet.Simulation;
+using RampJet.Simulation.Reporting;
 
 namespace RampJet.Cli;
 
@@ -41,6 +42,8 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         // any game is started, so it leaves no log, analytics event or preference behind; a bad flag
         // still comes first.
         HostFactory.ResolveDataDirectory(options.DataDir);
+        // A picture that could not be saved is refused before anything plays, as a usage error.
+        if (options.ScreenshotPath is { } shot && OutputPath.FileProblem("--screenshot", shot, out _, ".png") is { } unwritable) throw new UsageException(unwritable);
         int refused = WindowedApp.Refusal(window);
         if (refused != 0) return refused;
         using var signal = QuitSignal.Listen();
@@ -74,6 +77,11 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
 
     public int Simulate(SimulateOptions options)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        // Everything the job will write is checked before its first frame: an hour of play that
+        // cannot be saved at the end is an hour lost.
+        if (options.Report is { } report && OutputPath.FileProblem("--report", report, out _, ProgressionChart.Extensions) is { } badReport) throw new UsageException(badReport);
+        if (OutputPath.FolderProblem("--data-dir", HostFactory.ResolveDataDirectory(options.DataDir)) is { } badDir) throw new UsageException(badDir);
         if (options.Parallel > 1 || options.Report is not null)
         {
             return new ManyGamesSimulate(_out, _err, (dir, seed) => StartGame(dir, seed, LogLevel.Warning, options.Ads)).Run(options);

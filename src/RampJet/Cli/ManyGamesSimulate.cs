@@ -22,7 +22,7 @@ public sealed class ManyGamesSimulate(TextWriter output, TextWriter error, Func<
         string? report = null;
         if (options.Report is { } path)
         {
-            var problem = ReportProblem(path, out var full);
+            var problem = OutputPath.FileProblem("--report", path, out var full, ProgressionChart.Extensions);
             if (problem is not null) throw new UsageException(problem);
             report = full;
         }
@@ -90,26 +90,6 @@ public sealed class ManyGamesSimulate(TextWriter output, TextWriter error, Func<
         return json
             ? string.Create(CultureInfo.InvariantCulture, $"{{\"game\":{game},{line[1..]}")
             : string.Create(CultureInfo.InvariantCulture, $"game {game} {line}");
-    }
-
-    /// <summary>Checks the chart's path before any run is played.</summary>
-    public static string? ReportProblem(string path, out string fullPath)
-    {
-        fullPath = "";
-        if (string.IsNullOrWhiteSpace(path)) return "the --report path is empty";
-        try
-        {
-            fullPath = Path.GetFullPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return $"the --report path '{path}' is not a valid path";
-        }
-        if (!fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"the --report file '{path}' must be a .png file";
-        if (Directory.Exists(fullPath)) return $"the --report path '{path}' is a folder";
-        var folder = Path.GetDirectoryName(fullPath);
-        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return $"the folder of the --report file '{path}' does not exist";
-        return null;
     }
 
     private static string ResolveBase(string? dataDir)

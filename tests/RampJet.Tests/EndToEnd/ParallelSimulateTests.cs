@@ -56,6 +56,21 @@ public sealed class ParallelSimulateTests
         Assert.False(File.Exists(Path.Combine(dir, "prefs.json")));
     }
 
+    [Theory]
+    // Folders that take no new file, even for root.
+    [InlineData("--report", "/proc/chart.png", "rampjet: --report: cannot write into the folder of '/proc/chart.png' (/proc)")]
+    [InlineData("--data-dir", "/proc/rampjet", "rampjet: --data-dir: cannot make '/proc/rampjet': '/proc' takes no new files")]
+    public void AnUnwritableOutputIsRefusedBeforeTheFirstRun(string flag, string path, string expected)
+    {
+        var dir = GameSession.NewDataDir();
+        string[] args = flag == "--data-dir" ? ["--runs", "2", "--parallel", "2", flag, path] : ["--runs", "2", "--parallel", "2", "--data-dir", dir, flag, path];
+        var (rc, lines, error) = Simulate(args);
+        Assert.Equal(2, rc);
+        Assert.Empty(lines);
+        Assert.Equal(expected, error.Trim());
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
     [Fact]
     public void TheTableAndTheChartComeAfterTheRuns()
     {

@@ -63,4 +63,8 @@ public sealed class WindowChecksTests
             dir.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void AScreenshotInAFolderThatTakesNoFilesIsRefusedBeforeTheWindowOpens() =>
+        Assert.Equal("--screenshot: cannot write into the folder of '/proc/shot.png' (/proc)", WindowChecks.ScreenshotProblem("/proc/shot.png", 5, out _));
 }

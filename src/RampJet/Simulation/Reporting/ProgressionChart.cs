@@ -12,6 +12,9 @@ public static class ProgressionChart
     public const int Width = 1400;
     public const int Height = 1200;
 
+    /// <summary>The kinds of file a chart can be saved as.</summary>
+    public static readonly string[] Extensions = [".png"];
+
     private const string FontName = "RampJet Sans";
     private static readonly Lock FontLock = new();
     private static bool _fontAdded;
