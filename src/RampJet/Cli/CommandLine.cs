@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using RampJet.Engine.Platform.Ads;
@@ -61,6 +62,8 @@ public static class CommandLine
         var report = new Option<string?>("--report") { Description = "Save a chart of the progression to FILE (a PNG).", HelpName = "FILE.png" };
         var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run.") { runs, json, parallel, report };
         root.Add(simulate);
+        // --version names the commit beside the version (the stock answer prints the raw stamp).
+        foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
 
         root.SetAction(parse =>
         {
@@ -155,6 +158,15 @@ public static class CommandLine
     }
 
     private static string Shown(string value) => value.Length == 0 ? "nothing" : value;
+
+    private sealed class PrintVersion(TextWriter output) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            output.WriteLine(BuildVersion.Line);
+            return 0;
+        }
+    }
 
     // Typed by the player, not filled in from the default.
     private static bool Given(ParseResult parse, Option option) => parse.GetResult(option) is { Implicit: false };
