@@ -60,7 +60,8 @@ public static class CommandLine
         var json = new Option<bool>("--json") { Description = "Print each run as a JSON object." };
         var parallel = ParallelOption();
         var report = new Option<string?>("--report") { Description = "Save a chart of the progression to FILE (a PNG).", HelpName = "FILE.png" };
-        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run.") { runs, json, parallel, report };
+        var keep = new Option<bool>("--keep") { Description = "Without --data-dir: keep the fresh data directory the runs played in instead of removing it." };
+        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run (in a fresh data directory unless --data-dir continues a saved game).") { runs, json, parallel, report, keep };
         root.Add(simulate);
         // --version names the commit beside the version (the stock answer prints the raw stamp).
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
@@ -96,6 +97,7 @@ public static class CommandLine
                 Ads = AdsMode(parse.GetValue(ads)),
                 Parallel = Math.Max(1, parse.GetValue(parallel)),
                 Report = parse.GetValue(report),
+                Keep = parse.GetValue(keep),
             };
             if (SeedProblem(options) is { } problem) throw new UsageException(problem);
             return actions.Simulate(options);

@@ -79,9 +79,20 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
     {
         ArgumentNullException.ThrowIfNull(options);
         // Everything the job will write is checked before its first frame: an hour of play that
-        // cannot be saved at the end is an hour lost.
+        // cannot be saved at the end is an hour lost (and no directory is made for runs that will not be played).
         if (options.Report is { } report && OutputPath.FileProblem("--report", report, out _, ProgressionChart.Extensions) is { } badReport) throw new UsageException(badReport);
-        if (OutputPath.FolderProblem("--data-dir", HostFactory.ResolveDataDirectory(options.DataDir)) is { } badDir) throw new UsageException(badDir);
+        if (options.DataDir is not null)
+        {
+            if (OutputPath.FolderProblem("--data-dir", HostFactory.ResolveDataDirectory(options.DataDir)) is { } badDir) throw new UsageException(badDir);
+            return SimulateIn(options);
+        }
+        // The player's own save is never the simulation's: it would spend their coins on upgrades.
+        using var scratch = ScratchDataDirectory.Create(options.Keep, _err);
+        return SimulateIn(options with { DataDir = scratch.Path });
+    }
+
+    private int SimulateIn(SimulateOptions options)
+    {
         if (options.Parallel > 1 || options.Report is not null)
         {
             return new ManyGamesSimulate(_out, _err, (dir, seed) => StartGame(dir, seed, LogLevel.Warning, options.Ads)).Run(options);
