@@ -28,4 +28,7 @@ public static class WindowChecks
         if (frames < 1) return $"--frames must be at least 1, got {frames}";
         return OutputPath.FileProblem("--screenshot", path, out fullPath, ".png");
     }
+
+    /// <summary>Checks where the dump of the interface goes (a .json file in a folder that takes new files) and gives its full path.</summary>
+    public static string? UiTreeProblem(string path, out string fullPath) => OutputPath.FileProblem("--ui-tree", path, out fullPath, ".json");
 }

@@ -32,6 +32,7 @@ public static class CommandLine
         height.Description = "Window height in pixels.";
         height.HelpName = "PX";
         var screenshot = new Option<string?>("--screenshot") { Description = "Play --frames frames, save a PNG of the window to FILE and exit.", HelpName = "FILE" };
+        var uiTree = new Option<string?>("--ui-tree") { Description = "With --screenshot: also write the visible interface at that frame (rectangles, texts, buttons) to FILE as JSON.", HelpName = "FILE.json" };
         var frames = WholeNumber.Int("--frames", 1, 1_000_000, 60);
         frames.Description = "With --screenshot: frames to play before the picture is taken.";
         frames.HelpName = "N";
@@ -51,8 +52,13 @@ public static class CommandLine
 
         var root = new RootCommand("RampJet: steer the car up the ramp, launch the rider, land in the finish zone.")
         {
-            dataDir, width, height, screenshot, frames, autopilot, straight, showcase, devPanel, seed, ads,
+            dataDir, width, height, screenshot, uiTree, frames, autopilot, straight, showcase, devPanel, seed, ads,
         };
+
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(uiTree) is not null && r.GetResult(screenshot) is null) r.AddError("--ui-tree needs --screenshot: the dump is written at the captured frame.");
+        });
 
         var runs = WholeNumber.Int("--runs", 1, 1_000_000, 1);
         runs.Description = "Number of runs to play.";
@@ -77,6 +83,7 @@ public static class CommandLine
                 Height = parse.GetValue(height),
                 SizeGiven = Given(parse, width) || Given(parse, height),
                 ScreenshotPath = parse.GetValue(screenshot),
+                UiTreePath = parse.GetValue(uiTree),
                 Frames = parse.GetValue(frames),
                 Autopilot = parse.GetValue(autopilot),
                 Straight = parse.GetValue(straight),

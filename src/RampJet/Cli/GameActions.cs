@@ -29,6 +29,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             SizeGiven = options.SizeGiven,
             RememberPlacement = !options.Showcase,
             ScreenshotPath = options.ScreenshotPath,
+            UiTreePath = options.UiTreePath,
             Frames = options.Frames,
             Connected = services =>
             {
