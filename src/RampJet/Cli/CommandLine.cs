@@ -20,6 +20,8 @@ public static class CommandLine
         int Play(GameOptions options);
 
         int Simulate(SimulateOptions options);
+
+        int Report(ReportOptions options);
     }
 
     public static int Run(string[] args, IActions actions, TextWriter output, TextWriter error)
@@ -65,10 +67,27 @@ public static class CommandLine
         runs.HelpName = "N";
         var json = new Option<bool>("--json") { Description = "Print each run as a JSON object." };
         var parallel = ParallelOption();
-        var report = new Option<string?>("--report") { Description = "Save a chart of the progression to FILE (a PNG).", HelpName = "FILE.png" };
+        var report = new Option<string?>("--report") { Description = "Save the charts to FILE.png, or the charts and the table as one self-contained page FILE.html.", HelpName = "FILE.png|FILE.html" };
+        var outFile = new Option<string?>("--out") { Description = "Save the job's lines as JSON to FILE, for rampjet report to join with other shares of the job.", HelpName = "FILE.jsonl" };
+        var shard = new Option<Simulation.JobShard?>("--shard")
+        {
+            Description = "Play only the K-th of N equal shares of the job's games (each keeps its seed and runs), with --out FILE; rampjet report joins the shares.",
+            HelpName = "K/N",
+            CustomParser = r =>
+            {
+                var parsed = Simulation.JobShard.Parse(r.Tokens.Count == 1 ? r.Tokens[0].Value : "", out var problem);
+                if (problem is not null) r.AddError(problem);
+                return parsed;
+            },
+        };
         var keep = new Option<bool>("--keep") { Description = "Without --data-dir: keep the fresh data directory the runs played in instead of removing it." };
-        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run (in a fresh data directory unless --data-dir continues a saved game).") { runs, json, parallel, report, keep };
+        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run (in a fresh data directory unless --data-dir continues a saved game).") { runs, json, parallel, report, keep, outFile, shard };
         root.Add(simulate);
+        var files = new Argument<string[]>("FILES") { Description = "The files the job's shares saved with simulate --out.", Arity = ArgumentArity.OneOrMore };
+        var joinedReport = new Option<string?>("--report") { Description = "Save the joined job's charts to FILE.png, or the charts and the table to FILE.html.", HelpName = "FILE.png|FILE.html" };
+        var joinedJson = new Option<bool>("--json") { Description = "Print each run as a JSON object." };
+        var reportCommand = new Command("report", "Join the shares of a simulate job (simulate --shard K/N --out FILE) and print its lines, totals and table as the whole job would.") { files, joinedReport, joinedJson };
+        root.Add(reportCommand);
         // --version names the commit beside the version (the stock answer prints the raw stamp).
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
 
@@ -105,10 +124,20 @@ public static class CommandLine
                 Parallel = Math.Max(1, parse.GetValue(parallel)),
                 Report = parse.GetValue(report),
                 Keep = parse.GetValue(keep),
+                Out = parse.GetValue(outFile),
+                Shard = parse.GetValue(shard),
             };
             if (SeedProblem(options) is { } problem) throw new UsageException(problem);
+            // A share is played to be joined: its lines must land in a file.
+            if (options.Shard is { } share && options.Out is null) throw new UsageException($"--shard {share} needs --out FILE.jsonl: the share's lines are saved there for rampjet report to join");
             return actions.Simulate(options);
         });
+        reportCommand.SetAction(parse => actions.Report(new ReportOptions
+        {
+            Files = parse.GetValue(files) ?? [],
+            Report = parse.GetValue(joinedReport),
+            Json = parse.GetValue(joinedJson),
+        }));
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)

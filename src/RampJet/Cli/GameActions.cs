@@ -43,8 +43,9 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         // any game is started, so it leaves no log, analytics event or preference behind; a bad flag
         // still comes first.
         HostFactory.ResolveDataDirectory(options.DataDir);
-        // A picture that could not be saved is refused before anything plays, as a usage error.
-        if (options.ScreenshotPath is { } shot && OutputPath.FileProblem("--screenshot", shot, out _, ".png") is { } unwritable) throw new UsageException(unwritable);
+        // A picture or dump that could not be saved is refused before anything plays, as a usage error.
+        if (options.ScreenshotPath is { } shot && WindowChecks.ScreenshotProblem(shot, options.Frames, out _) is { } badShot) throw new UsageException(badShot);
+        if (options.UiTreePath is { } tree && WindowChecks.UiTreeProblem(tree, out _) is { } badTree) throw new UsageException(badTree);
         int refused = WindowedApp.Refusal(window);
         if (refused != 0) return refused;
         using var signal = QuitSignal.Listen();
@@ -81,7 +82,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         ArgumentNullException.ThrowIfNull(options);
         // Everything the job will write is checked before its first frame: an hour of play that
         // cannot be saved at the end is an hour lost (and no directory is made for runs that will not be played).
-        if (options.Report is { } report && OutputPath.FileProblem("--report", report, out _, ProgressionChart.Extensions) is { } badReport) throw new UsageException(badReport);
+        if (options.Report is { } report && OutputPath.FileProblem("--report", report, out _, JobReport.Extensions) is { } badReport) throw new UsageException(badReport);
         if (options.DataDir is not null)
         {
             if (OutputPath.FolderProblem("--data-dir", HostFactory.ResolveDataDirectory(options.DataDir)) is { } badDir) throw new UsageException(badDir);
@@ -94,7 +95,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
 
     private int SimulateIn(SimulateOptions options)
     {
-        if (options.Parallel > 1 || options.Report is not null)
+        if (options.Parallel > 1 || options.Report is not null || options.Out is not null || options.Shard is not null)
         {
             return new ManyGamesSimulate(_out, _err, (dir, seed) => StartGame(dir, seed, LogLevel.Warning, options.Ads)).Run(options);
         }
@@ -111,6 +112,8 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         _err.WriteLine(RunSummary.Speed(host.Time.TimeSinceStart, clock.Elapsed.TotalSeconds));
         return 0;
     }
+
+    public int Report(ReportOptions options) => new ReportCommand(_out, _err).Run(options);
 
     private Engine.GameHost? StartGame(string? dataDir, ulong seed, LogLevel minimumLog, AdNetworkMode ads)
     {

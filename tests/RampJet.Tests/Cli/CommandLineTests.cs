@@ -9,10 +9,13 @@ public sealed class CommandLineTests
     {
         public GameOptions? Played;
         public SimulateOptions? Simulated;
+        public ReportOptions? Reported;
 
         public int Play(GameOptions options) { Played = options; return 0; }
 
         public int Simulate(SimulateOptions options) { Simulated = options; return 0; }
+
+        public int Report(ReportOptions options) { Reported = options; return 0; }
     }
 
     private static (int rc, string output, string error, Capture actions) Run(params string[] args)

@@ -84,6 +84,6 @@ public sealed class ParallelSimulateTests
         Assert.Contains(lines, l => l.Contains("finish", StringComparison.Ordinal) && l.Contains("win rate", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("100%", StringComparison.Ordinal));
         Assert.True(new FileInfo(chart).Length > 1000);
-        Assert.Contains("progression chart saved", error);
+        Assert.Contains("report saved", error);
     }
 }
