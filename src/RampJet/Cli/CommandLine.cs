@@ -3,6 +3,7 @@ using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using RampJet.Engine.Platform.Ads;
+using RampJet.Engine.Storage.Files;
 
 namespace RampJet.Cli;
 
@@ -151,6 +152,11 @@ public static class CommandLine
             return result.Invoke(config);
         }
         catch (UsageException e)
+        {
+            error.WriteLine($"rampjet: {e.Message}");
+            return UsageError;
+        }
+        catch (DataDirectoryInUseException e)
         {
             error.WriteLine($"rampjet: {e.Message}");
             return UsageError;
