@@ -50,7 +50,7 @@ public sealed class ExecutableTests : IDisposable
     {
         var dir = NewDir();
         using var run = RampjetProcess.Start("simulate", "--runs", "100000", "--parallel", "2", "--data-dir", dir);
-        // Its lines come at the end; the games' preference files show that runs are under way.
+        // The games' preference files show that runs are under way.
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!File.Exists(Path.Combine(dir, "game-2", "prefs.json")) && clock.Elapsed < Limit) Thread.Sleep(20);
         Thread.Sleep(500);
@@ -58,7 +58,7 @@ public sealed class ExecutableTests : IDisposable
 
         Assert.Equal(0, run.WaitForExit(Limit));
         int runs = run.Lines.Count(l => l.StartsWith("game ", StringComparison.Ordinal) && !l.Contains(" summary: ", StringComparison.Ordinal));
-        Assert.Contains(run.Lines, l => l.StartsWith($"summary: {runs} runs,", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, l => l.StartsWith($"summary: {runs} runs over 2 games,", StringComparison.Ordinal));
         for (int g = 1; g <= 2; g++)
         {
             var game = Path.Combine(dir, $"game-{g}");
