@@ -72,7 +72,8 @@ public sealed class RunWatcher : IDisposable
     private bool Left(int levelIndex)
     {
         if (!RampJet.Engine.Storage.JsonRecord.TryFromJson<Game.Track.SaveFixedDataLevel>(_host.Prefs.GetString(Game.Track.FixedBlocksOnLevel.SaveKey), out var record)) return false;
-        return levelIndex >= 0 && levelIndex < record.IsFixed.Length && record.IsFixed[levelIndex];
+        // A damaged record ({"IsFixed": null}) counts as nothing left, as the game reads it.
+        return record.IsFixed is { } left && levelIndex >= 0 && levelIndex < left.Length && left[levelIndex];
     }
 
     private void OnWin()
