@@ -4,6 +4,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.Storage.Files;
+using RampJet.Simulation;
 
 namespace RampJet.Cli;
 
@@ -82,7 +83,12 @@ public static class CommandLine
             },
         };
         var keep = new Option<bool>("--keep") { Description = "Without --data-dir: keep the fresh data directory the runs played in instead of removing it." };
-        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run (in a fresh data directory unless --data-dir continues a saved game).") { runs, json, parallel, report, keep, outFile, shard };
+        var player = new Option<string?>("--player") { Description = "Who plays: keen (the autopilot that sees the whole lane) or novice (sees the screen only, reacts late, steers unsteadily, not in the flight).", HelpName = "keen|novice" };
+        player.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && r.Tokens[0].Value is not ("keen" or "novice")) r.AddError($"--player: expected keen or novice, got {Shown(r.Tokens[0].Value)}");
+        });
+        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run (in a fresh data directory unless --data-dir continues a saved game).") { runs, json, parallel, report, keep, player, outFile, shard };
         root.Add(simulate);
         var files = new Argument<string[]>("FILES") { Description = "The files the job's shares saved with simulate --out.", Arity = ArgumentArity.OneOrMore };
         var joinedReport = new Option<string?>("--report") { Description = "Save the joined job's charts to FILE.png, or the charts and the table to FILE.html.", HelpName = "FILE.png|FILE.html" };
@@ -121,6 +127,7 @@ public static class CommandLine
                 Seed = parse.GetValue(seed) ?? SimulateOptions.DefaultSeed,
                 DataDir = parse.GetValue(dataDir),
                 Json = parse.GetValue(json),
+                Player = parse.GetValue(player) == "novice" ? PlayerKind.Novice : PlayerKind.Keen,
                 Ads = AdsMode(parse.GetValue(ads)),
                 Parallel = Math.Max(1, parse.GetValue(parallel)),
                 Report = parse.GetValue(report),

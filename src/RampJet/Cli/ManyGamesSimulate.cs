@@ -49,7 +49,7 @@ public sealed class ManyGamesSimulate(TextWriter output, TextWriter error, Func<
         }
         var clock = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<ParallelSimulation.GameResult>? results = null;
-        void Play() => results = ParallelSimulation.Play(mine, GameBindings.Game,
+        void Play() => results = ParallelSimulation.Play(mine, GameBindings.For(options.Player),
             g => startGame(games > 1 ? Path.Combine(baseDir!, $"game-{g}") : baseDir, options.Seed + (ulong)(g - 1)),
             Ended, () => signal.Requested);
         // The bar is for a person watching a terminal while the lines go to a file; lines on the
@@ -60,7 +60,7 @@ public sealed class ManyGamesSimulate(TextWriter output, TextWriter error, Func<
         if (results is null) return 1;
 
         JobReport.WriteClosing(output, results, several, options.Json, Terminal());
-        var header = new JobHeader(options.Runs, games, options.Seed, options.Ads.ToString().ToLowerInvariant(), shard.Index, shard.Count, BuildVersion.Line);
+        var header = new JobHeader(options.Runs, games, options.Seed, options.Ads.ToString().ToLowerInvariant(), options.Player.ToString().ToLowerInvariant(), shard.Index, shard.Count, BuildVersion.Line);
         if (outFile is not null)
         {
             JobFile.Write(outFile, header, results);

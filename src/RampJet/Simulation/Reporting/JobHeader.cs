@@ -6,7 +6,7 @@ namespace RampJet.Simulation.Reporting;
 /// The first line of a job's file of lines: what job it is a share of and which share, and the program
 /// that played it, so that only shares of one job, played by one program, are ever joined.
 /// </summary>
-public sealed record JobHeader(int Runs, int Games, ulong Seed, string Ads, int Shard, int Shards, string Program)
+public sealed record JobHeader(int Runs, int Games, ulong Seed, string Ads, string Player, int Shard, int Shards, string Program)
 {
     public string ToJson()
     {
@@ -19,6 +19,7 @@ public sealed record JobHeader(int Runs, int Games, ulong Seed, string Ads, int 
             w.WriteNumber("games", Games);
             w.WriteNumber("seed", Seed);
             w.WriteString("ads", Ads);
+            w.WriteString("player", Player);
             w.WriteNumber("shard", Shard);
             w.WriteNumber("shards", Shards);
             w.WriteString("program", Program);
@@ -30,7 +31,7 @@ public sealed record JobHeader(int Runs, int Games, ulong Seed, string Ads, int 
 
     /// <summary>The same job (all but the share)?</summary>
     public bool SameJob(JobHeader other) =>
-        other is not null && Runs == other.Runs && Games == other.Games && Seed == other.Seed && Ads == other.Ads && Shards == other.Shards && Program == other.Program;
+        other is not null && Runs == other.Runs && Games == other.Games && Seed == other.Seed && Ads == other.Ads && Player == other.Player && Shards == other.Shards && Program == other.Program;
 
     /// <summary>Reads a header line; throws <see cref="FormatException"/> with the reason when it is not one.</summary>
     public static JobHeader Parse(JsonElement line)
@@ -42,6 +43,7 @@ public sealed record JobHeader(int Runs, int Games, ulong Seed, string Ads, int 
             JsonFields.Int(job, "games", 1, 256),
             JsonFields.ULong(job, "seed"),
             JsonFields.Text(job, "ads"),
+            JsonFields.Text(job, "player"),
             JsonFields.Int(job, "shard", 1, 256),
             JsonFields.Int(job, "shards", 1, 256),
             JsonFields.Text(job, "program"));

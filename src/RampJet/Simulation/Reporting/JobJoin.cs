@@ -38,5 +38,5 @@ public static class JobJoin
     }
 
     private static string Describe(JobHeader h) =>
-        string.Create(CultureInfo.InvariantCulture, $"--runs {h.Runs}, {h.Games} games, --seed {h.Seed}, --ads {h.Ads}, {h.Shards} shares, {h.Program}");
+        string.Create(CultureInfo.InvariantCulture, $"--runs {h.Runs}, {h.Games} games, --seed {h.Seed}, --ads {h.Ads}, --player {h.Player}, {h.Shards} shares, {h.Program}");
 }

@@ -31,7 +31,7 @@ public static class ReportPage
             .Append("tr.again td{background:#fff6ea}img{max-width:100%;height:auto}code{background:#f3f3f3;padding:1px 4px}\n")
             .Append("</style>\n</head>\n<body>\n<h1>RampJet balancing report</h1>\n<p>")
             .Append(Text(string.Create(CultureInfo.InvariantCulture,
-                $"{runs.Count} runs over {games.Count} game{(games.Count == 1 ? "" : "s")} (simulate --runs {job.Runs} --parallel {job.Games} --seed {job.Seed} --ads {job.Ads}); game g plays seed {job.Seed} + g - 1. Played by {job.Program}.")))
+                $"{runs.Count} runs over {games.Count} game{(games.Count == 1 ? "" : "s")} (simulate --runs {job.Runs} --parallel {job.Games} --seed {job.Seed} --ads {job.Ads} --player {job.Player}); game g plays seed {job.Seed} + g - 1. Played by {job.Program}.")))
             .Append("</p>\n<p><code>").Append(Text(RunSummary.Totals(games, json: false))).Append("</code></p>\n")
             .Append("<img alt=\"progression, win rates and coins earned\" width=\"").Append(ProgressionChart.Width).Append("\" height=\"").Append(ProgressionChart.Height)
             .Append("\" src=\"data:image/png;base64,").Append(chart).Append("\">\n<h2>Per level and stage</h2>\n<table>\n<thead>\n<tr>");
