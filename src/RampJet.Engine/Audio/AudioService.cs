@@ -17,7 +17,10 @@ namespace RampJet.Engine.Audio;
 /// <para>
 /// A window opens its sound device after its first frames, so the start is not held up by it: until
 /// then (<see cref="AwaitingBackend"/>) one-shots are dropped and loops are kept, to sound once the
-/// backend is attached. <see cref="RenderAhead"/> renders the sounds on a worker thread meanwhile.
+/// backend is attached. <see cref="RenderAhead"/> renders the sounds on a worker thread meanwhile; a
+/// backend attached before the worker is done takes the sounds already made and each of the others as
+/// it comes (a frame never waits for the synthesizer): until then that sound's one-shots are dropped
+/// and its loops wait.
 /// </para>
 /// </summary>
 public sealed class AudioService : IEngineSystem
@@ -37,7 +40,11 @@ public sealed class AudioService : IEngineSystem
     private readonly LoopState[] _loops = new LoopState[MaxLoops];
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private IAudioBackend? _backend;
-    private Task<(Func<SoundClip>[] Renderers, SoundClip[] Clips)>? _ahead;
+    private readonly List<bool> _waiting = new();
+    private Task? _ahead;
+    private Func<SoundClip>[] _aheadRenderers = Array.Empty<Func<SoundClip>>();
+    private SoundClip?[] _aheadClips = Array.Empty<SoundClip?>();
+    private int _waitingCount;
     private float _master = 1f;
     private bool _musicOn = true;
     private bool _effectsOn = true;
@@ -73,7 +80,11 @@ public sealed class AudioService : IEngineSystem
             _backend = value;
             if (value is null) return;
             AwaitingBackend = false;
-            for (int id = 0; id < _renderers.Count; id++) value.Load(id, ClipOf(id));
+            for (int id = 0; id < _renderers.Count; id++)
+            {
+                if (ReadyClip(id) is { } clip) value.Load(id, clip);
+                else Wait(id, true);
+            }
             SoundLoops();
         }
     }
@@ -83,6 +94,9 @@ public sealed class AudioService : IEngineSystem
     /// kept and sound when it is attached; one-shots are dropped. Attaching a backend clears it.
     /// </summary>
     public bool AwaitingBackend { get; set; }
+
+    /// <summary>True while the worker started by <see cref="RenderAhead"/> is still rendering.</summary>
+    public bool RenderingAhead => _ahead is { IsCompleted: false };
 
     /// <summary>Number of sounds defined.</summary>
     public int SoundCount => _renderers.Count;
@@ -156,6 +170,7 @@ public sealed class AudioService : IEngineSystem
             _renderers[id] = render;
             _clips[id] = null;
             _buses[id] = bus;
+            Wait(id, false);
         }
         else
         {
@@ -164,6 +179,7 @@ public sealed class AudioService : IEngineSystem
             _renderers.Add(render);
             _clips.Add(null);
             _buses.Add(bus);
+            _waiting.Add(false);
         }
         _backend?.Load(id, ClipOf(id));
     }
@@ -185,7 +201,7 @@ public sealed class AudioService : IEngineSystem
     public void Play(string name, float volume = 1f, float pitch = 1f)
     {
         if (_backend is null || Muted) return;
-        if (!TryGetId(name, out int id) || !IsOn(_buses[id])) return;
+        if (!TryGetId(name, out int id) || !IsOn(_buses[id]) || _waiting[id]) return;
         float v = ClampVolume(volume) * _master;
         if (v <= 0f) return;
         _backend.Start(++_nextVoice, id, v, ClampPitch(pitch), loop: false);
@@ -233,6 +249,7 @@ public sealed class AudioService : IEngineSystem
     public void Run(GameHost host)
     {
         if (_backend is null) return;
+        if (_waitingCount > 0) LoadRendered();
         bool paused = host.Time.TimeScale == 0f;
         if (paused != _paused)
         {
@@ -260,11 +277,13 @@ public sealed class AudioService : IEngineSystem
     {
         if (_ahead is not null) return;
         var renderers = _renderers.ToArray();
+        var clips = new SoundClip?[renderers.Length];
+        _aheadRenderers = renderers;
+        _aheadClips = clips;
+        // Each clip is published as soon as it is made, so a backend can take the first ones early.
         _ahead = Task.Run(() =>
         {
-            var clips = new SoundClip[renderers.Length];
-            for (int id = 0; id < renderers.Length; id++) clips[id] = renderers[id]();
-            return (renderers, clips);
+            for (int id = 0; id < renderers.Length; id++) Volatile.Write(ref clips[id], renderers[id]());
         });
     }
 
@@ -275,17 +294,52 @@ public sealed class AudioService : IEngineSystem
         return _clips[id] ??= _renderers[id]();
     }
 
+    // The clip if it is made (or can be made here, when no worker is making it); null while the
+    // worker is still on it.
+    private SoundClip? ReadyClip(int id)
+    {
+        if (_clips[id] is { } clip) return clip;
+        if (_ahead is null) return ClipOf(id);
+        // Defined, or defined anew, after the worker set off: it is not making this one.
+        if (id >= _aheadRenderers.Length || !ReferenceEquals(_renderers[id], _aheadRenderers[id])) return _clips[id] = _renderers[id]();
+        if (_ahead.IsCompleted) return ClipOf(id);
+        return _clips[id] = Volatile.Read(ref _aheadClips[id]);
+    }
+
     // Waits for the worker if it is still rendering; a renderer that threw throws here, as it would
     // have when rendered on this thread.
     private void TakeRenderedAhead()
     {
         if (_ahead is null) return;
-        var (renderers, clips) = _ahead.GetAwaiter().GetResult();
+        _ahead.GetAwaiter().GetResult();
         _ahead = null;
-        for (int id = 0; id < renderers.Length; id++)
+        for (int id = 0; id < _aheadRenderers.Length; id++)
         {
-            if (ReferenceEquals(_renderers[id], renderers[id])) _clips[id] ??= clips[id];
+            if (ReferenceEquals(_renderers[id], _aheadRenderers[id])) _clips[id] ??= _aheadClips[id];
         }
+        _aheadRenderers = Array.Empty<Func<SoundClip>>();
+        _aheadClips = Array.Empty<SoundClip?>();
+    }
+
+    // Hands the backend the sounds the worker has made since it was attached; their loops start.
+    private void LoadRendered()
+    {
+        bool any = false;
+        for (int id = 0; id < _waiting.Count; id++)
+        {
+            if (!_waiting[id] || ReadyClip(id) is not { } clip) continue;
+            _backend!.Load(id, clip);
+            Wait(id, false);
+            any = true;
+        }
+        if (any) SoundLoops();
+    }
+
+    private void Wait(int id, bool waiting)
+    {
+        if (_waiting[id] == waiting) return;
+        _waiting[id] = waiting;
+        _waitingCount += waiting ? 1 : -1;
     }
 
     private bool TryGetId(string name, out int id)
@@ -305,7 +359,7 @@ public sealed class AudioService : IEngineSystem
 
     private void Sound(ref LoopState loop)
     {
-        if (_backend is null || loop.Voice != 0) return;
+        if (_backend is null || loop.Voice != 0 || _waiting[loop.SoundId]) return;
         loop.Voice = ++_nextVoice;
         _backend.Start(loop.Voice, loop.SoundId, loop.Volume * _master, loop.Pitch, loop: true);
     }

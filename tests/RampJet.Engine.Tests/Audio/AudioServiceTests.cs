@@ -179,6 +179,7 @@ public sealed class AudioServiceTests
         var audio = AudioService.For(host);
         audio.Define("coin", () => throw new InvalidOperationException("bad synth"));
         audio.RenderAhead();
+        Assert.True(SpinWait.SpinUntil(() => !audio.RenderingAhead, TimeSpan.FromSeconds(10)));
         var e = Assert.Throws<InvalidOperationException>(() => audio.Backend = new RecordingAudioBackend());
         Assert.Equal("bad synth", e.Message);
     }
@@ -204,5 +205,44 @@ public sealed class AudioServiceTests
         Assert.Equal(0.25f, backend.StartsOf("hum")[0].Volume, 5);
         Assert.Equal(1.2f, backend.StartsOf("hum")[0].Pitch, 5);
         Assert.True(backend.StartsOf("hum")[0].Loop);
+    }
+
+    [Fact]
+    public void ABackendAttachedWhileTheWorkerRendersTakesTheReadySoundsAndEachOtherAsItComes()
+    {
+        using var host = new GameHost(new HostOptions { Log = new MemoryLog() });
+        var audio = AudioService.For(host);
+        using var coinDone = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        audio.Define("coin", () =>
+        {
+            coinDone.Set();
+            return Beep("coin");
+        });
+        // A long render (a theme), still under way when the device opens.
+        audio.Define("theme", () =>
+        {
+            release.Wait(TimeSpan.FromSeconds(10));
+            return Beep("theme");
+        }, SoundBus.Music);
+        audio.AwaitingBackend = true;
+        audio.RenderAhead();
+        Assert.True(coinDone.Wait(TimeSpan.FromSeconds(10)));
+        var theme = audio.StartLoop("theme");
+
+        var backend = new RecordingAudioBackend();
+        audio.Backend = backend; // does not wait for the theme
+        Assert.True(audio.RenderingAhead);
+        audio.Play("coin");
+        audio.Play("theme"); // not made yet: dropped
+        host.RunFrame(Frame);
+        Assert.Equal(["coin"], backend.Started());
+
+        release.Set();
+        Assert.True(SpinWait.SpinUntil(() => !audio.RenderingAhead, TimeSpan.FromSeconds(10)));
+        host.RunFrame(Frame);
+        Assert.Equal(["coin", "theme"], backend.Started());
+        Assert.True(backend.StartsOf("theme")[0].Loop);
+        Assert.True(audio.IsLooping(theme));
     }
 }
