@@ -27,105 +27,105 @@ internal static class States
             case "start, nothing affordable": return Start(width, height, 0, state);
             case "start, both affordable": return Start(width, height, 1000, state);
             case "start, at MAX":
-            {
-                var run = Start(width, height, 1_000_000, state);
-                for (int i = 0; i < 60 && run.Button("POWER") is { } power && !run.Game.Find<CarUpgradePanel>()!.IsMaxUpgrade; i++) run.Tap(power);
-                run.Seconds(1.5f);
-                run.Expect(UpgradePanel.MaxText, state);
-                run.Check(state);
-                return run;
-            }
+                {
+                    var run = Start(width, height, 1_000_000, state);
+                    for (int i = 0; i < 60 && run.Button("POWER") is { } power && !run.Game.Find<CarUpgradePanel>()!.IsMaxUpgrade; i++) run.Tap(power);
+                    run.Seconds(1.5f);
+                    run.Expect(UpgradePanel.MaxText, state);
+                    run.Check(state);
+                    return run;
+                }
             case "start, just bought":
-            {
-                var run = Start(width, height, 60, state);
-                run.Tap(run.Button("POWER")!);
-                run.Seconds(0.1f);
-                run.Check(state);
-                run.Seconds(1f);
-                run.Check(state);
-                return run;
-            }
+                {
+                    var run = Start(width, height, 60, state);
+                    run.Tap(run.Button("POWER")!);
+                    run.Seconds(0.1f);
+                    run.Check(state);
+                    run.Seconds(1f);
+                    run.Check(state);
+                    return run;
+                }
             case "new place banner":
-            {
-                var run = new LayoutRun(width, height);
-                run.Seconds(0.6f);
-                run.Expect("NEW PLACE", state);
-                run.Check(state);
-                return run;
-            }
+                {
+                    var run = new LayoutRun(width, height);
+                    run.Seconds(0.6f);
+                    run.Expect("NEW PLACE", state);
+                    run.Check(state);
+                    return run;
+                }
             case "win, x2 taken": return X2(true, width, height, state);
             case "lose, x2 taken": return X2(false, width, height, state);
             case "win, car claimed":
-            {
-                var run = Result(true, 100, width, height, state);
-                run.Tap(run.Button("CLAIM CAR") ?? throw new Xunit.Sdk.XunitException($"{state}: no CLAIM CAR"));
-                run.CloseAdvertisement(state);
-                run.Seconds(1f);
-                run.Expect("NEW CAR!", state);
-                run.Check(state);
-                run.Seconds(Settle);
-                run.Check(state);
-                return run;
-            }
+                {
+                    var run = Result(true, 100, width, height, state);
+                    run.Tap(run.Button("CLAIM CAR") ?? throw new Xunit.Sdk.XunitException($"{state}: no CLAIM CAR"));
+                    run.CloseAdvertisement(state);
+                    run.Seconds(1f);
+                    run.Expect("NEW CAR!", state);
+                    run.Check(state);
+                    run.Seconds(Settle);
+                    run.Check(state);
+                    return run;
+                }
             case "win, no thanks":
-            {
-                var run = Result(true, 50, width, height, state);
-                run.Tap(run.Button("CONTINUE")!);
-                run.Seconds(2f);
-                run.Expect("RAMP JET", state);
-                run.Check(state);
-                return run;
-            }
+                {
+                    var run = Result(true, 50, width, height, state);
+                    run.Tap(run.Button("CONTINUE")!);
+                    run.Seconds(2f);
+                    run.Expect("RAMP JET", state);
+                    run.Check(state);
+                    return run;
+                }
             case "last stage won":
-            {
-                var run = Result(true, 50, width, height, state, prefs => prefs.SetInt("blockOnThisLevel", 5));
-                run.Expect(UpgradesResetNotice.Message, state);
-                return run;
-            }
+                {
+                    var run = Result(true, 50, width, height, state, prefs => prefs.SetInt("blockOnThisLevel", 5));
+                    run.Expect(UpgradesResetNotice.Message, state);
+                    return run;
+                }
             case "rewarded advertisement":
-            {
-                var run = Result(true, 50, width, height, state);
-                run.Tap(run.Button("x2 BONUS")!);
-                run.Seconds(1f);
-                run.Check(state);
-                run.Seconds(4f);
-                run.Check(state);
-                run.CloseAdvertisement(state);
-                run.Seconds(Settle);
-                run.Check(state);
-                return run;
-            }
+                {
+                    var run = Result(true, 50, width, height, state);
+                    run.Tap(run.Button("x2 BONUS")!);
+                    run.Seconds(1f);
+                    run.Check(state);
+                    run.Seconds(4f);
+                    run.Check(state);
+                    run.CloseAdvertisement(state);
+                    run.Seconds(Settle);
+                    run.Check(state);
+                    return run;
+                }
             case "interstitial advertisement":
-            {
-                var run = Start(width, height, 0, state);
-                var network = run.Game.Host.GetSystem<SimulatedAdNetwork>()!;
-                network.Show(AdFormat.Interstitial, "sim-interstitial-after-level");
-                run.Seconds(1f);
-                run.Expect("Learn more \u25B6", state);
-                run.Check(state);
-                run.Seconds(5f);
-                run.Check(state);
-                run.CloseAdvertisement(state);
-                run.Seconds(1f);
-                run.Check(state);
-                return run;
-            }
+                {
+                    var run = Start(width, height, 0, state);
+                    var network = run.Game.Host.GetSystem<SimulatedAdNetwork>()!;
+                    network.Show(AdFormat.Interstitial, "sim-interstitial-after-level");
+                    run.Seconds(1f);
+                    run.Expect("Learn more \u25B6", state);
+                    run.Check(state);
+                    run.Seconds(5f);
+                    run.Check(state);
+                    run.CloseAdvertisement(state);
+                    run.Seconds(1f);
+                    run.Check(state);
+                    return run;
+                }
             case "pause":
-            {
-                var run = Start(width, height, 0, state);
-                run.Game.Find<PauseMenu>()!.Pause();
-                run.Seconds(1f);
-                run.Expect("PAUSED", state);
-                run.Check(state);
-                return run;
-            }
+                {
+                    var run = Start(width, height, 0, state);
+                    run.Game.Find<PauseMenu>()!.Pause();
+                    run.Seconds(1f);
+                    run.Expect("PAUSED", state);
+                    run.Check(state);
+                    return run;
+                }
             case "developer panel":
-            {
-                var run = new LayoutRun(width, height, beforeBoot: host => DevToolsOptions.Set(host, new DevToolsOptions { Enabled = true, OpenAtStart = true }));
-                run.Seconds(3f);
-                run.Check(state);
-                return run;
-            }
+                {
+                    var run = new LayoutRun(width, height, beforeBoot: host => DevToolsOptions.Set(host, new DevToolsOptions { Enabled = true, OpenAtStart = true }));
+                    run.Seconds(3f);
+                    run.Check(state);
+                    return run;
+                }
         }
         if (state.StartsWith("win, bar ", StringComparison.Ordinal) || state.StartsWith("lose, bar ", StringComparison.Ordinal))
         {
