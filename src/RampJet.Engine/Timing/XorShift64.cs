@@ -16,6 +16,13 @@ internal struct XorShift64
         _state = (z ^ (z >> 31)) | 1UL;
     }
 
+    /// <summary>The generator's whole state: a generator rebuilt from it continues the same sequence.</summary>
+    public ulong State
+    {
+        readonly get => _state;
+        set => _state = value | 1UL;
+    }
+
     public ulong Next()
     {
         ulong x = _state;
