@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using RampJet.Engine.Platform.Ads;
 
@@ -52,8 +53,11 @@ public static class CommandLine
         Positive(runs, 1, 1_000_000);
         var parallel = ParallelOption();
         var report = new Option<string?>("--report") { Description = "Save a chart of the progression to FILE (a PNG).", HelpName = "FILE.png" };
-        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run.") { runs, json, parallel, report };
+        var keep = new Option<bool>("--keep") { Description = "Without --data-dir: keep the fresh data directory the runs played in instead of removing it." };
+        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run (in a fresh data directory unless --data-dir continues a saved game).") { runs, json, parallel, report, keep };
         root.Add(simulate);
+        // --version names the commit beside the version (the stock answer prints the raw stamp).
+        foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
 
         root.SetAction(parse => actions.Play(new GameOptions
         {
@@ -79,6 +83,7 @@ public static class CommandLine
             Ads = AdsMode(parse.GetValue(ads)),
             Parallel = Math.Max(1, parse.GetValue(parallel)),
             Report = parse.GetValue(report),
+            Keep = parse.GetValue(keep),
         }));
 
         var result = root.Parse(args);
@@ -135,6 +140,15 @@ public static class CommandLine
             if (r.Tokens.Count != 1 || !int.TryParse(r.Tokens[0].Value, out int value)) return;
             if (value < min || value > max) r.AddError($"{option.Name} must be between {min} and {max}, got {value}.");
         });
+    }
+
+    private sealed class PrintVersion(TextWriter output) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            output.WriteLine(BuildVersion.Line);
+            return 0;
+        }
     }
 
     // Typed by the player, not filled in from the default.

@@ -47,9 +47,9 @@ public sealed class CommandLineTests
     [Fact]
     public void SimulateTakesItsOwnAndSharedFlags()
     {
-        var (rc, _, _, actions) = Run("simulate", "--runs", "3", "--seed", "4", "--data-dir", "d", "--json");
+        var (rc, _, _, actions) = Run("simulate", "--runs", "3", "--seed", "4", "--data-dir", "d", "--json", "--keep");
         Assert.Equal(0, rc);
-        Assert.Equal(new SimulateOptions { Runs = 3, Seed = 4, DataDir = "d", Json = true }, actions.Simulated);
+        Assert.Equal(new SimulateOptions { Runs = 3, Seed = 4, DataDir = "d", Json = true, Keep = true }, actions.Simulated);
         Assert.Null(actions.Played);
     }
 
