@@ -145,12 +145,9 @@ public static class ReplayCodec
                 output.Write(buffer, 0, n);
             }
         }
-        catch (InvalidDataException)
+        catch (Exception e) when (e is InvalidDataException or IOException or InvalidOperationException)
         {
-            throw Bad("its compressed body is damaged");
-        }
-        catch (IOException)
-        {
+            // The decoder reports bytes it cannot unpack with any of these, depending on where they break.
             throw Bad("its compressed body is damaged");
         }
         return output.ToArray();
@@ -172,6 +169,7 @@ public static class ReplayCodec
         w.Write(s.Clock.FixedStepCount);
         w.Write(s.Prefs.Length);
         w.Write(s.Prefs);
+        WriteFrames(w, [new ReplayFrame { DeltaTime = 0f, TimeScale = 1f, Width = 1, Height = 1, Input = s.InputBefore }]);
     }
 
     private static ReplayStart ReadStart(BinaryReader r)
@@ -197,8 +195,10 @@ public static class ReplayCodec
         {
             if (problem is not null) throw Bad("its saved state cannot be read: " + problem);
         }
+        var before = ReadFrames(r);
+        if (before.Length != 1) throw Bad("its input before the run is damaged");
         var clock = new GameClock(time, unscaled, fixedTime, owed, frameCount, steps);
-        return new ReplayStart(version, content, level, stage, random, clock, prefs) { RecordedAt = new DateTime(ticks, DateTimeKind.Utc) };
+        return new ReplayStart(version, content, level, stage, random, clock, prefs) { RecordedAt = new DateTime(ticks, DateTimeKind.Utc), InputBefore = before[0].Input };
     }
 
     private static double ReadTime(BinaryReader r)

@@ -66,7 +66,14 @@ public sealed class ReplayPlayer : IInputSource, IDisposable
 
     public void Read(ref InputState state)
     {
-        if (!Started || Frame >= Replay.Frames.Length)
+        if (!Started)
+        {
+            // The boot frames before the scene: the device state the recorded scene was built after.
+            state = Replay.Start.InputBefore;
+            state.PointerPresses = 0;
+            return;
+        }
+        if (Frame >= Replay.Frames.Length)
         {
             state = default;
             return;

@@ -20,6 +20,7 @@ public sealed class ReplayRecorder : IInputSource
     private ReplayStart? _start;
     private int _count;
     private int _stopAfter = -1;
+    private InputState _last;
 
     public ReplayRecorder(GameHost host, IInputSource? inner = null)
     {
@@ -37,6 +38,9 @@ public sealed class ReplayRecorder : IInputSource
 
     /// <summary>True while a recording was begun and not yet taken with <see cref="End"/>.</summary>
     public bool HasRecording => _start is not null;
+
+    /// <summary>The device state of the last frame read, recording or not.</summary>
+    public InputState LastRead => _last;
 
     /// <summary>Frames recorded so far in this recording.</summary>
     public int FrameCount => _count;
@@ -63,6 +67,7 @@ public sealed class ReplayRecorder : IInputSource
     public void Read(ref InputState state)
     {
         Inner?.Read(ref state);
+        _last = state;
         if (!IsRecording) return;
         if (_count >= ReplayCodec.MaxFrames)
         {

@@ -20,7 +20,8 @@ internal struct XorShift64
     public ulong State
     {
         readonly get => _state;
-        set => _state = value | 1UL;
+        // Any state but 0 (which xorshift never leaves) continues a sequence exactly.
+        set => _state = value == 0 ? 1UL : value;
     }
 
     public ulong Next()

@@ -19,6 +19,8 @@ public static class CommandLine
         int Play(GameOptions options);
 
         int Simulate(SimulateOptions options);
+
+        int Replay(ReplayOptions options) => throw new UsageException("replays are not played here");
     }
 
     public static int Run(string[] args, IActions actions, TextWriter output, TextWriter error)
@@ -55,7 +57,24 @@ public static class CommandLine
         var report = new Option<string?>("--report") { Description = "Save a chart of the progression to FILE (a PNG).", HelpName = "FILE.png" };
         var keep = new Option<bool>("--keep") { Description = "Without --data-dir: keep the fresh data directory the runs played in instead of removing it." };
         var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run (in a fresh data directory unless --data-dir continues a saved game).") { runs, json, parallel, report, keep };
+        var record = new Option<string?>("--record") { Description = "Write a replay file of every run into DIR.", HelpName = "DIR" };
+        simulate.Add(record);
         root.Add(simulate);
+        var replayFile = new Argument<string>("FILE") { Description = "The replay file to play." };
+        var check = new Option<bool>("--check") { Description = "Play it headless; exit 0 when the run ends as recorded, else print the difference and exit 1." };
+        var replay = new Command("replay", "Play a recorded run in the window (Space pause, . step, +/- speed, C free camera), or check it headless.") { replayFile, check, width, height, screenshot, frames };
+        root.Add(replay);
+        replay.SetAction(parse => actions.Replay(new ReplayOptions
+        {
+            File = parse.GetValue(replayFile)!,
+            Check = parse.GetValue(check),
+            DataDir = parse.GetValue(dataDir),
+            Width = parse.GetValue(width),
+            Height = parse.GetValue(height),
+            SizeGiven = Given(parse, width) || Given(parse, height),
+            ScreenshotPath = parse.GetValue(screenshot),
+            Frames = parse.GetValue(frames),
+        }));
         // --version names the commit beside the version (the stock answer prints the raw stamp).
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
 
@@ -84,6 +103,7 @@ public static class CommandLine
             Parallel = Math.Max(1, parse.GetValue(parallel)),
             Report = parse.GetValue(report),
             Keep = parse.GetValue(keep),
+            Record = parse.GetValue(record),
         }));
 
         var result = root.Parse(args);

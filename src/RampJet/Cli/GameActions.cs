@@ -4,8 +4,10 @@ using RampJet.Engine.Input;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.Raylib.Windowing;
+using RampJet.Engine.Replays;
 using RampJet.Game.Core.Content;
 using RampJet.Game.Core.Dev;
+using RampJet.Replays;
 using RampJet.Showcase;
 using RampJet.Simulation;
 
@@ -85,6 +87,11 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
 
     private int SimulateIn(SimulateOptions options)
     {
+        if (options.Record is { } dir)
+        {
+            if (options.Parallel > 1 || options.Report is not null) throw new UsageException("--record plays one game at a time; leave out --parallel and --report");
+            ReplayFiles.PrepareFolder(dir);
+        }
         if (options.Parallel > 1 || options.Report is not null)
         {
             return new ManyGamesSimulate(_out, _err, (dir, seed) => StartGame(dir, seed, LogLevel.Warning, options.Ads)).Run(options);
@@ -94,6 +101,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning, options.Ads);
         if (host is null) return 1;
         using var simulator = new Simulator(host, GameBindings.Game);
+        using var recording = options.Record is { } recordDir ? ReplayFiles.RecordInto(host, recordDir) : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         // A quit signal ends the simulation after the frame under way, with the summary of the runs played.
         var reports = simulator.Play(options.Runs, r => _out.WriteLine(options.Json ? r.ToJson() : r.ToText()), () => signal.Requested);
@@ -101,6 +109,31 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         _out.WriteLine(RunSummary.Line(reports, host.Time.TimeSinceStart, options.Json));
         _err.WriteLine(RunSummary.Speed(host.Time.TimeSinceStart, clock.Elapsed.TotalSeconds));
         return 0;
+    }
+
+    public int Replay(ReplayOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var replay = ReplayFiles.Open(options.File);
+        if (options.Check)
+        {
+            try
+            {
+                var result = ReplayCheck.Play(replay, new StandardErrorLog(LogLevel.Warning));
+                _out.WriteLine($"replay {options.File}: {result.Describe()}");
+                return result.Passed ? 0 : 1;
+            }
+            catch (ReplayFormatException e)
+            {
+                throw new UsageException($"replay {options.File}: {e.Message}");
+            }
+            catch (ContentException e)
+            {
+                ReportBrokenContent(e);
+                return 1;
+            }
+        }
+        throw new UsageException("replays play only with --check so far");
     }
 
     private Engine.GameHost? StartGame(string? dataDir, ulong seed, LogLevel minimumLog, AdNetworkMode ads)

@@ -28,4 +28,7 @@ public sealed record SimulateOptions
 
     /// <summary>Where to save the progression chart (a PNG), or null for none.</summary>
     public string? Report { get; init; }
+
+    /// <summary>Where to write a replay file of every run (<c>--record DIR</c>), or null for none.</summary>
+    public string? Record { get; init; }
 }

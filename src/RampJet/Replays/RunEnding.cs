@@ -9,7 +9,7 @@ namespace RampJet.Replays;
 
 /// <summary>
 /// Notes how each run of a host ends, the moment it ends: outcome and cause as <c>simulate</c> prints
-/// them, metres reached, coins picked up on the way, and the frame (counted by <paramref name="frame"/>).
+/// them, metres reached, coins picked up on the way, and the frame (as the frame counter given counts it).
 /// </summary>
 public sealed class RunEnding : IDisposable
 {

@@ -9,7 +9,7 @@ namespace RampJet.Replays;
 /// <summary>
 /// Records every run of a host as a replay: a run is one level scene, from the moment it is built
 /// (the random source, clock and saved state are taken then) until a little after it ends, so the
-/// replay shows the landing or the crash. Each finished replay is handed to <paramref name="finished"/>,
+/// replay shows the landing or the crash. Each finished replay is handed to the callback given,
 /// also a run cut off by the next scene load. Call <see cref="Attach"/> once the host's input source is
 /// set: the recorder goes between it and the input system.
 /// </summary>
@@ -65,6 +65,7 @@ public sealed class RunRecording : IDisposable
         _pending = buildIndex < 1 ? null : new ReplayStart(_identity.Version, _identity.ContentHash, buildIndex, 0, _host.Random.State, _host.Time.Clock, _host.Prefs.Snapshot())
         {
             RecordedAt = DateTime.UtcNow,
+            InputBefore = _recorder.LastRead,
         };
     }
 
