@@ -11,5 +11,6 @@ for f in "$dir"/*.rjreplay; do
   [ -e "$f" ] || continue
   if dotnet src/RampJet/bin/Release/net10.0/rampjet.dll replay "$f" --check; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 done
+[ "$failed" -eq 0 ] || echo "if the game was changed on purpose, re-record: bash tools/replays/record.sh"
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ]

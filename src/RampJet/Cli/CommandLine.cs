@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using RampJet.Engine.Platform.Ads;
+using RampJet.Engine.Storage.Files;
+using RampJet.Simulation;
 
 namespace RampJet.Cli;
 
@@ -29,6 +31,7 @@ public static class CommandLine
         var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540, HelpName = "PX" };
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960, HelpName = "PX" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Play --frames frames, save a PNG of the window to FILE and exit.", HelpName = "FILE" };
+        var uiTree = new Option<string?>("--ui-tree") { Description = "With --screenshot: also write the visible interface at that frame (rectangles, texts, buttons) to FILE as JSON.", HelpName = "FILE.json" };
         var frames = new Option<int>("--frames") { Description = "Frames to play before the screenshot.", DefaultValueFactory = _ => 60, HelpName = "N" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in autopilot play (a demo mode)." };
         var straight = new Option<bool>("--straight") { Description = "With --autopilot: keep to the middle of the lane without looking ahead (it crashes where something stands there)." };
@@ -47,8 +50,13 @@ public static class CommandLine
 
         var root = new RootCommand("RampJet: steer the car up the ramp, launch the rider, land in the finish zone.")
         {
-            dataDir, width, height, screenshot, frames, autopilot, straight, showcase, devPanel, seed, ads,
+            dataDir, width, height, screenshot, uiTree, frames, autopilot, straight, showcase, devPanel, seed, ads,
         };
+
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(uiTree) is not null && r.GetResult(screenshot) is null) r.AddError("--ui-tree needs --screenshot: the dump is written at the captured frame.");
+        });
 
         var runs = new Option<int>("--runs") { Description = "Number of runs to play.", DefaultValueFactory = _ => 1, HelpName = "N" };
         var json = new Option<bool>("--json") { Description = "Print each run as a JSON object." };
@@ -56,9 +64,16 @@ public static class CommandLine
         var parallel = ParallelOption();
         var report = new Option<string?>("--report") { Description = "Save a chart of the progression to FILE (a PNG).", HelpName = "FILE.png" };
         var keep = new Option<bool>("--keep") { Description = "Without --data-dir: keep the fresh data directory the runs played in instead of removing it." };
-        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run (in a fresh data directory unless --data-dir continues a saved game).") { runs, json, parallel, report, keep };
+        var player = new Option<string?>("--player") { Description = "Who plays: keen (the autopilot that sees the whole lane) or novice (sees the screen only, reacts late, steers unsteadily, not in the flight).", HelpName = "keen|novice" };
+        player.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && r.Tokens[0].Value is not ("keen" or "novice")) r.AddError($"--player must be keen or novice, got '{r.Tokens[0].Value}'.");
+        });
+        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run (in a fresh data directory unless --data-dir continues a saved game).") { runs, json, parallel, report, keep, player };
         var record = new Option<string?>("--record") { Description = "Write a replay file of every run into DIR.", HelpName = "DIR" };
         simulate.Add(record);
+        var straightSimulate = new Option<bool>("--straight") { Description = "Keep the autopilot to the middle of the lane without looking ahead (it crashes or drops in where something stands there)." };
+        simulate.Add(straightSimulate);
         root.Add(simulate);
         var replayFile = new Argument<string>("FILE") { Description = "The replay file to play." };
         var check = new Option<bool>("--check") { Description = "Play it headless; exit 0 when the run ends as recorded, else print the difference and exit 1." };
@@ -85,6 +100,7 @@ public static class CommandLine
             Height = parse.GetValue(height),
             SizeGiven = Given(parse, width) || Given(parse, height),
             ScreenshotPath = parse.GetValue(screenshot),
+            UiTreePath = parse.GetValue(uiTree),
             Frames = parse.GetValue(frames),
             Autopilot = parse.GetValue(autopilot),
             Straight = parse.GetValue(straight),
@@ -99,11 +115,13 @@ public static class CommandLine
             Seed = parse.GetValue(seed) ?? SimulateOptions.DefaultSeed,
             DataDir = parse.GetValue(dataDir),
             Json = parse.GetValue(json),
+            Player = parse.GetValue(player) == "novice" ? PlayerKind.Novice : PlayerKind.Keen,
             Ads = AdsMode(parse.GetValue(ads)),
             Parallel = Math.Max(1, parse.GetValue(parallel)),
             Report = parse.GetValue(report),
             Keep = parse.GetValue(keep),
             Record = parse.GetValue(record),
+            Straight = parse.GetValue(straightSimulate),
         }));
 
         var result = root.Parse(args);
@@ -118,6 +136,11 @@ public static class CommandLine
             return result.Invoke(config);
         }
         catch (UsageException e)
+        {
+            error.WriteLine($"rampjet: {e.Message}");
+            return UsageError;
+        }
+        catch (DataDirectoryInUseException e)
         {
             error.WriteLine($"rampjet: {e.Message}");
             return UsageError;

@@ -30,6 +30,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             SizeGiven = options.SizeGiven,
             RememberPlacement = !options.Showcase,
             ScreenshotPath = options.ScreenshotPath,
+            UiTreePath = options.UiTreePath,
             Frames = options.Frames,
             Connected = services =>
             {
@@ -100,7 +101,8 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         using var signal = QuitSignal.Listen();
         using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning, options.Ads);
         if (host is null) return 1;
-        using var simulator = new Simulator(host, GameBindings.Game);
+        var binding = GameBindings.For(options.Player);
+        using var simulator = new Simulator(host, options.Straight ? binding with { Steer = null } : binding);
         using var recording = options.Record is { } recordDir ? ReplayFiles.RecordInto(host, recordDir) : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         // A quit signal ends the simulation after the frame under way, with the summary of the runs played.

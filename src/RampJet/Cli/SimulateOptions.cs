@@ -1,4 +1,5 @@
 using RampJet.Engine.Platform.Ads;
+using RampJet.Simulation;
 
 namespace RampJet.Cli;
 
@@ -20,6 +21,9 @@ public sealed record SimulateOptions
 
     public bool Json { get; init; }
 
+    /// <summary>Who plays the runs (<c>--player</c>): the keen autopilot or a novice.</summary>
+    public PlayerKind Player { get; init; }
+
     /// <summary>How the simulated ad network behaves for this start (<c>--ads</c>); the ad settings when not given.</summary>
     public AdNetworkMode Ads { get; init; }
 
@@ -31,4 +35,7 @@ public sealed record SimulateOptions
 
     /// <summary>Where to write a replay file of every run (<c>--record DIR</c>), or null for none.</summary>
     public string? Record { get; init; }
+
+    /// <summary>The autopilot keeps to the middle of the lane instead of steering around what lies ahead.</summary>
+    public bool Straight { get; init; }
 }

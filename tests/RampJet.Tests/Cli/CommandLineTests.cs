@@ -32,6 +32,19 @@ public sealed class CommandLineTests
         Assert.Equal(new GameOptions { DataDir = "/tmp/x", Width = 720, Height = 1280, SizeGiven = true, ScreenshotPath = "a.png", Frames = 5, Autopilot = true, Seed = 9 }, actions.Played);
     }
 
+    [Fact]
+    public void TheInterfaceDumpGoesWithAScreenshotAndNeverWithoutOne()
+    {
+        var (rc, _, _, actions) = Run("--screenshot", "a.png", "--ui-tree", "a.json");
+        Assert.Equal(0, rc);
+        Assert.Equal("a.json", actions.Played!.UiTreePath);
+
+        (rc, _, var error, actions) = Run("--ui-tree", "a.json");
+        Assert.Equal(CommandLine.UsageError, rc);
+        Assert.Null(actions.Played);
+        Assert.Contains("--ui-tree needs --screenshot", error);
+    }
+
     [Theory]
     // Only a size typed on the command line wins over the window's remembered one.
     [InlineData(false)]
@@ -83,6 +96,17 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(RampJet.Simulation.PlayerKind.Keen, "simulate")]
+    [InlineData(RampJet.Simulation.PlayerKind.Keen, "simulate", "--player", "keen")]
+    [InlineData(RampJet.Simulation.PlayerKind.Novice, "simulate", "--player", "novice")]
+    public void ThePlayerFlagChoosesWhoPlaysTheSimulation(RampJet.Simulation.PlayerKind expected, params string[] args)
+    {
+        var (rc, _, _, actions) = Run(args);
+        Assert.Equal(0, rc);
+        Assert.Equal(expected, actions.Simulated!.Player);
+    }
+
+    [Theory]
     [InlineData(new[] { "simulate" }, 1)]
     [InlineData(new[] { "simulate", "--parallel", "3" }, 3)]
     [InlineData(new[] { "simulate", "--parallel" }, -1)]
@@ -108,6 +132,8 @@ public sealed class CommandLineTests
     [InlineData("simulate", "--runs", "0")]
     [InlineData("simulate", "--runs", "many")]
     [InlineData("simulate", "extra")]
+    [InlineData("simulate", "--player", "expert")]
+    [InlineData("simulate", "--player")]
     public void BadInputPrintsOneLineAndExitsWithTwo(params string[] args)
     {
         var (rc, output, error, actions) = Run(args);

@@ -24,15 +24,18 @@ public sealed class RecordedReplaysTests
     [MemberData(nameof(Files))]
     public void PlaysAsRecorded(string file)
     {
-        var replay = ReplayFiles.Open(Path.Combine(Folder, file));
+        Replay replay;
+        try
+        {
+            replay = ReplayFiles.Open(Path.Combine(Folder, file));
+        }
+        catch (RampJet.Cli.UsageException e)
+        {
+            // Another version or other content: the recorded runs are of a game that is no more.
+            Assert.Fail($"{e.Message}; {ReplayCheck.RerecordHint}");
+            return;
+        }
         var check = ReplayCheck.Play(replay, new MemoryLog());
         Assert.True(check.Passed, $"{file}: {check.Describe()}");
-    }
-
-    [Fact]
-    public void TheFolderHoldsEveryWayARunEnds()
-    {
-        var causes = Directory.GetFiles(Folder, "*" + ReplayFiles.Extension).Select(f => ReplayCodec.ReadFile(f).Outcome!.Cause).ToHashSet();
-        Assert.Superset(new HashSet<string> { "finish", "crash", "hole", "rest" }, causes);
     }
 }

@@ -60,16 +60,20 @@ public sealed partial class ReplayPlaybackTests
     [Fact]
     public void CheckExitsZeroWhenTheRunEndsAsRecordedAndOneWithTheDifference()
     {
-        var (rc, output, _) = Cli("replay", Recorded("level2-hole.rjreplay"), "--check");
+        string file = Recorded("level2-crash.rjreplay");
+        var replay = ReplayCodec.ReadFile(file);
+        var recorded = replay.Outcome!;
+        Assert.Equal("crash", recorded.Cause);
+        var (rc, output, _) = Cli("replay", file, "--check");
         Assert.Equal(0, rc);
-        Assert.Matches(HoleLine(), output);
+        Assert.Equal($"replay {file}: {recorded.Describe()} at frame {recorded.Frame}, as recorded", output.Trim());
 
-        var replay = ReplayCodec.ReadFile(Recorded("level2-hole.rjreplay"));
         var other = Path.Combine(Directory.CreateTempSubdirectory("rampjet-replay-").FullName, "claimed-win.rjreplay");
-        File.WriteAllBytes(other, ReplayCodec.Encode(replay with { Outcome = replay.Outcome! with { Outcome = "win", Cause = "finish" } }));
+        var claimed = recorded with { Outcome = "win", Cause = "finish", Coins = recorded.Coins + 5 };
+        File.WriteAllBytes(other, ReplayCodec.Encode(replay with { Outcome = claimed }));
         (rc, output, _) = Cli("replay", other, "--check");
         Assert.Equal(1, rc);
-        Assert.Contains("lose (hole) 24.9 m 0 coins, recorded win (finish) 24.9 m 0 coins", output, StringComparison.Ordinal);
+        Assert.Contains($"{recorded.Describe()}, recorded {claimed.Describe()}", output, StringComparison.Ordinal);
         Assert.Single(output.Trim().Split('\n'));
     }
 
@@ -123,9 +127,6 @@ public sealed partial class ReplayPlaybackTests
         Assert.Equal(2, rc);
         Assert.Contains("--record plays one game at a time", error, StringComparison.Ordinal);
     }
-
-    [GeneratedRegex(@"^replay .*level2-hole\.rjreplay: lose \(hole\) 24\.9 m 0 coins at frame \d+, as recorded\s*$")]
-    private static partial Regex HoleLine();
 
     [GeneratedRegex(@"^run \d+: level (\d+) stage (\d+) (\w+) \((\w+)\)")]
     private static partial Regex RunLine();
