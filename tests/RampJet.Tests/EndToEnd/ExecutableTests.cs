@@ -68,11 +68,11 @@ public sealed class ExecutableTests : IDisposable
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void OnAFullDiskTheGamePlaysThreeRunsWarnsOnceAPerFileAndExitsZero()
     {
         using var disk = SmallDisk.TryMount(kilobytes: 256);
-        if (disk is null) return; // needs root for a file system of its own
+        Skip.If(disk is null, "needs root to mount a small file system of its own");
         var dir = Path.Combine(disk.Path, "rampjet");
         Directory.CreateDirectory(dir);
         disk.Fill();
@@ -88,11 +88,11 @@ public sealed class ExecutableTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(dir), f => f.Contains(".tmp", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [SkippableFact]
     public void OnAReadOnlyDataDirectoryTheGameReadsItsProgressPlaysOnAndWarnsOncePerFile()
     {
         using var disk = SmallDisk.TryMount(kilobytes: 256);
-        if (disk is null) return; // needs root for a file system of its own
+        Skip.If(disk is null, "needs root to mount a small file system of its own");
         var dir = Path.Combine(disk.Path, "rampjet");
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "prefs.json"), GameSession.StrongUpgrades(blocks: 3));
