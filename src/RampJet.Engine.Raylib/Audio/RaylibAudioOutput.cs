@@ -15,8 +15,12 @@ public sealed class RaylibAudioOutput : IAudioBackend, IDisposable
 {
     public const int SampleRate = 44100;
 
-    /// <summary>Samples per half of the device's double buffer: about 23 ms, refilled every frame.</summary>
-    public const int BufferFrames = 1024;
+    /// <summary>
+    /// Samples per half of the device's double buffer: about 46 ms, refilled every frame, so a frame
+    /// up to that long (a slow machine, a software-drawn virtual screen) never lets the device run
+    /// dry; at 23 ms, frames of a window drawn in software left gaps of silence, heard as crackles.
+    /// </summary>
+    public const int BufferFrames = 2048;
 
     public const string NoDeviceLine = "Audio: no sound device could be opened; playing without sound.";
 
