@@ -51,6 +51,12 @@ public sealed class PreferenceStore : IDisposable
             ? new PreferenceStore(new MemoryPreferenceBackend(), log)
             : new PreferenceStore(new BackgroundPreferenceWriter(new FilePreferenceBackend(dataDirectory, log), log), log);
 
+    /// <summary>
+    /// Why progress is not being saved right now, in a few words for the player (the window shows it);
+    /// null while saves succeed. Reading it costs nothing, so a frame may ask every time.
+    /// </summary>
+    public string? NotSavingReason => _backend.NotSavingReason;
+
     /// <summary>True when a value changed since the last <see cref="Flush"/>.</summary>
     public bool IsDirty { get; private set; }
 
