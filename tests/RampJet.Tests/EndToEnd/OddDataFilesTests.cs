@@ -82,40 +82,51 @@ public sealed class OddDataFilesTests : IDisposable
         Assert.DoesNotContain(run.ErrorLines, l => l.Contains("Unhandled", StringComparison.Ordinal) || l.StartsWith("   at ", StringComparison.Ordinal));
     }
 
-    [SkippableFact]
-    public void ADataDirectoryThatCannotBeEnteredIsPlayedWithoutSavingAndLeftAsItWas()
+    [SkippableTheory]
+    // A preference file that may not be read: played without saving, said once. A directory that may not
+    // be entered (listable, so a plain existence check answers "missing"): refused before the first run.
+    [InlineData("file", 0)]
+    [InlineData("directory", 2)]
+    public void ProgressThatCannotBeReadIsNeverTakenForAFirstStartNorOverwritten(string unreadable, int exitCode)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "permissions are the Unix ones");
-        // Root enters every directory, so as root the program runs as the unprivileged user instead.
+        // Root reads everything, so as root the program runs as the unprivileged user instead.
         bool root = Environment.UserName == "root";
         Skip.If(root && !File.Exists("/usr/bin/setpriv"), "running as root without setpriv to drop to another user");
         var dir = NewDir(GameSession.StrongUpgrades(blocks: 4));
-        string prefs = File.ReadAllText(Path.Combine(dir, "prefs.json"));
+        string file = Path.Combine(dir, "prefs.json");
+        string prefs = File.ReadAllText(file);
         var home = NewDir();
-        File.SetUnixFileMode(home, (UnixFileMode)0x1FF);
-        // Listable, but no file in it can be opened: the case where a plain existence check says "missing".
-        const UnixFileMode readWriteNoEnter = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead | UnixFileMode.OtherWrite;
-        File.SetUnixFileMode(dir, readWriteNoEnter);
+        const UnixFileMode everyone = (UnixFileMode)0x1FF;
+        File.SetUnixFileMode(home, everyone);
+        File.SetUnixFileMode(dir, unreadable == "file" ? everyone : everyone & ~(UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute));
+        if (unreadable == "file") File.SetUnixFileMode(file, UnixFileMode.None);
         string[] args = ["simulate", "--runs", "2", "--data-dir", dir];
-        RampjetProcess run;
         try
         {
             var environment = new Dictionary<string, string?> { ["HOME"] = home };
-            run = root
+            using var run = root
                 ? RampjetProcess.StartCommand("/usr/bin/setpriv", environment, ["--reuid=65534", "--regid=65534", "--clear-groups", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Program, .. args])
                 : RampjetProcess.StartProgram(Program, environment, args);
-            using (run)
+            Assert.Equal(exitCode, run.WaitForExit(Limit));
+            if (exitCode == 0)
             {
-                Assert.Equal(0, run.WaitForExit(Limit));
                 Assert.Equal(3, run.Lines.Length);
-                Assert.Single(run.ErrorLines, l => l.Contains("Preferences", StringComparison.Ordinal) && l.Contains("without saving", StringComparison.Ordinal));
+                Assert.Single(run.ErrorLines, l => l.Contains(file, StringComparison.Ordinal) && l.Contains("without saving", StringComparison.Ordinal));
+                Assert.DoesNotContain(run.ErrorLines, l => l.Contains("cannot be saved", StringComparison.Ordinal));
+            }
+            else
+            {
+                Assert.Empty(run.Lines);
+                Assert.Contains(dir, Assert.Single(run.ErrorLines));
             }
         }
         finally
         {
             File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
-        Assert.Equal(prefs, File.ReadAllText(Path.Combine(dir, "prefs.json")));
-        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
+        Assert.Equal(prefs, File.ReadAllText(file));
+        Assert.DoesNotContain(Directory.GetFiles(dir), f => f.Contains("corrupt", StringComparison.Ordinal) || f.Contains(".tmp", StringComparison.Ordinal));
     }
 }
