@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using RampJet.Engine.Audio;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Raylib.Windowing;
@@ -7,25 +9,26 @@ using static Raylib_cs.Raylib;
 namespace RampJet.Engine.Raylib.Audio;
 
 /// <summary>
-/// The sound device: our mixer's output streamed to it, topped up once a frame. Where no device can
-/// be opened (a server, a virtual display without sound) <see cref="Open"/> logs one line and hands
-/// back a silent backend instead, and the game goes on.
+/// The sound device: our mixer's output, pulled by the device's own thread whenever its buffer wants
+/// more, so a long frame (a slow machine, a scene load, a window drawn in software) never lets it run
+/// dry. The game's thread starts, changes and stops voices under a lock the device's thread takes for
+/// each block it mixes. Where no device can be opened (a server, a virtual display without sound)
+/// <see cref="Open"/> logs one line and hands back a silent backend instead, and the game goes on.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioBackend, IDisposable
 {
     public const int SampleRate = 44100;
 
-    /// <summary>
-    /// Samples per half of the device's double buffer: about 46 ms, refilled every frame, so a frame
-    /// up to that long (a slow machine, a software-drawn virtual screen) never lets the device run
-    /// dry; at 23 ms, frames of a window drawn in software left gaps of silence, heard as crackles.
-    /// </summary>
-    public const int BufferFrames = 2048;
+    /// <summary>Samples per block the device asks for: about 23 ms.</summary>
+    public const int BufferFrames = 1024;
 
     public const string NoDeviceLine = "Audio: no sound device could be opened; playing without sound.";
 
+    // The device's callback carries no state of its own: the one open output is found here.
+    private static RaylibAudioOutput? s_open;
+
     private readonly SoundMixer _mixer = new(SampleRate);
-    private readonly float[] _buffer = new float[BufferFrames];
+    private readonly Lock _gate = new();
     private AudioStream _stream;
     private bool _open;
 
@@ -36,7 +39,7 @@ public sealed class RaylibAudioOutput : IAudioBackend, IDisposable
     }
 
     /// <summary>Opens the default sound device, or returns a silent backend (after one log line) when there is none.</summary>
-    public static IAudioBackend Open()
+    public static unsafe IAudioBackend Open()
     {
         // The device libraries report a missing device in many lines of their own (the trace log and
         // standard error); the game says it in its one line instead.
@@ -57,30 +60,40 @@ public sealed class RaylibAudioOutput : IAudioBackend, IDisposable
             return new SilentAudioBackend();
         }
         var output = new RaylibAudioOutput(stream);
-        output.Update();
+        Volatile.Write(ref s_open, output);
+        SetAudioStreamCallback(stream, &Fill);
         PlayAudioStream(stream);
         return output;
     }
 
-    public void Load(int soundId, SoundClip clip) => _mixer.Load(soundId, clip);
-
-    public void Start(int voice, int soundId, float volume, float pitch, bool loop) => _mixer.Start(voice, soundId, volume, pitch, loop);
-
-    public void Change(int voice, float volume, float pitch) => _mixer.Change(voice, volume, pitch);
-
-    public void Stop(int voice) => _mixer.Stop(voice);
-
-    public void StopAll() => _mixer.StopAll();
-
-    /// <summary>Refills every half of the device buffer that has been played.</summary>
-    public unsafe void Update()
+    public void Load(int soundId, SoundClip clip)
     {
-        if (!_open) return;
-        for (int i = 0; i < 2 && IsAudioStreamProcessed(_stream); i++)
-        {
-            _mixer.Mix(_buffer);
-            fixed (float* data = _buffer) UpdateAudioStream(_stream, data, BufferFrames);
-        }
+        lock (_gate) _mixer.Load(soundId, clip);
+    }
+
+    public void Start(int voice, int soundId, float volume, float pitch, bool loop)
+    {
+        lock (_gate) _mixer.Start(voice, soundId, volume, pitch, loop);
+    }
+
+    public void Change(int voice, float volume, float pitch)
+    {
+        lock (_gate) _mixer.Change(voice, volume, pitch);
+    }
+
+    public void Stop(int voice)
+    {
+        lock (_gate) _mixer.Stop(voice);
+    }
+
+    public void StopAll()
+    {
+        lock (_gate) _mixer.StopAll();
+    }
+
+    /// <summary>Nothing to do once a frame: the device's thread pulls the sound.</summary>
+    public void Update()
+    {
     }
 
     public void Dispose()
@@ -88,7 +101,22 @@ public sealed class RaylibAudioOutput : IAudioBackend, IDisposable
         if (!_open) return;
         _open = false;
         StopAudioStream(_stream);
+        Volatile.Write(ref s_open, null);
         UnloadAudioStream(_stream);
         CloseAudioDevice();
+    }
+
+    // On the device's thread: fills its next block with the mix (silence while no output is open).
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* buffer, uint frames)
+    {
+        var block = new Span<float>(buffer, (int)frames);
+        var output = Volatile.Read(ref s_open);
+        if (output is null)
+        {
+            block.Clear();
+            return;
+        }
+        lock (output._gate) output._mixer.Mix(block);
     }
 }

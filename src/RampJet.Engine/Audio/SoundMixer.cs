@@ -4,8 +4,9 @@ namespace RampJet.Engine.Audio;
 /// Our own software mixer: up to <see cref="VoiceCount"/> voices summed into mono samples at
 /// <see cref="OutputRate"/>, each resampled for its pitch and faded for volume changes and stops (so
 /// nothing clicks), then through a limiter that keeps the sum under full scale however many sounds
-/// pile up. A device backend pulls <see cref="Mix"/> whenever its buffer wants more; everything here
-/// runs on the game's thread and allocates nothing once the clips are loaded.
+/// pile up. A device backend pulls <see cref="Mix"/> whenever its buffer wants more; nothing here
+/// allocates once the clips are loaded. It is not safe across threads by itself: a device mixing on its
+/// own thread holds one lock around every call.
 /// </summary>
 public sealed class SoundMixer : IAudioBackend
 {
