@@ -157,6 +157,14 @@ if wrestool -x -t 14 "$exe" -o "$work/win/icon.ico" >/dev/null 2>&1 && icotool -
 else
     fail windows-exe-icon "icon resources: $(tr '\n' ' ' <"$work/win/icons.txt" 2>/dev/null)"
 fi
+# A window program (subsystem 2), so a double click opens no console window beside the game.
+subsystem="$(python3 -c '
+import struct, sys
+head = open(sys.argv[1], "rb").read(4096)
+pe = struct.unpack_from("<I", head, 0x3C)[0]
+print(struct.unpack_from("<H", head, pe + 24 + 68)[0] if head[pe:pe + 4] == b"PE\0\0" else "not a PE file")' "$exe" 2>&1)"
+if [ "$subsystem" = 2 ]; then pass windows-exe-opens-no-console
+else fail windows-exe-opens-no-console "subsystem $subsystem (2 is a window program, 3 a console one)"; fi
 # The version resource's string table: each name is followed by its value (UTF-16, NUL-padded).
 details="$(wrestool -x --raw -t 16 "$exe" 2>/dev/null | python3 -c '
 import re, sys
