@@ -104,7 +104,8 @@ public sealed class JobTests
         var dir = GameSession.NewDataDir();
         string[] job = ["simulate", "--runs", "10", "--seed", "7", "--parallel", "4"];
         var whole = Path.Combine(dir, "whole.jsonl");
-        Assert.Equal(0, Run([.. job, "--data-dir", Path.Combine(dir, "whole"), "--out", whole]).rc);
+        var (played, printed, _) = Run([.. job, "--data-dir", Path.Combine(dir, "whole"), "--out", whole]);
+        Assert.Equal(0, played);
         var shares = new List<string>();
         for (int k = 1; k <= 3; k++)
         {
@@ -125,6 +126,10 @@ public sealed class JobTests
         var (joinedRc, joinedLines, _) = Run(["report", .. shares.AsEnumerable().Reverse()]);
         Assert.Equal((0, 0), (wholeRc, joinedRc));
         Assert.Equal(wholeLines, joinedLines);
+        // And what the whole job printed as it played: its runs came as they ended, so game by game.
+        static bool IsRun(string l) => l.StartsWith("game ", StringComparison.Ordinal) && l.Contains(" run ", StringComparison.Ordinal);
+        var byGame = printed.Where(IsRun).OrderBy(l => int.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal([.. byGame, .. printed.Where(l => !IsRun(l))], joinedLines);
         Assert.Contains(wholeLines, l => l.StartsWith("summary: 10 runs over 4 games", StringComparison.Ordinal));
         Assert.Equal(10, joinedLines.Count(l => l.Contains(" run ", StringComparison.Ordinal) && l.StartsWith("game ", StringComparison.Ordinal)));
     }
