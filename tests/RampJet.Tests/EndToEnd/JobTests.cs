@@ -152,4 +152,35 @@ public sealed class JobTests
         Assert.Empty(lines);
         Assert.Contains(problem, error);
     }
+
+    [Fact]
+    public void AJobSplitsIntoAtMostOneShareAGame()
+    {
+        var dir = GameSession.NewDataDir();
+        var (rc, lines, error) = Run("simulate", "--runs", "2", "--parallel", "4", "--shard", "3/3", "--data-dir", dir, "--out", Path.Combine(dir, "s.jsonl"));
+        Assert.Equal(2, rc);
+        Assert.Empty(lines);
+        Assert.Equal("rampjet: --shard 3/3: the job has 2 games (--parallel, at most one per run), so it splits into at most 2 shares", error.Trim());
+    }
+
+    [Theory]
+    [InlineData("", "it is empty")]
+    [InlineData("not json\n", "line 1 is not JSON")]
+    [InlineData("{\"run\":1}\n", "line 1: its first line is not a job line")]
+    [InlineData(Header + "{\"game\":1,\"run\":1,\"level\":1,\"stage\":2,\"outcome\":\"win\",\"cause\":\"finish\",\"coins\":5,\"meters\":1.5,\"power\":1,\"fuel\":1,\"bonus\":0,\"picked\":0,\"car\":0,\"earned\":5,\"spent\":0}\n", "game 1 has no closing line")]
+    [InlineData(Header + "{\"game\":1,\"run\":2}\n", "line 2: member 'outcome' is missing")]
+    [InlineData(Header + "{\"game\":9,\"run\":1}\n", "line 2: member 'game' is 9, not from 1 to 1")]
+    public void AFileThatIsNotAShareIsRefusedInOneLine(string content, string problem)
+    {
+        var file = Path.Combine(GameSession.NewDataDir(), "share.jsonl");
+        File.WriteAllText(file, content);
+        var (rc, lines, error) = Run("report", file);
+        Assert.Equal(2, rc);
+        Assert.Empty(lines);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"rampjet: report: {file}: ", line);
+        Assert.Contains(problem, line);
+    }
+
+    private const string Header = "{\"job\":{\"runs\":1,\"games\":1,\"seed\":1,\"ads\":\"settings\",\"player\":\"keen\",\"shard\":1,\"shards\":1,\"program\":\"rampjet\"}}\n";
 }
