@@ -62,7 +62,12 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             {
                 GameBoot.Install(h, seed, ads: options.Ads);
                 // A screenshot shows the game alone unless the panel was asked for.
-                DevToolsOptions.Set(h, new DevToolsOptions { ShowClosedButton = options.ScreenshotPath is null, OpenAtStart = options.DevPanel });
+                DevToolsOptions.Set(h, new DevToolsOptions
+                {
+                    Enabled = options.DevPanel || DeveloperSwitch.IsOn(h.DataDirectory),
+                    ShowClosedButton = options.ScreenshotPath is null,
+                    OpenAtStart = options.DevPanel,
+                });
                 h.Log.Write(LogLevel.Info, PlaySeed.LogLine(seed, fromClock: options.Seed is null));
             });
             try
