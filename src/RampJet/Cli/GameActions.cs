@@ -151,8 +151,44 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
                 return 1;
             }
         }
-        throw new UsageException("replays play only with --check so far");
+        return WatchReplay(replay, options);
     }
+
+    // In the window, at the size it was recorded at unless another is asked for.
+    private int WatchReplay(Engine.Replays.Replay replay, ReplayOptions options)
+    {
+        var first = replay.Frames.Length > 0 ? replay.Frames[0] : default;
+        var window = new WindowOptions
+        {
+            Width = options.SizeGiven || first.Width < 64 ? options.Width : first.Width,
+            Height = options.SizeGiven || first.Height < 64 ? options.Height : first.Height,
+            ScreenshotPath = options.ScreenshotPath,
+            Frames = options.Frames,
+            RememberPlacement = false,
+        };
+        int refused = WindowedApp.Refusal(window);
+        if (refused != 0) return refused;
+        using var signal = QuitSignal.Listen();
+        try
+        {
+            using var host = ReplayHost.Boot(replay, new StandardErrorLog(LogLevel.Warning));
+            using var player = new ReplayPlayer(host, replay, new RunTracker());
+            if (!ReplayHost.RunToStart(host, player)) throw new UsageException($"replay {options.File}: its scene {replay.Start.Level} was never loaded");
+            return Engine.Raylib.Replays.ReplayWindow.Run(host, player, window with { StopRequested = () => signal.Requested }, ReplayTitle(replay));
+        }
+        catch (ReplayFormatException e)
+        {
+            throw new UsageException($"replay {options.File}: {e.Message}");
+        }
+        catch (ContentException e)
+        {
+            ReportBrokenContent(e);
+            return 1;
+        }
+    }
+
+    private static string ReplayTitle(Engine.Replays.Replay replay) =>
+        $"level {replay.Start.Level} stage {replay.Start.Stage}" + (replay.Outcome is { } o ? $"  {o.Describe()}" : "");
 
     private Engine.GameHost? StartGame(string? dataDir, ulong seed, LogLevel minimumLog, AdNetworkMode ads)
     {
