@@ -37,18 +37,23 @@ public sealed class ReplayControls
         return step;
     }
 
-    /// <summary>Reads this frame's keys and clicks; returns true when the pointer is over the bar (its drags are not the camera's).</summary>
-    public bool Update(int width, int height, bool freeCamera)
+    /// <summary>
+    /// Reads this frame's key presses (from the window's queue, so a tap shorter than a frame counts) and
+    /// clicks at <paramref name="pointer"/>; returns true when the pointer is over the bar (its drags are
+    /// not the camera's).
+    /// </summary>
+    public bool Update(int width, int height, bool freeCamera, Input.KeyPresses keys, Vector2 pointer, bool clicked)
     {
+        ArgumentNullException.ThrowIfNull(keys);
         FreeCameraToggled = false;
         Layout(width, height, freeCamera);
-        if (IsKeyPressed(KeyboardKey.Space)) Paused = !Paused;
-        if (IsKeyPressed(KeyboardKey.Period) || (Paused && IsKeyPressed(KeyboardKey.Right) && !freeCamera)) Step();
-        if (IsKeyPressed(KeyboardKey.Minus) || IsKeyPressed(KeyboardKey.KpSubtract)) Speed = Math.Max(0, Speed - 1);
-        if (IsKeyPressed(KeyboardKey.Equal) || IsKeyPressed(KeyboardKey.KpAdd)) Speed = Math.Min(ReplaySpeed.Count - 1, Speed + 1);
-        if (IsKeyPressed(KeyboardKey.C)) FreeCameraToggled = true;
-        var mouse = GetMousePosition();
-        if (IsMouseButtonPressed(MouseButton.Left))
+        if (keys.WasPressed(KeyboardKey.Space)) Paused = !Paused;
+        if (keys.WasPressed(KeyboardKey.Period) || (Paused && keys.WasPressed(KeyboardKey.Right) && !freeCamera)) Step();
+        if (keys.WasPressed(KeyboardKey.Minus) || keys.WasPressed(KeyboardKey.KpSubtract)) Speed = Math.Max(0, Speed - 1);
+        if (keys.WasPressed(KeyboardKey.Equal) || keys.WasPressed(KeyboardKey.KpAdd)) Speed = Math.Min(ReplaySpeed.Count - 1, Speed + 1);
+        if (keys.WasPressed(KeyboardKey.C)) FreeCameraToggled = true;
+        var mouse = pointer;
+        if (clicked)
         {
             for (int i = 0; i < _buttons.Length; i++)
             {
@@ -110,7 +115,7 @@ public sealed class ReplayControls
             var (tw, th) = renderer.TextMeasurer.Measure(b.Label, size);
             renderer.DrawText(b.Label, new Vector2(MathF.Round(b.Rect.X + (b.Rect.Width - tw) * 0.5f), MathF.Round(b.Rect.Y + (b.Rect.Height - th) * 0.5f)), size, ink);
         }
-        float statusSize = 18 * unit;
+        float statusSize = 16 * unit;
         var (_, sh) = renderer.TextMeasurer.Measure(status, statusSize);
         DrawRectangle(0, (int)(height - bar - sh - 8 * unit), width, (int)(sh + 8 * unit), new Color(14, 18, 38, 170));
         renderer.DrawText(status, new Vector2(MathF.Round(10 * unit), MathF.Round(height - bar - sh - 4 * unit)), statusSize, Color.White);

@@ -54,6 +54,10 @@ public static class ReplayWindow
         ArgumentNullException.ThrowIfNull(player);
         host.MakeCurrent();
         using var renderer = new RaylibRenderer(host, assetDirectory);
+        // The window's own devices drive the controls; the replayed game reads only the recorded input.
+        using var devices = new Input.RaylibInputSource();
+        var pointer = default(Engine.Input.InputState);
+        bool wasDown = false;
         UILayoutSystem.For(host).TextMeasurer = renderer.TextMeasurer;
         var controls = new ReplayControls();
         var free = new FreeCamera();
@@ -65,11 +69,15 @@ public static class ReplayWindow
         {
             while (true)
             {
-                if (WindowShouldClose() || IsKeyPressed(KeyboardKey.Escape) || stop?.Invoke() == true) return 0;
-                if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+                devices.BeginFrame();
+                devices.Read(ref pointer);
+                bool clicked = pointer.PointerPresses > 0 || (pointer.PointerDown && !wasDown);
+                wasDown = pointer.PointerDown;
+                if (WindowShouldClose() || devices.Keys.WasPressed(KeyboardKey.Escape) || stop?.Invoke() == true) return 0;
+                if (devices.Keys.WasPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
                 int width = GetScreenWidth(), height = GetScreenHeight();
                 float dt = GetFrameTime();
-                bool overBar = controls.Update(width, height, free.Active);
+                bool overBar = controls.Update(width, height, free.Active, devices.Keys, pointer.PointerPosition, clicked);
                 var camera = RenderWorld.For(host).MainCamera;
                 if (controls.FreeCameraToggled) free.Toggle(camera);
                 free.Update(dt, !overBar);
@@ -141,6 +149,6 @@ public static class ReplayWindow
     {
         int total = player.Replay.Frames.Length;
         string state = player.Finished ? "END" : controls.Paused ? "PAUSED" : ReplaySpeed.Label(controls.Speed);
-        return string.Create(CultureInfo.InvariantCulture, $"REPLAY {title}  frame {player.Frame}/{total}  {state}{(free ? "  free camera: drag, WASD, Q/E" : "")}");
+        return string.Create(CultureInfo.InvariantCulture, $"{title}  {player.Frame}/{total}  {state}{(free ? "  drag, WASD, Q/E" : "")}");
     }
 }

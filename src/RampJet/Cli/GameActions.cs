@@ -188,7 +188,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
     }
 
     private static string ReplayTitle(Engine.Replays.Replay replay) =>
-        $"level {replay.Start.Level} stage {replay.Start.Stage}" + (replay.Outcome is { } o ? $"  {o.Describe()}" : "");
+        $"REPLAY level {replay.Start.Level}/{replay.Start.Stage}" + (replay.Outcome is { } o ? $"  {o.Describe()}" : "");
 
     private Engine.GameHost? StartGame(string? dataDir, ulong seed, LogLevel minimumLog, AdNetworkMode ads)
     {
