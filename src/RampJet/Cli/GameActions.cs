@@ -24,6 +24,8 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
     {
         ulong seed = options.Seed ?? PlaySeed.FromClock();
         Engine.GameHost? host = null;
+        ReplayLibrary? library = null;
+        RunRecording? recording = null;
         var window = new WindowOptions
         {
             Width = options.Width,
@@ -39,6 +41,13 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
                 // In the window the player closes an advertisement; headless runs let it end by itself.
                 if (host!.GetSystem<SimulatedAdNetwork>() is { } network) network.AutoComplete = false;
                 if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, options.Straight ? GameBindings.Game with { Steer = null } : GameBindings.Game);
+                // Every run is recorded: the last ones and the best of each place and stage are kept.
+                if (host.DataDirectory is { } dir && !options.Showcase)
+                {
+                    library = new ReplayLibrary(dir, host.Log);
+                    recording = new RunRecording(host, ReplayIdentity.For(), library.Add, GameBindings.Game.CauseOfLoss).Attach();
+                    GameReplays.Set(host, new GameReplays(library, recording));
+                }
             },
         };
         // A start the window would refuse (no display, a bad screenshot path) says its one line before
@@ -79,9 +88,28 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             catch (ContentException e)
             {
                 ReportBrokenContent(e);
+                KeepLastRun(library ?? (host.DataDirectory is { } dir ? new ReplayLibrary(dir, host.Log) : null), recording);
                 return 1;
             }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The run that went wrong goes with the report: the crash itself is still thrown.
+                host.Log.Write(LogLevel.Error, $"The game stopped on an error: {e.GetType().Name}: {e.Message}");
+                KeepLastRun(library, recording);
+                throw;
+            }
+            finally
+            {
+                recording?.Dispose();
+                library?.Dispose();
+            }
         }
+    }
+
+    private void KeepLastRun(ReplayLibrary? library, RunRecording? recording)
+    {
+        if (library?.KeepForReport(recording?.Current) is not { } path) return;
+        _err.WriteLine($"rampjet: the last run's replay is kept at {path}: attach it to the bug report with {ReplayLibrary.LogName}; rampjet replay {path} plays it");
     }
 
     public int Simulate(SimulateOptions options)
