@@ -52,6 +52,12 @@ public sealed class PreferenceStore : IDisposable
             : new PreferenceStore(new BackgroundPreferenceWriter(new FilePreferenceBackend(dataDirectory, log), log), log);
 
     /// <summary>
+    /// Why progress is not being saved right now, in a few words for the player (the window shows it);
+    /// null while saves succeed. Reading it costs nothing, so a frame may ask every time.
+    /// </summary>
+    public string? NotSavingReason => _backend.NotSavingReason;
+
+    /// <summary>
     /// A store in memory holding what <paramref name="utf8"/> (in the preference file's format) holds;
     /// <paramref name="problem"/> says what of it could not be read, or is null.
     /// </summary>
