@@ -1,3 +1,4 @@
+using System.Numerics;
 using RampJet.Boot;
 using RampJet.Game.Track.Hazards;
 using RampJet.Game.UI;
@@ -64,5 +65,11 @@ public sealed class LossCauseTests : IDisposable
         Assert.False(fall.Falling);
         Assert.True(car.Transform.Position.Y < road - HoleFall.Depth * 0.9f, $"the car stands at {car.Transform.Position.Y:0.00}, the road at {road:0.00}");
         Assert.True(car.Rigidbody.IsKinematic);
+        // It went down into the hole, not through the road before it.
+        var holes = new List<Hole>();
+        game.Host.Scenes.FindObjectsOfType(holes);
+        var hole = holes.MinBy(h => Vector2.Distance(new(h.Transform.Position.X, h.Transform.Position.Z), new(car.Transform.Position.X, car.Transform.Position.Z)))!;
+        Assert.InRange(car.Transform.Position.X - hole.Transform.Position.X, -0.1f, 0.1f);
+        Assert.InRange(car.Transform.Position.Z - hole.Transform.Position.Z, -0.1f, 0.1f);
     }
 }

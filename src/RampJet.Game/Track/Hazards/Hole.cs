@@ -31,11 +31,11 @@ public sealed class Hole : Component
             Haptics.For(Host).Light();
             car.Crash(RunLossCause.Hole);
             // A car that crashed elsewhere and slid here stays where it lies.
-            if (car.Outcome.Cause == RunLossCause.Hole) HoleFall.Begin(car.GameObject);
+            if (car.Outcome.Cause == RunLossCause.Hole) HoleFall.Begin(car.GameObject, Transform.Position);
         }
         var rider = other.GameObject.GetComponentInParent<Character>();
         if (rider == null) return;
         rider.TryLoseGame(RunLossCause.Hole);
-        if (rider.Outcome.Cause == RunLossCause.Hole) HoleFall.Begin(rider.GameObject);
+        if (rider.Outcome.Cause == RunLossCause.Hole) HoleFall.Begin(rider.GameObject, Transform.Position);
     }
 }

@@ -19,6 +19,10 @@ public sealed class HoleFall : Component, IUpdatable
 
     private const float Gravity = 9.81f;
 
+    // How fast it slides over the hole's middle as it drops: what met the hole's edge falls into it, not through the road beside it.
+    private const float SlideRate = 8f;
+
+    private Vector3 _into;
     private float _speed;
     private float _fallen;
 
@@ -28,12 +32,16 @@ public sealed class HoleFall : Component, IUpdatable
     /// <summary>How far it has sunk so far.</summary>
     public float Fallen => _fallen;
 
-    /// <summary>Starts the fall of <paramref name="target"/> and everything under it, unless it is already falling.</summary>
-    public static HoleFall Begin(GameObject target)
+    /// <summary>
+    /// Starts the fall of <paramref name="target"/> and everything under it into the hole whose middle is
+    /// at <paramref name="into"/> (only its x and z count), unless it is already falling.
+    /// </summary>
+    public static HoleFall Begin(GameObject target, Vector3 into)
     {
         ArgumentNullException.ThrowIfNull(target);
         if (target.GetComponent<HoleFall>() is { } falling) return falling;
         var fall = target.AddComponent<HoleFall>();
+        fall._into = into;
         var bodies = new List<Rigidbody>();
         target.GetComponentsInChildren(bodies);
         foreach (var body in bodies)
@@ -54,7 +62,9 @@ public sealed class HoleFall : Component, IUpdatable
         float before = _fallen;
         _fallen += step;
         var root = Transform;
-        root.Position -= new Vector3(0f, step, 0f);
+        var at = root.Position;
+        float k = MathF.Min(1f, SlideRate * dt);
+        root.Position = new Vector3(at.X + (_into.X - at.X) * k, at.Y - step, at.Z + (_into.Z - at.Z) * k);
         float tip = Tip * (_fallen - before) / Depth;
         root.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tip * MathUtil.Deg2Rad) * root.Rotation;
     }
