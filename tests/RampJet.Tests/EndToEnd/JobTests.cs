@@ -126,7 +126,8 @@ public sealed class JobTests
         Assert.Equal((0, 0), (wholeRc, joinedRc));
         Assert.Equal(wholeLines, joinedLines);
         Assert.Contains(wholeLines, l => l.StartsWith("summary: 10 runs over 4 games", StringComparison.Ordinal));
-        Assert.Equal(10, joinedLines.Count(l => l.Contains(" run ", StringComparison.Ordinal) && l.StartsWith("game ", StringComparison.Ordinal)));
+        // A game's closing line may name its first win ("first win run 3"): it is no run line.
+        Assert.Equal(10, joinedLines.Count(l => l.Contains(" run ", StringComparison.Ordinal) && l.StartsWith("game ", StringComparison.Ordinal) && !l.Contains(" summary: ", StringComparison.Ordinal)));
     }
 
     [Theory]
