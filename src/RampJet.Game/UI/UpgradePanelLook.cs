@@ -22,7 +22,10 @@ public sealed class UpgradePanelLook : Component, IUpdatable
     public static readonly Vector4 MaxPriceColor = new(0.26f, 0.80f, 0.38f, 1f);
     public static readonly Vector4 MaxPriceEdgeColor = new(0.13f, 0.52f, 0.22f, 1f);
     public static readonly Vector4 TextColor = new(0.13f, 0.14f, 0.22f, 1f);
-    public static readonly Vector4 DimTextColor = new(0.42f, 0.44f, 0.55f, 1f);
+    public static readonly Vector4 DimTextColor = new(0.30f, 0.32f, 0.40f, 1f);
+
+    /// <summary>A greyed card's icon: solid grey rather than see-through, so its white glyph still reads.</summary>
+    public static readonly Vector4 DimIconColor = new(0.50f, 0.52f, 0.60f, 1f);
     public static readonly Vector4 White = Vector4.One;
 
     /// <summary>How far the "+1" rises, in canvas units, and how long it shows.</summary>
@@ -42,6 +45,7 @@ public sealed class UpgradePanelLook : Component, IUpdatable
     private Look _look = Look.Unknown;
     private int _shownLevel = -1;
     private Vector2 _popHome;
+    private Vector4 _iconColor = Vector4.One;
     private Vector2 _costHome;
 
     /// <summary>How the card looks now.</summary>
@@ -68,6 +72,7 @@ public sealed class UpgradePanelLook : Component, IUpdatable
     protected override void Awake()
     {
         if (panel?.costText is { } cost) _costHome = cost.RectTransform.AnchoredPosition;
+        if (icon != null) _iconColor = icon.Color;
         if (pop == null) return;
         pop.Alpha = 0f;
         _popHome = pop.RectTransform.AnchoredPosition;
@@ -104,7 +109,7 @@ public sealed class UpgradePanelLook : Component, IUpdatable
             cost.Color = max ? White : dim ? DimTextColor : TextColor;
             cost.RectTransform.AnchoredPosition = max ? _costHome with { X = 0f } : _costHome;
         }
-        if (icon != null) icon.Alpha = dim ? 0.5f : 1f;
+        if (icon != null) icon.Color = dim ? DimIconColor : _iconColor;
     }
 
     private void Purchased()
