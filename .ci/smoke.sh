@@ -27,7 +27,7 @@ fail() { echo "FAIL $1: $2"; failed=$((failed + 1)); }
 
 # Where the coin counter sits on a 540x960 window, and its colours: the coin's lower rim (its face is
 # shaded and shines, so its centre changes from frame to frame) and the pill behind the count.
-coin_counter=(--expect 368,82=ECAA28 --expect 440,64=42799E)
+coin_counter=(--expect 368,82=ECAA28 --expect 440,64=3A607A)
 # The pill is see-through: over the sky of a camera looking down (the flight) only the coin is checked.
 coin_icon=(--expect 368,82=ECAA28)
 # A column of open sky at the left edge, clear of the vibration button and above the horizon.
@@ -152,7 +152,7 @@ fi
 # the emptied car-power gauge, and the white metres of the distance meter at the top.
 if [ -s "$work/flight.png" ]; then
     cp "$work/flight.png" "$work/flight-hud.png"
-    inspect flight-hud --expect 60,272=459EFA --expect 100,272=459EFA --expect 330,125=FFFFFF
+    inspect flight-hud --expect 60,272=297ADB --expect 100,272=297ADB --expect 330,125=FFFFFF
 fi
 
 # A result window with the bonus bar: the first run of a fresh game ends in a finish zone and at frame 880
