@@ -10,8 +10,9 @@ namespace RampJet.Content.Tests.UI.Layout;
 
 /// <summary>
 /// Every text of the HUD and the menus reads on every theme: composited through the dump over each
-/// theme's sky, ground, road, zones and the white finish strip, with whatever backing is drawn under
-/// it, a label keeps a contrast of at least 3 to 1 (the bar for large text).
+/// theme's sky, ground, road, zones, the white finish strip and every car's body and cabin (the start
+/// prompt lies over the car), with whatever backing is drawn under it, a label keeps a contrast of at
+/// least 3 to 1 (the bar for large text).
 /// </summary>
 public sealed class TextContrastTests
 {
@@ -86,6 +87,11 @@ public sealed class TextContrastTests
         using var host = new GameHost();
         var kit = TrackContent.Load(host, ContentAssets.DefaultDirectory);
         var list = new List<(string, Vector4)> { ("the finish strip", Vector4.One) };
+        foreach (var car in Game.Core.Content.ContentJson.ReadFile(ContentAssets.DefaultDirectory, RampJet.Content.Vehicle.CarsFile.FileName, RampJet.Content.Vehicle.CarsFile.Read))
+        {
+            list.Add(($"a {car.Name} car's body", car.BodyColor));
+            list.Add(($"a {car.Name} car's cabin", car.CabinColor));
+        }
         foreach (var theme in Enum.GetValues<BezierPoolObjectType>())
         {
             var p = kit.Palette(theme);
