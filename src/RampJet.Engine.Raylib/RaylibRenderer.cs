@@ -9,7 +9,7 @@ namespace RampJet.Engine.Raylib;
 /// <summary>
 /// Draws a host's <see cref="RenderWorld"/> into the open window: sky gradient, the solid scene lit
 /// and fogged by the scene shader, skid marks and shadow blobs, blended meshes, trails and
-/// particles, then the UI draw lists on top. Call <see cref="Draw"/> between BeginDrawing and
+/// particles, then the UI draw lists on top. Call <see cref="Draw()"/> between BeginDrawing and
 /// EndDrawing.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
@@ -58,10 +58,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Effect quads (marks, blobs, trails, particles) drawn in the last frame.</summary>
     public int EffectQuadCount => _effects.QuadCount;
 
-    public void Draw()
+    public void Draw() => Draw(GetScreenWidth(), GetScreenHeight());
+
+    /// <summary>Draws the host's frame into a target of <paramref name="width"/> by <paramref name="height"/> pixels (the window, or a texture being drawn to).</summary>
+    public void Draw(int width, int height)
     {
-        int width = GetScreenWidth();
-        int height = GetScreenHeight();
         var settings = World.Settings;
         var camera = World.MainCamera;
         DrawSky(settings, camera, width, height);
@@ -110,6 +111,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _fonts.Draw(title, new Vector2(MathF.Round((width - tw) * 0.5f), MathF.Round(y)), titleSize, Color.White);
         _fonts.Draw(hint, new Vector2(MathF.Round((width - hw) * 0.5f), MathF.Round(y + th * 1.2f)), hintSize, new Color(255, 196, 31, 255));
     }
+
+    /// <summary>Text in the game's font, at a window position (for the window's own controls).</summary>
+    public void DrawText(string text, Vector2 position, float size, Color color) => _fonts.Draw(text, position, size, color);
 
     public void Dispose()
     {
