@@ -35,8 +35,9 @@ internal static class MenuBuilder
         var placeText = UiParts.Label("Text", place.Transform, "", 50f, UiPalette.White, UiParts.Center, new Vector2(600f, 76f));
         place.GameObject.AddComponent<PlaceLabel>().text = placeText;
 
-        // The best kept run of this place, between the switches and the wallet, shown when there is one.
-        var bestJump = Element("BestJump", root.Transform, UiParts.Top, new Vector2(260f, 90f), new Vector2(0f, 70f), Vector2.Zero, fadeOnly: true);
+        // The best kept run of this place, under the wallet (the top row is the switches' and the
+        // wallet's), shown when there is one.
+        var bestJump = Element("BestJump", root.Transform, UiParts.TopRight, new Vector2(260f, 90f), new Vector2(-40f, 215f), Vector2.Zero, fadeOnly: true);
         var (bestButton, _) = UiParts.PushButton("BestJumpButton", bestJump, "BEST JUMP", UiPalette.Sky, UiPalette.SkyDeep, UiParts.Center, new Vector2(260f, 90f), Vector2.Zero, 38f);
         var best = bestJump.GameObject.AddComponent<ReplayButton>();
         best.button = bestButton;
