@@ -29,7 +29,7 @@ internal static class WindowTemplateBuilder
         var ribbon = UiParts.Box("Ribbon", parts.Card, UiParts.Top, new Vector2(780f, 160f), new Vector2(0f, 30f), UiPalette.Gold, 56f);
         ribbon.OutlineThickness = 6f;
         ribbon.OutlineColor = UiPalette.GoldDeep;
-        var headline = UiParts.Label("Headline", ribbon.Transform, "GREAT JUMP!", 96f, UiPalette.White, UiParts.Center, new Vector2(720f, 140f));
+        var headline = UiParts.Label("Headline", ribbon.Transform, "GREAT JUMP!", 96f, UiPalette.Ink, UiParts.Center, new Vector2(720f, 140f));
         for (int i = -1; i <= 1; i++)
         {
             float size = i == 0 ? 150f : 116f;
@@ -138,7 +138,7 @@ internal static class WindowTemplateBuilder
         rim.RaycastTarget = false;
         var slider = sliderRect.GameObject.AddComponent<Slider>();
         slider.Fill = fill;
-        var flag = UiParts.Disc("Finish", sliderRect.Transform, UiParts.Right, 76f, new Vector2(20f, 0f), UiPalette.Green);
+        var flag = UiParts.Disc("Finish", sliderRect.Transform, UiParts.Right, 76f, new Vector2(20f, 0f), UiPalette.GreenDeep);
         UiParts.Label("Mark", flag.Transform, "→", 50f, UiPalette.White, UiParts.Center, new Vector2(76f));
 
         var lose = panel.GameObject.AddComponent<LoseElements>();
@@ -153,7 +153,7 @@ internal static class WindowTemplateBuilder
     {
         var root = UiParts.Node("FlyCoin", card, UiParts.Center, new Vector2(520f, 90f), new Vector2(0f, -70f));
         var icon = UiParts.Sprite("CoinIcon", root.Transform, UiParts.CoinSprite, UiParts.Left, new Vector2(88f), new Vector2(40f, 0f));
-        var text = UiParts.Label("CoinText", root.Transform, "+ 0", 80f, UiPalette.GoldDeep, UiParts.Right, new Vector2(360f, 100f), new Vector2(-20f, 0f), TextAlign.Left);
+        var text = UiParts.Label("CoinText", root.Transform, "+ 0", 80f, UiPalette.GoldInk, UiParts.Right, new Vector2(360f, 100f), new Vector2(-20f, 0f), TextAlign.Left);
         var fly = root.GameObject.AddComponent<FlyCoin>();
         fly.coinText = text;
         fly.coinIcon = icon;

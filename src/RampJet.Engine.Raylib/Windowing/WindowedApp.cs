@@ -149,7 +149,8 @@ public static class WindowedApp
             if (IsWindowResized() && GetScreenWidth() > 0 && GetScreenHeight() > 0) host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             // A screenshot run under a virtual display may never get focus; it must not pause.
             bool focused = IsWindowFocused();
-            if (screenshot is null) focus.Update(host.Time, focused);
+            if (screenshot is null) focus.Update(host.Time, focused, input.PointerWasActive);
+            input.HoldPointer = focus.HoldsPointer;
             pacing.Update(host.Time.TargetFrameRate, displayRate, focused, IsWindowMinimized());
 
             audio.BeforeFrame(frame);
