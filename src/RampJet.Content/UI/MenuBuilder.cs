@@ -35,6 +35,13 @@ internal static class MenuBuilder
         var placeText = UiParts.Label("Text", place.Transform, "", 50f, UiPalette.White, UiParts.Center, new Vector2(600f, 76f));
         place.GameObject.AddComponent<PlaceLabel>().text = placeText;
 
+        // The best kept run of this place, between the switches and the wallet, shown when there is one.
+        var bestJump = Element("BestJump", root.Transform, UiParts.Top, new Vector2(260f, 90f), new Vector2(0f, 70f), Vector2.Zero, fadeOnly: true);
+        var (bestButton, _) = UiParts.PushButton("BestJumpButton", bestJump, "BEST JUMP", UiPalette.Sky, UiPalette.SkyDeep, UiParts.Center, new Vector2(260f, 90f), Vector2.Zero, 38f);
+        var best = bestJump.GameObject.AddComponent<ReplayButton>();
+        best.button = bestButton;
+        best.best = true;
+
         // Room for the upgrade buttons; they leave with the rest of the menu.
         var bottomBar = Element("BottomBar", root.Transform, UiParts.Bottom, new Vector2(1000f, 300f), new Vector2(0f, -90f), new Vector2(0f, 600f));
         UpgradePanelBuilder.Build(bottomBar);

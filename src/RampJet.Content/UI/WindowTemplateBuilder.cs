@@ -49,6 +49,7 @@ internal static class WindowTemplateBuilder
         var window = root.AddComponent<WinGameWindow>();
         Wire(window, parts, button, label, headline);
         BonusBarBuilder.Build(parts.BonusArea, window, ContinueInBonusArea);
+        AddWatchAgain(parts.Elements);
         return root;
     }
 
@@ -64,7 +65,17 @@ internal static class WindowTemplateBuilder
         window.loseElements = lose;
         Wire(window, parts, button, label, headline);
         BonusBarBuilder.Build(parts.BonusArea, window, ContinueInBonusArea);
+        AddWatchAgain(parts.Elements);
         return root;
+    }
+
+    // Under the card (and under the win card's notice): the run just played, shown when it can be watched.
+    private static void AddWatchAgain(Transform elements)
+    {
+        var holder = UiParts.Node("WatchAgain", elements, UiParts.Center, new Vector2(560f, 130f), new Vector2(0f, 800f));
+        var (button, _) = UiParts.PushButton("WatchAgainButton", holder.Transform, "WATCH AGAIN", UiPalette.Sky, UiPalette.SkyDeep, UiParts.Center, new Vector2(560f, 130f), Vector2.Zero, 56f);
+        var replay = holder.GameObject.AddComponent<ReplayButton>();
+        replay.button = button;
     }
 
     private readonly record struct Parts(Transform Card, Transform Elements, UIAnimator CardAnimator, Transform BonusArea, GameObject Emoji);
