@@ -129,7 +129,8 @@ internal static class WindowTemplateBuilder
         var panel = UiParts.Node("LoseElements", card, UiParts.Top, new Vector2(800f, 340f), new Vector2(0f, 70f));
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         UiParts.Label("Caption", panel.Transform, "DISTANCE", 48f, UiPalette.InkSoft, UiParts.Top, new Vector2(600f, 70f));
-        var meter = UiParts.Label("MeterText", panel.Transform, "0 m", 150f, UiPalette.Ink, UiParts.Top, new Vector2(760f, 170f), new Vector2(0f, 60f));
+        var meter = UiParts.Label("MeterText", panel.Transform, "0 m", 140f, UiPalette.Ink, UiParts.Top, new Vector2(760f, 150f), new Vector2(0f, 58f));
+        var cause = UiParts.Label("CauseText", panel.Transform, "", 46f, UiPalette.RedDeep, UiParts.Top, new Vector2(760f, 60f), new Vector2(0f, 208f));
 
         var sliderRect = UiParts.Node("ProgressFly", panel.Transform, UiParts.Bottom, new Vector2(720f, 56f), new Vector2(0f, -10f));
         var track = UiParts.Fill("Track", sliderRect.Transform).GameObject.AddComponent<Image>();
@@ -156,6 +157,7 @@ internal static class WindowTemplateBuilder
         lose.canvasGroup = group;
         lose.meterText = meter;
         lose.progressFly = slider;
+        lose.causeText = cause;
         return lose;
     }
 
