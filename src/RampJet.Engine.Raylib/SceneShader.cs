@@ -6,7 +6,8 @@ using static Raylib_cs.Raylib;
 namespace RampJet.Engine.Raylib;
 
 /// <summary>
-/// The scene's one shader: flat lighting from one directional light plus ambient, then distance fog.
+/// The scene's one shader: flat lighting from one directional light plus ambient, the sun's shadow
+/// read from the shadow map (soft: each point weighs a 4 by 4 patch of texels), then distance fog.
 /// Faces carry their own normals, so every facet is one even colour.
 /// </summary>
 internal sealed class SceneShader : IDisposable
@@ -44,11 +45,48 @@ internal sealed class SceneShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform float shadowOn;
+        uniform vec2 shadowTexel;
         out vec4 finalColor;
+
+        // 1 where the sun reaches the point, 0 in full shadow. The point is pushed out along its
+        // normal by a texel and a half so a surface does not shadow itself; texels are compared one
+        // by one and the results weighed bilinearly over a 4 by 4 patch, so the edge is a soft ramp
+        // a few texels wide instead of steps. Near the box's rim the shadow fades out.
+        float sunLight(vec3 n)
+        {
+            if (shadowOn < 0.5) return 1.0;
+            vec4 clip = lightVP * vec4(fragWorldPos + n * shadowTexel.y * 1.5, 1.0);
+            vec3 s = clip.xyz / clip.w;
+            vec2 uv = s.xy * 0.5 + 0.5;
+            float depth = s.z * 0.5 + 0.5 - 0.0001;
+            float rim = min(min(uv.x, 1.0 - uv.x), min(uv.y, 1.0 - uv.y));
+            if (rim <= 0.0 || depth >= 1.0) return 1.0;
+            float size = 1.0 / shadowTexel.x;
+            vec2 tc = uv * size - 0.5;
+            vec2 base = floor(tc);
+            vec2 f = tc - base;
+            float sum = 0.0;
+            for (int j = -1; j <= 2; j++)
+            {
+                float wy = j == -1 ? 1.0 - f.y : (j == 2 ? f.y : 1.0);
+                for (int i = -1; i <= 2; i++)
+                {
+                    float wx = i == -1 ? 1.0 - f.x : (i == 2 ? f.x : 1.0);
+                    float d = dot(texture(shadowMap, (base + vec2(i, j) + 0.5) * shadowTexel.x).rgb, vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0));
+                    sum += wx * wy * (depth > d ? 0.0 : 1.0);
+                }
+            }
+            return mix(1.0, sum / 9.0, smoothstep(0.0, 0.06, rim));
+        }
+
         void main()
         {
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
+            if (diffuse > 0.0 && unlit < 0.5) diffuse *= mix(0.28, 1.0, sunLight(n));
             vec3 base = colDiffuse.rgb * fragColor.rgb;
             vec3 lit = mix(base * (ambient + lightColor * diffuse), base, unlit);
             float dist = length(fragWorldPos - viewPos);
@@ -58,6 +96,7 @@ internal sealed class SceneShader : IDisposable
         """;
 
     private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _unlit;
+    private readonly int _lightVP, _shadowOn, _shadowTexel;
     private float _lastUnlit = -1f;
 
     public SceneShader()
@@ -71,7 +110,18 @@ internal sealed class SceneShader : IDisposable
         _fogColor = GetShaderLocation(Shader, "fogColor");
         _fogRange = GetShaderLocation(Shader, "fogRange");
         _unlit = GetShaderLocation(Shader, "unlit");
+        _lightVP = GetShaderLocation(Shader, "lightVP");
+        _shadowOn = GetShaderLocation(Shader, "shadowOn");
+        _shadowTexel = GetShaderLocation(Shader, "shadowTexel");
+        // The material's spare map slot carries the shadow map: drawing a mesh binds it to this sampler.
+        unsafe
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = GetShaderLocation(Shader, "shadowMap");
+        }
     }
+
+    /// <summary>The material map the shadow map is bound through.</summary>
+    public const MaterialMapIndex ShadowMapSlot = MaterialMapIndex.Brdf;
 
     public Shader Shader { get; }
 
@@ -87,6 +137,15 @@ internal sealed class SceneShader : IDisposable
         SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
         _lastUnlit = -1f;
         SetUnlit(false);
+    }
+
+    /// <summary>Reads shadows through <paramref name="light"/> from a map of <paramref name="mapSize"/> texels a side, or none when null.</summary>
+    public void SetShadow(ShadowFrustum? light, int mapSize)
+    {
+        SetShaderValue(Shader, _shadowOn, light is null ? 0f : 1f, ShaderUniformDataType.Float);
+        if (light is not { } l) return;
+        SetShaderValueMatrix(Shader, _lightVP, Matrix4x4.Transpose(l.ViewProjection));
+        SetShaderValue(Shader, _shadowTexel, new Vector2(1f / mapSize, l.TexelSize), ShaderUniformDataType.Vec2);
     }
 
     public void SetUnlit(bool unlit)

@@ -5,7 +5,7 @@ namespace RampJet.Engine.Rendering;
 /// <summary>The look of the scene around the objects: sky, fog and the one directional light.</summary>
 public sealed class RenderSettings
 {
-    private Vector3 _lightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+    private Vector3 _lightDirection = Vector3.Normalize(new Vector3(-0.75f, -1f, 0.3f));
 
     /// <summary>Sky colour at the top of the picture.</summary>
     public Vector4 SkyTop { get; set; } = Palette.Rgb(0x5EB6F2);

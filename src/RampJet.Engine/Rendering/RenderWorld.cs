@@ -142,6 +142,38 @@ public sealed class RenderWorld : IEngineSystem
         queue.SortTransparent();
     }
 
+    /// <summary>
+    /// Fills <paramref name="queue"/> with the solid, lit renderers on <paramref name="mask"/>'s layers
+    /// inside the sun's box <paramref name="light"/>: what casts a shadow this frame. Seen or not by the
+    /// camera, since a caster out of view may still shadow what is in view. Blended, unlit and fading
+    /// meshes cast none.
+    /// </summary>
+    public void CollectShadowCasters(in ShadowFrustum light, int mask, RenderQueue queue)
+    {
+        ArgumentNullException.ThrowIfNull(queue);
+        queue.Clear();
+        var frustum = Frustum.FromViewProjection(light.ViewProjection);
+        int culled = 0;
+        foreach (var r in Renderers.Items)
+        {
+            var material = r.SharedMaterial;
+            if (material.Unlit || material.IsTransparent || r.CameraFadeDistance > 0f || (mask & (1 << r.GameObject.Layer)) == 0)
+            {
+                culled++;
+                continue;
+            }
+            var world = r.Transform.LocalToWorld;
+            var mesh = r.Mesh;
+            if (!frustum.Intersects(mesh.LocalBounds.Transform(world)))
+            {
+                culled++;
+                continue;
+            }
+            queue.Add(new DrawItem { Mesh = mesh, World = world, Color = material.Color }, false);
+        }
+        queue.CulledCount = culled;
+    }
+
     /// <summary>How much of a fading mesh shows with the camera at <paramref name="eye"/>: 1 from <paramref name="distance"/> away, 0 within a third of it.</summary>
     public static float CameraFade(in Bounds bounds, Vector3 eye, float distance)
     {
