@@ -2,6 +2,7 @@ using RampJet.Content.Ads;
 using RampJet.Content.Audio;
 using RampJet.Content.Scenes;
 using RampJet.Content.Track;
+using RampJet.Content.Track.Fairness;
 using RampJet.Content.UI;
 using RampJet.Content.Vehicle;
 using RampJet.Engine;
@@ -25,6 +26,7 @@ public static class GameContent
         var levels = LevelDefinition.ReadAll(contentDir);
         var kit = new GameKit(contentDir, TrackContent.Load(host, contentDir), VehicleContent.BuildCatalogue(host, contentDir), levels);
         FirstPassContent.Check(kit.Track, levels);
+        TrackFairness.Check(kit.Track.Definition, kit.Vehicles.Definitions, kit.Vehicles.Rider.characterConfig ?? new Game.Vehicle.CharacterConfig(), levels);
         CarArt.Register(host, kit.Vehicles.Definitions);
 
         GameSoundBank.Install(host);

@@ -7,6 +7,7 @@ using RampJet.Engine.Input;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Storage;
 using RampJet.Engine.UI;
+using RampJet.Engine.UI.Tree;
 
 namespace RampJet.TestKit;
 
@@ -86,6 +87,9 @@ public sealed class TestGame : IDisposable
         for (int i = 0; i < UI.DrawList.Count; i++) list.Add(UI.DrawList[i]);
         return list;
     }
+
+    /// <summary>The visible interface of the last frame, as <c>--ui-tree</c> writes it beside a screenshot.</summary>
+    public UiTree UiTree() => UiTreeCapture.Capture(Host);
 
     public T? Find<T>() where T : class => Host.Scenes.FindObjectOfType<T>();
 

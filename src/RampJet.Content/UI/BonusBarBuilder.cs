@@ -29,6 +29,7 @@ internal static class BonusBarBuilder
         var card = UiParts.Box("Card", progress.Transform, UiParts.Center, new Vector2(780f, 180f), Vector2.Zero, UiPalette.White, 40f);
         card.OutlineThickness = 6f;
         card.OutlineColor = UiPalette.CardEdge;
+        card.GameObject.AddComponent<UICard>();
         var tint = Picture("Tint", card.Transform, new Vector2(400f, 164f), new Vector2(8f, 0f));
         var dim = Picture("CarDim", card.Transform, new Vector2(340f, 160f), new Vector2(30f, 0f));
         dim.Color = new Vector4(0.2f, 0.2f, 0.25f, 0.35f);

@@ -18,6 +18,7 @@ internal static class PlaceBannerBuilder
         group.BlocksRaycasts = false;
         group.Interactable = false;
         var strip = UiParts.Box("Strip", root.Transform, UiParts.Center, new Vector2(1080f, 300f), new Vector2(0f, -120f), UiPalette.Ink with { W = 0.82f }, 0f);
+        strip.GameObject.AddComponent<UICard>();
         UiParts.Label("Kicker", strip.Transform, "NEW PLACE", 54f, UiPalette.Gold, UiParts.Top, new Vector2(900f, 80f), new Vector2(0f, 40f));
         var name = UiParts.Label("Name", strip.Transform, "", 130f, UiPalette.White, UiParts.Bottom, new Vector2(1000f, 170f), new Vector2(0f, -30f));
         var banner = root.GameObject.AddComponent<PlaceBanner>();

@@ -29,6 +29,7 @@ internal static class UpgradePanelBuilder
     private static T Build<T>(Transform parent, string name, string title, string glyph, Vector4 accent, Vector2 anchor, Vector2 position) where T : UpgradePanel, new()
     {
         var root = UiParts.Node(name, parent, anchor, Size, position);
+        root.GameObject.AddComponent<UICard>();
         var edge = UiParts.Box("Edge", root.Transform, UiParts.Center, Size, new Vector2(0f, 10f), UiPalette.CardEdge, 36f);
         edge.RaycastTarget = false;
         // The face takes the press, so the whole card is the button.

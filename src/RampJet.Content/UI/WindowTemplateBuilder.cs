@@ -41,6 +41,7 @@ internal static class WindowTemplateBuilder
         var notice = UiParts.Box("UpgradesNotice", parts.Elements, UiParts.Center, new Vector2(980f, 150f), new Vector2(0f, 620f), UiPalette.Gold, 40f);
         notice.OutlineThickness = 6f;
         notice.OutlineColor = UiPalette.GoldDeep;
+        notice.GameObject.AddComponent<UICard>();
         var noticeText = UiParts.Label("Text", notice.Transform, UpgradesResetNotice.Message, 50f, UiPalette.Ink, UiParts.Center, new Vector2(940f, 120f));
         noticeText.BestFit = true;
         root.AddComponent<UpgradesResetNotice>().notice = notice.GameObject;
@@ -77,6 +78,7 @@ internal static class WindowTemplateBuilder
         var elements = UiParts.Fill("Elements", root.Transform);
         elements.GameObject.SetActive(false);
         var cardRect = UiParts.Node("Card", elements.Transform, UiParts.Center, CardSize, new Vector2(0f, -40f));
+        cardRect.GameObject.AddComponent<UICard>();
         var animator = cardRect.GameObject.AddComponent<UIAnimator>();
         animator.AddState(new UIAnimState("Hidden") { Offset = new Vector2(0f, 480f), Alpha = 0f, Scale = 0.92f });
         animator.AddState(new UIAnimState(Popup.OpenState) { Duration = 0.45f, Ease = Ease.OutBack });

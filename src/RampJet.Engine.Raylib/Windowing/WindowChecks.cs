@@ -24,19 +24,28 @@ public static class WindowChecks
     {
         fullPath = "";
         if (frames < 1) return $"--frames must be at least 1, got {frames}";
-        if (string.IsNullOrWhiteSpace(path)) return "the screenshot path is empty";
+        return OutputProblem("the screenshot", path, ".png", out fullPath);
+    }
+
+    /// <summary>Checks where the dump of the interface goes (a .json file in an existing folder) and gives its full path.</summary>
+    public static string? UiTreeProblem(string path, out string fullPath) => OutputProblem("the interface dump", path, ".json", out fullPath);
+
+    private static string? OutputProblem(string what, string path, string extension, out string fullPath)
+    {
+        fullPath = "";
+        if (string.IsNullOrWhiteSpace(path)) return $"{what} path is empty";
         try
         {
             fullPath = Path.GetFullPath(path);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return $"the screenshot path '{path}' is not a valid path";
+            return $"{what} path '{path}' is not a valid path";
         }
-        if (!fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"the screenshot '{path}' must be a .png file";
-        if (Directory.Exists(fullPath)) return $"the screenshot path '{path}' is a folder";
+        if (!fullPath.EndsWith(extension, StringComparison.OrdinalIgnoreCase)) return $"{what} '{path}' must be a {extension} file";
+        if (Directory.Exists(fullPath)) return $"{what} path '{path}' is a folder";
         var folder = Path.GetDirectoryName(fullPath);
-        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return $"the folder of the screenshot '{path}' does not exist";
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return $"the folder of {what} '{path}' does not exist";
         return null;
     }
 }

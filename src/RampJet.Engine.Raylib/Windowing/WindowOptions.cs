@@ -14,6 +14,9 @@ public sealed record WindowOptions
 
     public int Frames { get; init; } = 60;
 
+    /// <summary>With <see cref="ScreenshotPath"/>: also write the dump of the visible interface at the captured frame here (JSON).</summary>
+    public string? UiTreePath { get; init; }
+
     /// <summary>Open where the window was left last time (size, place, full screen) and remember it on quit; never for screenshot runs.</summary>
     public bool RememberPlacement { get; init; } = true;
 

@@ -4,6 +4,8 @@ using RampJet.Engine.Platform;
 using RampJet.Engine.Raylib.Audio;
 using RampJet.Engine.Raylib.Input;
 using RampJet.Engine.Rendering;
+using RampJet.Engine.UI;
+using RampJet.Engine.UI.Tree;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -28,14 +30,14 @@ public static class WindowedApp
     /// screenshot path), so a refused start says its one line and leaves no trace. Returns 0 when the
     /// window can be tried, else the exit code after printing the line.
     /// </summary>
-    public static int Refusal(WindowOptions options) => Check(options, out _);
+    public static int Refusal(WindowOptions options) => Check(options, out _, out _);
 
     /// <summary>Returns the process exit code: 0 done, 1 no window, 2 a bad option.</summary>
     public static int Run(GameHost host, WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
-        int refused = Check(options, out var screenshot);
+        int refused = Check(options, out var screenshot, out var uiTree);
         if (refused != 0) return refused;
 
         // The log is safe to share with a thread still building the host; nothing else of it is.
@@ -68,7 +70,7 @@ public static class WindowedApp
             using var audio = new AudioConnection(host);
             using var input = new RaylibInputSource();
             options.Connected?.Invoke(new WindowServices(input, renderer.TextMeasurer, renderer.World));
-            return Loop(host, renderer, input, audio, placement, screenshot, options.Frames, options.StopRequested);
+            return Loop(host, renderer, input, audio, placement, new Capture(screenshot, uiTree, options.Frames), options.StopRequested);
         }
         finally
         {
@@ -89,10 +91,11 @@ public static class WindowedApp
         }
     }
 
-    private static int Check(WindowOptions options, out string? screenshot)
+    private static int Check(WindowOptions options, out string? screenshot, out string? uiTree)
     {
         ArgumentNullException.ThrowIfNull(options);
         screenshot = null;
+        uiTree = null;
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
             var display = WindowChecks.DisplayProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), X11Display.CanOpen);
@@ -105,11 +108,19 @@ public static class WindowedApp
             if (problem is not null) return Fail(2, problem);
             screenshot = full;
         }
+        if (options.UiTreePath is { } treePath)
+        {
+            if (screenshot is null) return Fail(2, "--ui-tree needs --screenshot (the dump is written at the captured frame)");
+            var problem = WindowChecks.UiTreeProblem(treePath, out var full);
+            if (problem is not null) return Fail(2, problem);
+            uiTree = full;
+        }
         return 0;
     }
 
-    private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, AudioConnection audio, PlacementKeeper? placement, string? screenshot, int frames, Func<bool>? stopRequested)
+    private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, AudioConnection audio, PlacementKeeper? placement, Capture capture, Func<bool>? stopRequested)
     {
+        var screenshot = capture.Screenshot;
         var focus = new WindowFocusPause();
         // The game sets its frame rate once its scene wakes, after the window opened: the cap is
         // applied whenever it changes, and drops to an idle rate while nobody looks at the window.
@@ -147,9 +158,10 @@ public static class WindowedApp
             renderer.Draw();
             if (focus.PausedByFocus) renderer.DrawPausedNotice(PausedTitle, PausedHint);
             frame++;
-            if (screenshot is not null && frame >= frames)
+            if (screenshot is not null && frame >= capture.Frames)
             {
                 int code = Save(screenshot);
+                if (code == 0 && capture.UiTree is { } treePath) code = SaveTree(host, treePath, focus.PausedByFocus);
                 EndDrawing();
                 host.Quit();
                 return code;
@@ -192,6 +204,28 @@ public static class WindowedApp
             if (File.Exists(temp)) File.Delete(temp);
         }
     }
+
+    /// <summary>Writes the interface of the captured frame, with the pause notice when it was drawn over it.</summary>
+    private static int SaveTree(GameHost host, string path, bool paused)
+    {
+        var tree = UiTreeCapture.Capture(host);
+        if (paused)
+        {
+            tree.Add(new UiElement { Name = "PausedNotice", Path = "Window/PausedNotice", Window = "PausedNotice", Kind = UiElementKind.Button, Text = PausedTitle + "\n" + PausedHint, Rect = new RectF(0, 0, tree.Width, tree.Height), Interactive = true, Enabled = true, BlocksPresses = true, Opacity = 1f });
+        }
+        try
+        {
+            tree.Save(path);
+            Log.Info($"Interface dump saved: {path} ({tree.Elements.Count} elements)");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail(1, $"could not write the interface dump to {path}: {e.Message}");
+        }
+    }
+
+    private readonly record struct Capture(string? Screenshot, string? UiTree, int Frames);
 
     private static int Fail(int code, string message)
     {

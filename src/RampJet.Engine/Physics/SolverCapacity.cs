@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
@@ -18,6 +19,12 @@ internal static class SolverCapacity
     // A ragdoll limb touches the other limbs, its joints and what it flies through: 16 is above the
     // most seen in play, and a limb past it only grows once.
     private const int PerMovingBody = 16;
+
+    // Contacts alive at once in the busiest frame of a run (a car breaking apart at a wall, the rider's
+    // limbs in the coin column), with room to spare, and the least room each contact table gets: tables
+    // are picked by hash, so a few take far more than their even share.
+    private const int ContactsAtOnce = 512;
+    private const int MinContactsPerShard = 64;
 
     /// <summary>
     /// Room for every island of the world to fall asleep in one step, for every tree node to be freed,
@@ -57,6 +64,27 @@ internal static class SolverCapacity
         _ = DeferredContacts(world).Value;
         _ = DeferredConstraints(world).Value;
         _ = DeferredSmallConstraints(world).Value;
+        ReserveContactShards(world);
+    }
+
+    // The solver files each contact under one of several tables, picked by a hash that the runtime
+    // seeds anew in every process, so how many contacts meet in one table, and whether it grows in the
+    // middle of a flight, changed from one start to the next. Each table gets room for every contact a
+    // run makes at once, whichever table they fall into.
+    // The table type is internal to the library, which no accessor can name; the fields are looked up
+    // once, and a version that renamed them fails here by name.
+    private static readonly FieldInfo ArbitersField = Field(typeof(World), "arbiters");
+    private static readonly FieldInfo ShardsField = Field(ArbitersField.FieldType, "dictionaries");
+
+    private static FieldInfo Field(Type owner, string name) =>
+        owner.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)
+        ?? throw new MissingFieldException(owner.FullName, name);
+
+    private static void ReserveContactShards(World world)
+    {
+        var shards = (Dictionary<ArbiterKey, Arbiter>[])ShardsField.GetValue(ArbitersField.GetValue(world))!;
+        int perShard = Math.Max(MinContactsPerShard, ContactsAtOnce / shards.Length);
+        foreach (var shard in shards) shard.EnsureCapacity(perShard);
     }
 
     /// <summary>Room for a moving body's connections and contacts; a static body never records connections.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine.UI.Tree;
 
 namespace RampJet.Engine.UI;
 
@@ -25,6 +26,10 @@ public sealed class DevGui
     private UIDrawList? _list;
     private Vector2 _offset;
     private RectF? _clip;
+    private Shown[] _shownLast = new Shown[32];
+    private Shown[] _shownCurrent = new Shown[32];
+    private int _shownLastCount, _shownCurrentCount;
+    private string _window = "";
 
     public int HandlerCount => _handlers.Count;
 
@@ -47,6 +52,7 @@ public sealed class DevGui
         rect = Place(rect);
         style ??= GuiStyle.Default;
         Register(rect, blocking: true);
+        Note(rect, title, UiElementKind.Image, interactive: false);
         Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Bounds = rect, Color = style.Background, CornerRadius = style.CornerRadius });
         if (!string.IsNullOrEmpty(title))
         {
@@ -60,6 +66,7 @@ public sealed class DevGui
         rect = Place(rect);
         style ??= GuiStyle.Default;
         _nextId++;
+        Note(rect, text, UiElementKind.Text, interactive: false);
         AddText(rect, text, style);
     }
 
@@ -69,6 +76,7 @@ public sealed class DevGui
         rect = Place(rect);
         style ??= GuiStyle.Default;
         int id = Register(rect, blocking: true);
+        Note(rect, text, UiElementKind.Button, interactive: true);
         bool held = _pointerDown && _activeId == id && rect.Contains(_pointer.X, _pointer.Y);
         Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Bounds = rect, Color = held ? style.PressedBackground : style.Background, CornerRadius = style.CornerRadius });
         AddText(rect, text, style);
@@ -81,6 +89,7 @@ public sealed class DevGui
         rect = Place(rect);
         style ??= GuiStyle.Default;
         int id = Register(rect, blocking: true);
+        Note(rect, text, UiElementKind.Button, interactive: true);
         if (_clickedId == id) value = !value;
         bool held = _pointerDown && _activeId == id && rect.Contains(_pointer.X, _pointer.Y);
         Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Bounds = rect, Color = held ? style.PressedBackground : style.Background, CornerRadius = style.CornerRadius });
@@ -162,6 +171,7 @@ public sealed class DevGui
         _clip = null;
         _offset = Vector2.Zero;
         _currentCount = 0;
+        _shownCurrentCount = 0;
         int n = _handlers.Count;
         if (_snapshot.Length < n) _snapshot = new IGuiHandler[Math.Max(n, _snapshot.Length * 2)];
         _handlers.CopyTo(_snapshot);
@@ -170,13 +180,52 @@ public sealed class DevGui
             var h = _snapshot[i];
             _snapshot[i] = null!;
             if (h is Scenes.Component c && !c.IsActiveAndEnabled) continue;
+            _window = h is Scenes.Component owner ? owner.GameObject.Name : "DevGui";
             h.OnGui(this);
             EndScrollView();   // a handler that left its view open does not clip the next one
         }
         _clickedId = -1;
         (_last, _current) = (_current, _last);
         _lastCount = _currentCount;
+        (_shownLast, _shownCurrent) = (_shownCurrent, _shownLast);
+        _shownLastCount = _shownCurrentCount;
         _list = null;
+    }
+
+    /// <summary>Adds the controls drawn by the last frame to <paramref name="tree"/>, each under the name of the object whose handler drew it.</summary>
+    public void Describe(UiTree tree)
+    {
+        ArgumentNullException.ThrowIfNull(tree);
+        for (int i = 0; i < _shownLastCount; i++)
+        {
+            var s = _shownLast[i];
+            string name = s.Kind == UiElementKind.Button ? "Button" : s.Kind == UiElementKind.Text ? "Label" : "Box";
+            tree.Add(new UiElement
+            {
+                Name = name,
+                Path = "DevGui/" + s.Window + "/" + name,
+                Window = s.Window,
+                Kind = s.Kind,
+                Text = string.IsNullOrEmpty(s.Text) ? null : s.Text,
+                Rect = s.Rect,
+                Interactive = s.Interactive,
+                Enabled = s.Interactive,
+                BlocksPresses = s.Kind != UiElementKind.Text,
+                Opacity = 1f,
+            });
+        }
+    }
+
+    // What the dump of the interface reports: kept as drawn, never read by the frame.
+    private void Note(RectF rect, string? text, UiElementKind kind, bool interactive)
+    {
+        if (_clip is { } clip)
+        {
+            rect = Intersect(rect, clip);
+            if (rect.Width <= 0f || rect.Height <= 0f) return;
+        }
+        if (_shownCurrentCount == _shownCurrent.Length) Array.Resize(ref _shownCurrent, _shownCurrent.Length * 2);
+        _shownCurrent[_shownCurrentCount++] = new Shown(rect, text, kind, interactive, _window);
     }
 
     private RectF Place(RectF rect) => _clip is null ? rect : rect with { X = rect.X + _offset.X, Y = rect.Y + _offset.Y };
@@ -212,4 +261,6 @@ public sealed class DevGui
     }
 
     private readonly record struct Control(int Id, RectF Rect);
+
+    private readonly record struct Shown(RectF Rect, string? Text, UiElementKind Kind, bool Interactive, string Window);
 }

@@ -11,6 +11,9 @@ public sealed partial class Car : IUpdatable
     private static readonly Vector3 AirborneAttitude = new(3f, 0f, 0f);
     private const float AirborneLevelling = 6f;
 
+    /// <summary>How fast the body chases the steering target sideways: a fraction of the gap per second.</summary>
+    public const float SideChaseRate = 6f;
+
     private float tempRotation;
     private bool exhaustVibro;
     private float currentMotorTorqueBackWheel;
@@ -95,7 +98,7 @@ public sealed partial class Car : IUpdatable
     {
         var body = Rigidbody;
         var position = body.Position;
-        float x = MathUtil.Lerp(position.X, target.X, Time.DeltaTime * 6f);
+        float x = MathUtil.Lerp(position.X, target.X, Time.DeltaTime * SideChaseRate);
         body.MovePosition(new Vector3(x, position.Y, position.Z));
     }
 

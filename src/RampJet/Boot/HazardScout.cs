@@ -55,6 +55,7 @@ public sealed class HazardScout
         }
         var hub = car.ControlHub;
         Vector3 from;
+        var ahead = Vector3.UnitZ;
         float halfLane, halfWidth, reach;
         if (!car.IsCrash)
         {
@@ -63,6 +64,10 @@ public sealed class HazardScout
             halfLane = fields.maxMapSizeXCar;
             halfWidth = CarHalfWidth;
             reach = _late ? LateLookAhead : CarLookAhead;
+            // Along the road, so what stands on the ramp is seen from its foot; never sideways.
+            var forward = car.Transform.Forward;
+            forward.X = 0f;
+            if (forward.Z > 0.5f) ahead = Vector3.Normalize(forward);
         }
         else
         {
@@ -77,7 +82,7 @@ public sealed class HazardScout
         if (!(halfLane > 0f)) return null;
         from.X = centre + halfLane * _target;
 
-        LaneBlocked = Clear(world, from, halfWidth, reach) < reach;
+        LaneBlocked = Clear(world, from, ahead, halfWidth, reach) < reach;
         if (LaneBlocked)
         {
             float best = _target, bestScore = float.NegativeInfinity;
@@ -86,7 +91,7 @@ public sealed class HazardScout
                 float h = -1f + 2f * i / (Lanes - 1);
                 var at = new Vector3(centre + halfLane * h, from.Y, from.Z);
                 // Free distance counts first; the nearer lane wins among equally free ones.
-                float score = Clear(world, at, halfWidth, reach) - MathF.Abs(h - _target) * 0.5f;
+                float score = Clear(world, at, ahead, halfWidth, reach) - MathF.Abs(h - _target) * 0.5f;
                 if (score > bestScore) { bestScore = score; best = h; }
             }
             _target = best;
@@ -102,14 +107,14 @@ public sealed class HazardScout
     }
 
     // How far the strip of the given half width is free of solid obstacles and holes.
-    private static float Clear(PhysicsWorld world, Vector3 from, float halfWidth, float reach)
+    private static float Clear(PhysicsWorld world, Vector3 from, Vector3 ahead, float halfWidth, float reach)
     {
         float free = reach;
         // Rays half a car width apart: nothing as wide as a cone slips between them.
         for (int k = -2; k <= 2; k++)
         {
             var origin = from + new Vector3(halfWidth * k * 0.5f, 0f, 0f);
-            if (world.RaycastNearest(origin, Vector3.UnitZ, IsHazard, out var hit, reach, PhysicsWorld.AllLayers, QueryTriggers.Collide))
+            if (world.RaycastNearest(origin, ahead, IsHazard, out var hit, reach, PhysicsWorld.AllLayers, QueryTriggers.Collide))
             {
                 free = MathF.Min(free, hit.Distance);
             }

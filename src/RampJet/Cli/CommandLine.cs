@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using RampJet.Engine.Platform.Ads;
 
@@ -26,6 +27,7 @@ public static class CommandLine
         var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540, HelpName = "PX" };
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960, HelpName = "PX" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Play --frames frames, save a PNG of the window to FILE and exit.", HelpName = "FILE" };
+        var uiTree = new Option<string?>("--ui-tree") { Description = "With --screenshot: also write the visible interface at that frame (rectangles, texts, buttons) to FILE as JSON.", HelpName = "FILE.json" };
         var frames = new Option<int>("--frames") { Description = "Frames to play before the screenshot.", DefaultValueFactory = _ => 60, HelpName = "N" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in autopilot play (a demo mode)." };
         var straight = new Option<bool>("--straight") { Description = "With --autopilot: keep to the middle of the lane without looking ahead (it crashes where something stands there)." };
@@ -44,16 +46,24 @@ public static class CommandLine
 
         var root = new RootCommand("RampJet: steer the car up the ramp, launch the rider, land in the finish zone.")
         {
-            dataDir, width, height, screenshot, frames, autopilot, straight, showcase, devPanel, seed, ads,
+            dataDir, width, height, screenshot, uiTree, frames, autopilot, straight, showcase, devPanel, seed, ads,
         };
+
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(uiTree) is not null && r.GetResult(screenshot) is null) r.AddError("--ui-tree needs --screenshot: the dump is written at the captured frame.");
+        });
 
         var runs = new Option<int>("--runs") { Description = "Number of runs to play.", DefaultValueFactory = _ => 1, HelpName = "N" };
         var json = new Option<bool>("--json") { Description = "Print each run as a JSON object." };
         Positive(runs, 1, 1_000_000);
         var parallel = ParallelOption();
         var report = new Option<string?>("--report") { Description = "Save a chart of the progression to FILE (a PNG).", HelpName = "FILE.png" };
-        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run.") { runs, json, parallel, report };
+        var keep = new Option<bool>("--keep") { Description = "Without --data-dir: keep the fresh data directory the runs played in instead of removing it." };
+        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run (in a fresh data directory unless --data-dir continues a saved game).") { runs, json, parallel, report, keep };
         root.Add(simulate);
+        // --version names the commit beside the version (the stock answer prints the raw stamp).
+        foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
 
         root.SetAction(parse => actions.Play(new GameOptions
         {
@@ -62,6 +72,7 @@ public static class CommandLine
             Height = parse.GetValue(height),
             SizeGiven = Given(parse, width) || Given(parse, height),
             ScreenshotPath = parse.GetValue(screenshot),
+            UiTreePath = parse.GetValue(uiTree),
             Frames = parse.GetValue(frames),
             Autopilot = parse.GetValue(autopilot),
             Straight = parse.GetValue(straight),
@@ -79,6 +90,7 @@ public static class CommandLine
             Ads = AdsMode(parse.GetValue(ads)),
             Parallel = Math.Max(1, parse.GetValue(parallel)),
             Report = parse.GetValue(report),
+            Keep = parse.GetValue(keep),
         }));
 
         var result = root.Parse(args);
@@ -135,6 +147,15 @@ public static class CommandLine
             if (r.Tokens.Count != 1 || !int.TryParse(r.Tokens[0].Value, out int value)) return;
             if (value < min || value > max) r.AddError($"{option.Name} must be between {min} and {max}, got {value}.");
         });
+    }
+
+    private sealed class PrintVersion(TextWriter output) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            output.WriteLine(BuildVersion.Line);
+            return 0;
+        }
     }
 
     // Typed by the player, not filled in from the default.

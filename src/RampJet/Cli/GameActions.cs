@@ -28,6 +28,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             SizeGiven = options.SizeGiven,
             RememberPlacement = !options.Showcase,
             ScreenshotPath = options.ScreenshotPath,
+            UiTreePath = options.UiTreePath,
             Frames = options.Frames,
             Connected = services =>
             {
@@ -73,6 +74,17 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
     }
 
     public int Simulate(SimulateOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.DataDir is not null) return SimulateIn(options);
+        // A bad chart path is refused before a directory is made for runs that will not be played.
+        if (options.Report is { } report && ManyGamesSimulate.ReportProblem(report, out _) is { } problem) throw new UsageException(problem);
+        // The player's own save is never the simulation's: it would spend their coins on upgrades.
+        using var scratch = ScratchDataDirectory.Create(options.Keep, _err);
+        return SimulateIn(options with { DataDir = scratch.Path });
+    }
+
+    private int SimulateIn(SimulateOptions options)
     {
         if (options.Parallel > 1 || options.Report is not null)
         {

@@ -18,6 +18,9 @@ public sealed record GameOptions
 
     public int Frames { get; init; } = 60;
 
+    /// <summary>With a screenshot: where the dump of the visible interface at that frame goes.</summary>
+    public string? UiTreePath { get; init; }
+
     public bool Autopilot { get; init; }
 
     /// <summary>The autopilot keeps to the middle instead of steering around what lies ahead.</summary>

@@ -12,7 +12,11 @@ public sealed record SimulateOptions
 
     public ulong Seed { get; init; } = DefaultSeed;
 
+    /// <summary>The data directory to continue; null plays in a fresh temporary one, never the player's own.</summary>
     public string? DataDir { get; init; }
+
+    /// <summary>Keep the fresh temporary data directory at the end (only without <see cref="DataDir"/>).</summary>
+    public bool Keep { get; init; }
 
     public bool Json { get; init; }
 

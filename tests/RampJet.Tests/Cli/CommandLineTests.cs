@@ -32,6 +32,19 @@ public sealed class CommandLineTests
         Assert.Equal(new GameOptions { DataDir = "/tmp/x", Width = 720, Height = 1280, SizeGiven = true, ScreenshotPath = "a.png", Frames = 5, Autopilot = true, Seed = 9 }, actions.Played);
     }
 
+    [Fact]
+    public void TheInterfaceDumpGoesWithAScreenshotAndNeverWithoutOne()
+    {
+        var (rc, _, _, actions) = Run("--screenshot", "a.png", "--ui-tree", "a.json");
+        Assert.Equal(0, rc);
+        Assert.Equal("a.json", actions.Played!.UiTreePath);
+
+        (rc, _, var error, actions) = Run("--ui-tree", "a.json");
+        Assert.Equal(CommandLine.UsageError, rc);
+        Assert.Null(actions.Played);
+        Assert.Contains("--ui-tree needs --screenshot", error);
+    }
+
     [Theory]
     // Only a size typed on the command line wins over the window's remembered one.
     [InlineData(false)]
@@ -47,9 +60,9 @@ public sealed class CommandLineTests
     [Fact]
     public void SimulateTakesItsOwnAndSharedFlags()
     {
-        var (rc, _, _, actions) = Run("simulate", "--runs", "3", "--seed", "4", "--data-dir", "d", "--json");
+        var (rc, _, _, actions) = Run("simulate", "--runs", "3", "--seed", "4", "--data-dir", "d", "--json", "--keep");
         Assert.Equal(0, rc);
-        Assert.Equal(new SimulateOptions { Runs = 3, Seed = 4, DataDir = "d", Json = true }, actions.Simulated);
+        Assert.Equal(new SimulateOptions { Runs = 3, Seed = 4, DataDir = "d", Json = true, Keep = true }, actions.Simulated);
         Assert.Null(actions.Played);
     }
 

@@ -63,4 +63,32 @@ public sealed class WindowChecksTests
             dir.Delete(recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("tree.json", null)]
+    [InlineData("tree.png", ".json")]
+    [InlineData("missing-folder/tree.json", "does not exist")]
+    [InlineData("", "empty")]
+    public void TheInterfaceDumpPathIsCheckedLikeTheScreenshotsOne(string name, string? problem)
+    {
+        var dir = Directory.CreateTempSubdirectory("rampjet-tree-");
+        try
+        {
+            var path = name.Length == 0 ? "" : Path.Combine(dir.FullName, name);
+            var message = WindowChecks.UiTreeProblem(path, out var full);
+            if (problem is null)
+            {
+                Assert.Null(message);
+                Assert.Equal(path, full);
+            }
+            else
+            {
+                Assert.Contains(problem, message);
+            }
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using RampJet.Engine.Input;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.UI;
+using RampJet.Engine.UI.Tree;
 
 namespace RampJet.Engine.Platform.Ads;
 
@@ -27,7 +28,7 @@ public sealed class AdOverlay : IEngineSystem, IPointerOverlay
 
     private readonly SimulatedAdNetwork _network;
     private readonly CountdownTexts _texts = new();
-    private RectF _close, _creative, _learnMore, _banner;
+    private RectF _close, _creative, _learnMore, _banner, _screen, _card;
     private bool _closeOffered, _bannerShown;
     private Region _pressed;
 
@@ -82,6 +83,8 @@ public sealed class AdOverlay : IEngineSystem, IPointerOverlay
         float ch = pad + 34f * s + pad + creativeHeight + pad + 58f * s + pad * 0.6f + 40f * s + pad * 0.6f + 10f * s + pad;
         var card = new RectF((width - cw) * 0.5f, (height - ch) * 0.5f, cw, ch);
         Rect(card, CardColor, 22f * s);
+        _screen = new RectF(0, 0, width, height);
+        _card = card;
 
         var tag = new RectF(card.X + pad, card.Y + pad, 170f * s, 34f * s);
         Rect(tag, TagColor, 8f * s);
@@ -145,6 +148,27 @@ public sealed class AdOverlay : IEngineSystem, IPointerOverlay
         Rect(tag, Accent, 6f * s);
         Text(tag, "Ad", 16f * s, Ink, TextAlign.Center);
         Text(_banner with { X = tag.Right + 12f * s, Width = width - tag.Right - 20f * s }, "Advertisement \u2022 SKY DERBY \u2014 race the clouds", 20f * s, White, TextAlign.Left);
+    }
+
+    /// <summary>Adds what the overlay shows (the advertisement's card and controls, or the banner) to <paramref name="tree"/>.</summary>
+    public void Describe(UiTree tree)
+    {
+        ArgumentNullException.ThrowIfNull(tree);
+        const string window = "Advertisement";
+        if (_network.Showing is { } ad)
+        {
+            const string card = window + "/Card";
+            tree.Add(new UiElement { Name = "Dim", Path = window + "/Dim", Window = window, Kind = UiElementKind.Image, Rect = _screen, BlocksPresses = true, Opacity = Dim.W });
+            tree.Add(new UiElement { Name = "Card", Path = card, Window = window, Kind = UiElementKind.Image, Rect = _card, BlocksPresses = true, Opacity = 1f });
+            tree.Add(new UiElement { Name = "Creative", Path = card + "/Creative", Window = window, Kind = UiElementKind.Button, Text = "\u2605 SKY DERBY \u2605", Rect = _creative, Interactive = true, Enabled = true, BlocksPresses = true, Opacity = 1f, Card = card, CardRect = _card });
+            tree.Add(new UiElement { Name = "LearnMore", Path = card + "/LearnMore", Window = window, Kind = UiElementKind.Button, Text = "Learn more \u25B6", Rect = _learnMore, Interactive = true, Enabled = true, BlocksPresses = true, Opacity = 1f, Card = card, CardRect = _card });
+            bool offered = CloseButton is not null;
+            tree.Add(new UiElement { Name = offered ? "Close" : "Countdown", Path = card + (offered ? "/Close" : "/Countdown"), Window = window, Kind = offered ? UiElementKind.Button : UiElementKind.Text, Text = offered ? "\u2715" : _texts.Number(ad.SecondsLeft), Rect = _close, Interactive = offered, Enabled = offered, BlocksPresses = true, Opacity = 1f, Card = card, CardRect = _card });
+        }
+        else if (Banner is { } banner)
+        {
+            tree.Add(new UiElement { Name = "Banner", Path = window + "/Banner", Window = window, Kind = UiElementKind.Button, Text = "Advertisement \u2022 SKY DERBY \u2014 race the clouds", Rect = banner, Interactive = true, Enabled = true, BlocksPresses = true, Opacity = 1f });
+        }
     }
 
     // ---- pointer ---------------------------------------------------------------------------

@@ -1,0 +1,104 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using RampJet.Content.Scenes;
+using RampJet.Content.Track;
+using RampJet.Content.Track.Fairness;
+using RampJet.Content.Vehicle;
+using RampJet.Engine;
+using RampJet.Game.Core.Content;
+using RampJet.Game.Vehicle;
+
+namespace RampJet.Content.Tests.Track;
+
+public sealed class TrackFairnessTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rampjet-fair-" + Guid.NewGuid().ToString("N"));
+
+    public TrackFairnessTests()
+    {
+        Directory.CreateDirectory(_dir);
+        foreach (var file in Directory.GetFiles(ContentAssets.DefaultDirectory)) File.Copy(file, Path.Combine(_dir, Path.GetFileName(file)));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void EveryLevelStageAndCarOfTheAuthoredContentHasAWayThrough()
+    {
+        using var host = new GameHost();
+        var track = TrackContent.Load(host, ContentAssets.DefaultDirectory).Definition;
+        var vehicles = VehicleContent.BuildCatalogue(host, ContentAssets.DefaultDirectory);
+        var levels = LevelDefinition.ReadAll(ContentAssets.DefaultDirectory);
+
+        var problems = TrackFairness.Problems(track, vehicles.Definitions, vehicles.Rider.characterConfig!, levels);
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void AnImpossibleBlockStopsTheStartNamingTheBlockTheHazardAndTheCar()
+    {
+        // One barrier across the whole run-up: no car gets past it.
+        string path = Path.Combine(_dir, TrackContent.FileName);
+        var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var hazards = root["blocks"]![0]!["hazards"]!.AsArray();
+        hazards.Add(JsonNode.Parse("""{"kind": "Obstacle", "at": [0, 0.04, -100], "size": [9, 1.2, 0.8]}"""));
+        File.WriteAllText(path, root.ToJsonString());
+        using var host = new GameHost();
+
+        var error = Assert.Throws<ContentException>(() => GameContent.Install(host, _dir));
+
+        Assert.StartsWith($"blocks.json: block 'start_ramp': hazard blocks[0].hazards[{hazards.Count - 1}] (Obstacle at x 0, z -100) leaves car 'Scout' no corridor", error.Message);
+        Assert.EndsWith("(Level_Universal, stage 2)", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    private static readonly Footprint Car = new("test", 2f, 4f, 40f, 8f, 2.5f);
+
+    private static BlockedSpan Barrier(float xMin, float xMax, float z) =>
+        new(xMin, xMax, z - 2f - 12f, z + 2f, "b", new HazardDefinition("h", HazardKind.Obstacle, new Vector3((xMin + xMax) / 2f, 0f, z), Vector3.One, 0f, 2));
+
+    // Lane of centre positions -3 … 3, so the body reaches -4 … 4.
+    public static TheoryData<string, BlockedSpan[], bool> Tracks => new()
+    {
+        { "open road", [], true },
+        { "a gap of exactly 1.5 widths beside a barrier", [Barrier(-1f, 4f, 40f)], true },
+        { "a gap a little narrower than 1.5 widths", [Barrier(-1.2f, 4f, 40f)], false },
+        { "a barrier across the lane", [Barrier(-4f, 4f, 40f)], false },
+        { "a hole on the left, then a barrier on the right, far apart", [Barrier(-4f, 0f, 30f), Barrier(0f, 4f, 90f)], true },
+        { "the same two closer than the car can swing across", [Barrier(-4f, 0f, 30f), Barrier(0f, 4f, 48f)], false },
+        { "a car-wide slot only", [Barrier(-4f, -1f, 40f), Barrier(1f, 4f, 40f)], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void TheSweepFindsAWayOnlyThroughWideAndReachableCorridors(string track, BlockedSpan[] spans, bool passes)
+    {
+        var result = CorridorSweep.Run(spans, Car, -3f, 3f, 0f, 120f, 0f);
+
+        Assert.True(result.Passed == passes, $"{track}: passed {result.Passed}");
+        if (!passes) Assert.NotNull(result.Culprit);
+    }
+
+    [Fact]
+    public void TheFootprintComesFromTheAuthoredBodyAndWheelsNotTheModel()
+    {
+        var titan = new CarDefinition
+        {
+            Name = "Wide",
+            BodySize = new Vector3(2.1f, 0.7f, 4.2f),
+            CabinSize = new Vector3(1.8f, 0.6f, 1.7f),
+            Wheels = new WheelDefinition { HalfTrack = 1f, Width = 0.4f, HalfBase = 1.5f, Radius = 0.42f },
+            Driving = new CarConfig { MaxSpeed = 40f },
+        };
+
+        var print = TrackFairness.Car(titan, 3f);
+
+        Assert.Equal(2.4f, print.Width, 3);
+        Assert.Equal(40f, print.Speed);
+        Assert.True(print.SideSpeed > 0f);
+    }
+}

@@ -1,0 +1,83 @@
+using RampJet.Tests.Faults;
+
+namespace RampJet.Tests.EndToEnd;
+
+/// <summary>
+/// The built <c>rampjet</c> program against a player's own save: what it may and may not do to the
+/// data directory it finds.
+/// </summary>
+public sealed class PlayersSaveTests : IDisposable
+{
+    private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "rampjet.dll");
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+    private readonly List<string> _cleanUp = new();
+
+    public void Dispose()
+    {
+        foreach (var dir in _cleanUp)
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private string NewDir(string? prefs = null)
+    {
+        var dir = GameSession.NewDataDir(prefs);
+        _cleanUp.Add(dir);
+        return dir;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SimulateWithoutADataDirectoryLeavesThePlayersSaveUntouched(bool keep)
+    {
+        // A home whose default data directory holds a player's progress, and a temporary folder of its own.
+        var home = NewDir();
+        var save = Path.Combine(home, "data", "rampjet");
+        Directory.CreateDirectory(save);
+        string prefs = GameSession.StrongUpgrades(blocks: 3);
+        File.WriteAllText(Path.Combine(save, "prefs.json"), prefs);
+        var temp = Path.Combine(home, "tmp");
+        Directory.CreateDirectory(temp);
+        var environment = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data"), ["TMPDIR"] = temp };
+        string[] args = keep ? ["simulate", "--runs", "2", "--keep"] : ["simulate", "--runs", "2"];
+
+        using var run = RampjetProcess.StartProgram(Program, environment, args);
+
+        Assert.Equal(0, run.WaitForExit(Limit));
+        Assert.Equal(3, run.Lines.Length);
+        Assert.Equal(prefs, File.ReadAllText(Path.Combine(save, "prefs.json")));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(save).Select(Path.GetFileName));
+        // The first line names where it played; that place is gone afterwards unless it was to be kept.
+        var named = Directory.GetDirectories(temp, "rampjet-simulate-*");
+        Assert.Contains("fresh data directory", run.ErrorLines[0]);
+        if (keep)
+        {
+            var used = Assert.Single(named);
+            Assert.Contains(used, run.ErrorLines[0]);
+            Assert.True(File.Exists(Path.Combine(used, "prefs.json")));
+        }
+        else
+        {
+            Assert.Empty(named);
+        }
+    }
+
+    [Fact]
+    public void AParallelSimulationWithoutADataDirectoryWritesNoGameFoldersIntoTheSave()
+    {
+        var home = NewDir();
+        var save = Path.Combine(home, "data", "rampjet");
+        Directory.CreateDirectory(save);
+        var temp = Path.Combine(home, "tmp");
+        Directory.CreateDirectory(temp);
+        var environment = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data"), ["TMPDIR"] = temp };
+
+        using var run = RampjetProcess.StartProgram(Program, environment, "simulate", "--runs", "2", "--parallel", "2");
+
+        Assert.Equal(0, run.WaitForExit(Limit));
+        Assert.Empty(Directory.GetFileSystemEntries(save));
+        Assert.Empty(Directory.GetFileSystemEntries(temp));
+    }
+}
