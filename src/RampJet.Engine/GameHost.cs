@@ -26,6 +26,7 @@ public sealed class GameHost : IDisposable
     private readonly List<IEngineSystem> _systems = new();
     private readonly List<IEngineSystem>[] _byStage;
     private readonly List<Action> _endOfFrame = new();
+    private readonly IDisposable? _directoryLock;
 
     /// <summary>An empty clone map waiting for the next clone (see <see cref="CloneMap"/>).</summary>
     internal CloneMap? SpareCloneMap;
@@ -37,6 +38,7 @@ public sealed class GameHost : IDisposable
         Prefs = options.Prefs ?? new PreferenceStore();
         Random = new GameRandom(options.Seed);
         DataDirectory = options.DataDirectory;
+        _directoryLock = options.DirectoryLock;
         Time = new GameTime();
         Routines = new RoutineScheduler(Time);
         Lifecycle = new Lifecycle(this);
@@ -196,6 +198,8 @@ public sealed class GameHost : IDisposable
         // Systems may hold resources outside the managed heap (the physics world does).
         foreach (var system in _systems) (system as IDisposable)?.Dispose();
         (Log as IDisposable)?.Dispose();
+        // Last: until every file of the directory is closed, no other game may take it.
+        _directoryLock?.Dispose();
         if (ReferenceEquals(t_current, this)) t_current = null;
     }
 }

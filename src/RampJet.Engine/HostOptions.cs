@@ -16,4 +16,7 @@ public sealed class HostOptions
 
     /// <summary>Where the game keeps its files (preferences, events, log); null keeps everything in memory.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>The lock on <see cref="DataDirectory"/>, released when the host is disposed (after the log is closed).</summary>
+    public IDisposable? DirectoryLock { get; init; }
 }

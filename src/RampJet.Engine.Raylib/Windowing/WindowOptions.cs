@@ -41,4 +41,7 @@ public sealed record WindowOptions
 
     /// <summary>Folder holding <c>Fonts/</c> and <c>Sprites/</c>; the program's own <c>Assets</c> folder when not set.</summary>
     public string? AssetDirectory { get; init; }
+
+    /// <summary>Folder of the window's icon, one PNG per size; the program's own <c>Icon</c> folder when not set.</summary>
+    public string? IconDirectory { get; init; }
 }

@@ -59,6 +59,7 @@ public static class WindowedApp
             // The sounds are rendered on a worker thread meanwhile; the device is opened after the first frames.
             AudioService.For(host).RenderAhead();
             SetExitKey(KeyboardKey.Null);
+            WindowIcon.Apply(options.IconDirectory ?? Path.Combine(AppContext.BaseDirectory, "Icon"));
             SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             // Screenshot runs always open at the size asked for, so the same frames give the same picture.
             var placement = screenshot is null && options.RememberPlacement

@@ -1,3 +1,5 @@
+using RampJet.Engine.Storage.Files;
+
 namespace RampJet.Engine.Platform;
 
 /// <summary>
@@ -14,7 +16,7 @@ public sealed class RotatingFile : IDisposable
 
     private readonly Func<DateTime> _utcNow;
     private readonly bool _keepOpen;
-    private FileStream? _file;
+    private AppendOnlyFile? _file;
     private bool _failing;
     private DateTime _retryAt;
     private bool _disposed;
@@ -110,9 +112,9 @@ public sealed class RotatingFile : IDisposable
     private void OpenFile()
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-        // Unbuffered: each line reaches the file in one write, and closing has nothing left to flush
-        // (a flush on close is what used to throw on a full disk).
-        _file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        // Unbuffered: each line reaches the file in one write, at its end even when another process
+        // appends too, and closing has nothing left to flush (a flush on close used to throw on a full disk).
+        _file = AppendOnlyFile.Open(Path);
     }
 
     private void Rotate()

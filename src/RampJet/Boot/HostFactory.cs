@@ -1,6 +1,7 @@
 using RampJet.Engine;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Storage;
+using RampJet.Engine.Storage.Files;
 
 namespace RampJet.Boot;
 
@@ -8,15 +9,27 @@ namespace RampJet.Boot;
 public static class HostFactory
 {
     /// <summary>
-    /// A host keeping its files in the resolved data directory. Throws <see cref="Cli.UsageException"/>
-    /// with a message for the player when the directory flag is unusable.
+    /// A host keeping its files in the resolved data directory, which it holds locked while it runs. Throws
+    /// <see cref="Cli.UsageException"/> with a message for the player when the directory flag is unusable
+    /// and <see cref="DataDirectoryInUseException"/> when another game holds the directory.
     /// </summary>
     public static GameHost Create(string? dataDirFlag, ulong seed, LogLevel minimumLog = LogLevel.Info)
     {
         string dataDir = ResolveDataDirectory(dataDirFlag);
-        var log = new FileLog(dataDir, minimumLog);
-        var prefs = PreferenceStore.Open(dataDir, log);
-        return new GameHost(new HostOptions { Seed = seed, Log = log, Prefs = prefs, DataDirectory = dataDir });
+        // Before any file is opened: a second game on the directory is refused and writes nothing there.
+        var directoryLock = DataDirectoryLock.Acquire(dataDir);
+        try
+        {
+            var log = new FileLog(dataDir, minimumLog);
+            if (directoryLock.Problem is { } problem) log.Write(LogLevel.Warning, $"Playing without a lock on the data directory: {problem}.");
+            var prefs = PreferenceStore.Open(dataDir, log);
+            return new GameHost(new HostOptions { Seed = seed, Log = log, Prefs = prefs, DataDirectory = dataDir, DirectoryLock = directoryLock });
+        }
+        catch
+        {
+            directoryLock.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The data directory the flag names; throws <see cref="Cli.UsageException"/> when it is unusable.</summary>

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using RampJet.Engine.Platform.Ads;
+using RampJet.Engine.Storage.Files;
 
 namespace RampJet.Cli;
 
@@ -105,6 +106,11 @@ public static class CommandLine
             return result.Invoke(config);
         }
         catch (UsageException e)
+        {
+            error.WriteLine($"rampjet: {e.Message}");
+            return UsageError;
+        }
+        catch (DataDirectoryInUseException e)
         {
             error.WriteLine($"rampjet: {e.Message}");
             return UsageError;

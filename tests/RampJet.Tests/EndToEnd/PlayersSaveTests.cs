@@ -80,4 +80,27 @@ public sealed class PlayersSaveTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(save));
         Assert.Empty(Directory.GetFileSystemEntries(temp));
     }
+
+    [Fact]
+    public void ASecondGameOnTheSameDirectoryIsRefusedAndTheFirstLosesNothing()
+    {
+        var dir = NewDir();
+        using var first = RampjetProcess.Start("simulate", "--runs", "100000", "--data-dir", dir);
+        first.WaitForLines(2, Limit);
+
+        using var second = RampjetProcess.Start("simulate", "--runs", "3", "--data-dir", dir);
+        Assert.Equal(2, second.WaitForExit(Limit));
+        Assert.Empty(second.Lines);
+        var line = Assert.Single(second.ErrorLines);
+        Assert.Contains(dir, line);
+        Assert.Contains($"process {first.Id}", line);
+
+        first.Signal("TERM");
+        Assert.Equal(0, first.WaitForExit(Limit));
+        int runs = first.Lines.Length - 1;
+        Assert.InRange(RampJet.Engine.Storage.PreferenceStore.Open(dir).GetInt("Analytics_TotalLevelStartCounter"), runs, runs + 1);
+        // Once the first has ended, the directory is free again.
+        using var third = RampjetProcess.Start("simulate", "--runs", "1", "--data-dir", dir);
+        Assert.Equal(0, third.WaitForExit(Limit));
+    }
 }

@@ -47,6 +47,9 @@ public sealed class RampjetProcess : IDisposable
         return running;
     }
 
+    /// <summary>The process id of the game.</summary>
+    public int Id => _process.Id;
+
     /// <summary>The lines printed so far.</summary>
     public string[] Lines
     {
