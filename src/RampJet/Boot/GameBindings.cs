@@ -18,6 +18,18 @@ public static class GameBindings
 {
     public static readonly GameBinding Game = new(FindContinue, CauseOfLoss, Steer, FindUpgrade, FindReward);
 
+    /// <summary>The same game played by a new player: it buys and accepts as the keen one does, but steers from the screen, late.</summary>
+    public static readonly GameBinding Novice = Game with { Steer = NoviceSteer };
+
+    /// <summary>The binding for who plays.</summary>
+    public static GameBinding For(PlayerKind player) => player == PlayerKind.Novice ? Novice : Game;
+
+    // Every game's novice has the same temper: the game's own seed decides the track, this one the wobble.
+    private const ulong NoviceSeed = 0x5EED_0F_A11;
+    private static readonly ConditionalWeakTable<GameHost, NoviceDriver> Novices = new();
+
+    private static SteerHint? NoviceSteer(GameHost host) => Novices.GetValue(host, _ => new NoviceDriver(NoviceSeed)).Look(host);
+
     // One scout per game: games played side by side on several threads share this binding.
     private static readonly ConditionalWeakTable<GameHost, HazardScout> Scouts = new();
 

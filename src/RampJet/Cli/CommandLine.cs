@@ -3,6 +3,7 @@ using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.Storage.Files;
+using RampJet.Simulation;
 
 namespace RampJet.Cli;
 
@@ -61,7 +62,12 @@ public static class CommandLine
         var parallel = ParallelOption();
         var report = new Option<string?>("--report") { Description = "Save a chart of the progression to FILE (a PNG).", HelpName = "FILE.png" };
         var keep = new Option<bool>("--keep") { Description = "Without --data-dir: keep the fresh data directory the runs played in instead of removing it." };
-        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run (in a fresh data directory unless --data-dir continues a saved game).") { runs, json, parallel, report, keep };
+        var player = new Option<string?>("--player") { Description = "Who plays: keen (the autopilot that sees the whole lane) or novice (sees the screen only, reacts late, steers unsteadily, not in the flight).", HelpName = "keen|novice" };
+        player.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && r.Tokens[0].Value is not ("keen" or "novice")) r.AddError($"--player must be keen or novice, got '{r.Tokens[0].Value}'.");
+        });
+        var simulate = new Command("simulate", "Play runs headless with the autopilot and print one line per run (in a fresh data directory unless --data-dir continues a saved game).") { runs, json, parallel, report, keep, player };
         root.Add(simulate);
         // --version names the commit beside the version (the stock answer prints the raw stamp).
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
@@ -88,6 +94,7 @@ public static class CommandLine
             Seed = parse.GetValue(seed) ?? SimulateOptions.DefaultSeed,
             DataDir = parse.GetValue(dataDir),
             Json = parse.GetValue(json),
+            Player = parse.GetValue(player) == "novice" ? PlayerKind.Novice : PlayerKind.Keen,
             Ads = AdsMode(parse.GetValue(ads)),
             Parallel = Math.Max(1, parse.GetValue(parallel)),
             Report = parse.GetValue(report),

@@ -94,7 +94,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         using var signal = QuitSignal.Listen();
         using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning, options.Ads);
         if (host is null) return 1;
-        using var simulator = new Simulator(host, GameBindings.Game);
+        using var simulator = new Simulator(host, GameBindings.For(options.Player));
         var clock = System.Diagnostics.Stopwatch.StartNew();
         // A quit signal ends the simulation after the frame under way, with the summary of the runs played.
         var reports = simulator.Play(options.Runs, r => _out.WriteLine(options.Json ? r.ToJson() : r.ToText()), () => signal.Requested);

@@ -34,7 +34,7 @@ public sealed class ManyGamesSimulate(TextWriter output, TextWriter error, Func<
         int done = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<ParallelSimulation.GameResult>? results = null;
-        void Play() => results = ParallelSimulation.Play(games, options.Runs, GameBindings.Game,
+        void Play() => results = ParallelSimulation.Play(games, options.Runs, GameBindings.For(options.Player),
             g => startGame(games > 1 ? Path.Combine(baseDir!, $"game-{g}") : baseDir, options.Seed + (ulong)(g - 1)),
             _ => Interlocked.Increment(ref done), () => signal.Requested);
         // The bar is for a person watching a terminal; redirected, standard error stays plain lines.

@@ -1,4 +1,5 @@
 using RampJet.Engine.Platform.Ads;
+using RampJet.Simulation;
 
 namespace RampJet.Cli;
 
@@ -19,6 +20,9 @@ public sealed record SimulateOptions
     public bool Keep { get; init; }
 
     public bool Json { get; init; }
+
+    /// <summary>Who plays the runs (<c>--player</c>): the keen autopilot or a novice.</summary>
+    public PlayerKind Player { get; init; }
 
     /// <summary>How the simulated ad network behaves for this start (<c>--ads</c>); the ad settings when not given.</summary>
     public AdNetworkMode Ads { get; init; }

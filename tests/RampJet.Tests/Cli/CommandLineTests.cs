@@ -96,6 +96,17 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(RampJet.Simulation.PlayerKind.Keen, "simulate")]
+    [InlineData(RampJet.Simulation.PlayerKind.Keen, "simulate", "--player", "keen")]
+    [InlineData(RampJet.Simulation.PlayerKind.Novice, "simulate", "--player", "novice")]
+    public void ThePlayerFlagChoosesWhoPlaysTheSimulation(RampJet.Simulation.PlayerKind expected, params string[] args)
+    {
+        var (rc, _, _, actions) = Run(args);
+        Assert.Equal(0, rc);
+        Assert.Equal(expected, actions.Simulated!.Player);
+    }
+
+    [Theory]
     [InlineData(new[] { "simulate" }, 1)]
     [InlineData(new[] { "simulate", "--parallel", "3" }, 3)]
     [InlineData(new[] { "simulate", "--parallel" }, -1)]
@@ -121,6 +132,8 @@ public sealed class CommandLineTests
     [InlineData("simulate", "--runs", "0")]
     [InlineData("simulate", "--runs", "many")]
     [InlineData("simulate", "extra")]
+    [InlineData("simulate", "--player", "expert")]
+    [InlineData("simulate", "--player")]
     public void BadInputPrintsOneLineAndExitsWithTwo(params string[] args)
     {
         var (rc, output, error, actions) = Run(args);
