@@ -168,7 +168,7 @@ public sealed class GameHost : IDisposable
             for (int i = 0; i < _endOfFrame.Count; i++) _endOfFrame[i]();
             _endOfFrame.Clear();
         }
-        if (Prefs.IsDirty) Prefs.Flush();
+        if (Prefs.NeedsFlush) Prefs.Flush();
     }
 
     /// <summary>Asks the loop to stop after this frame and writes the preferences now, waiting until they are on disk.</summary>

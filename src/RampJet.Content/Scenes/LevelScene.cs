@@ -6,6 +6,7 @@ using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Audio;
 using RampJet.Game.Core;
+using RampJet.Game.Core.Dev;
 using RampJet.Game.Track;
 using RampJet.Game.UI;
 
@@ -56,6 +57,6 @@ public static class LevelScene
         CarEffectsBuilder.BuildSkidmarksManager();
 
         var screens = ScreensContent.BuildCanvas(host);
-        DevToolsBuilder.Build(screens);
+        if (DevToolsOptions.For(host).Enabled) DevToolsBuilder.Build(screens);
     }
 }

@@ -22,12 +22,23 @@ public static class HazardBuilder
     private const int BricksUp = 3;
 
     private static readonly Material BarrierWhite = new("Hazard Barrier", Palette.Rgb(0xF4F1E8));
-    private static readonly Material BarrierRed = new("Hazard Stripe", Palette.Rgb(0xD7263D));
+    // A deep red: the white reads on a dark road, the stripes on a light one (snow, sand).
+    private static readonly Material BarrierRed = new("Hazard Stripe", Palette.Rgb(0x7A0A1C));
     private static readonly Material Brick = new("Hazard Brick", Palette.Rgb(0xB5523B));
     private static readonly Material BrickDark = new("Hazard Brick Dark", Palette.Rgb(0x8E3B2A));
     private static readonly Material Cone = new("Hazard Cone", Palette.Rgb(0xFF7F11));
     private static readonly Material Pit = new("Hazard Pit", Palette.Rgb(0x141414)) { Unlit = true };
     private static readonly Material PitRim = new("Hazard Pit Rim", Palette.Rgb(0xF6C343));
+
+    /// <summary>The paints a hazard of <paramref name="kind"/> shows, for judging how it stands out.</summary>
+    public static IReadOnlyList<Vector4> Paints(HazardKind kind) => kind switch
+    {
+        HazardKind.Obstacle => [BarrierWhite.Color, BarrierRed.Color],
+        HazardKind.Wall => [Brick.Color, BrickDark.Color],
+        HazardKind.Light => [Cone.Color, BarrierWhite.Color],
+        HazardKind.Hole => [Pit.Color, PitRim.Color],
+        _ => [],
+    };
 
     public static GameObject Build(Transform parent, HazardDefinition hazard)
     {

@@ -45,10 +45,13 @@ internal static class BonusBarBuilder
         // Once shown it is the window's way out, so the pad's A presses it.
         carry.PadShortcut = PadButtons.South;
 
-        var ribbon = UiParts.Box("NewCar", root.Transform, UiParts.Top, new Vector2(560f, 120f), new Vector2(0f, 40f), UiPalette.Gold, 40f);
+        // A claimed car: the ribbon at the top of the area, the car turning under it (the showcase's view is laid there).
+        var ribbon = UiParts.Box("NewCar", root.Transform, UiParts.Top, new Vector2(560f, 110f), Vector2.Zero, UiPalette.Gold, 40f);
         ribbon.OutlineThickness = 6f;
         ribbon.OutlineColor = UiPalette.GoldDeep;
-        UiParts.Label("Label", ribbon.Transform, "NEW CAR!", 80f, UiPalette.White, UiParts.Center, new Vector2(520f, 100f));
+        UiParts.Label("Label", ribbon.Transform, "NEW CAR!", 80f, UiPalette.White, UiParts.Center, new Vector2(520f, 96f));
+        var showcase = UiParts.Node("Showcase", root.Transform, UiParts.Bottom, new Vector2(780f, 180f));
+        root.GameObject.AddComponent<ShowcaseFrame>().area = showcase;
 
         var bar = root.GameObject.AddComponent<BonusLogic>();
         bar._bonusFields = fields;

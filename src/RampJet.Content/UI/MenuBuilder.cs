@@ -20,7 +20,8 @@ internal static class MenuBuilder
     {
         var root = UiParts.Fill("Menu", canvas);
 
-        var title = Element("Title", root.Transform, UiParts.Top, new Vector2(960f, 300f), new Vector2(0f, 250f), new Vector2(0f, -600f));
+        // The title fades where it stands: sliding up it would pass over the coin counter and the meter.
+        var title = Element("Title", root.Transform, UiParts.Top, new Vector2(960f, 300f), new Vector2(0f, 250f), Vector2.Zero, fadeOnly: true);
         UiParts.Label("Shadow", title, "RAMP JET", 170f, UiPalette.Shade with { W = 0.45f }, UiParts.Center, new Vector2(960f, 220f), new Vector2(0f, 12f));
         UiParts.Label("Name", title, "RAMP JET", 170f, UiPalette.White, UiParts.Center, new Vector2(960f, 220f));
         var ribbon = UiParts.Box("Ribbon", title, UiParts.Bottom, new Vector2(520f, 76f), Vector2.Zero, UiPalette.Gold, 38f);
@@ -68,12 +69,14 @@ internal static class MenuBuilder
     }
 
     // A menu element: it slides away by hideOffset and fades when play begins.
-    private static Transform Element(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Vector2 hideOffset)
+    private static Transform Element(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Vector2 hideOffset, bool fadeOnly = false)
     {
         var rect = UiParts.Node(name, parent, anchor, size, position);
         var animator = rect.GameObject.AddComponent<UIAnimator>();
         animator.AddState(new UIAnimState("Shown"));
-        animator.AddState(new UIAnimState("Hidden") { Offset = hideOffset, Alpha = 0f, Duration = 0.4f, Ease = Ease.InBack });
+        animator.AddState(fadeOnly
+            ? new UIAnimState("Hidden") { Alpha = 0f, Scale = 0.9f, Duration = 0.25f, Ease = Ease.OutQuad }
+            : new UIAnimState("Hidden") { Offset = hideOffset, Alpha = 0f, Duration = 0.4f, Ease = Ease.InBack });
         animator.AddTransition(MenuElement.HideTrigger, "Hidden");
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         var element = rect.GameObject.AddComponent<MenuElement>();

@@ -54,7 +54,8 @@ internal static class UpgradePanelBuilder
         price.OutlineColor = UiPalette.GoldDeep;
         var coin = UiParts.Sprite("Coin", price.Transform, UiParts.CoinSprite, UiParts.Left, new Vector2(54f), new Vector2(14f, 0f));
         var cost = UiParts.Label("CostText", price.Transform, "50", 48f, UiPalette.Ink, UiParts.Center, new Vector2(240f, 60f), new Vector2(20f, 0f));
-        var pop = UiParts.Label("Pop", f, "+1", 64f, UiPalette.GreenDeep, UiParts.Right, new Vector2(110f, 70f), new Vector2(-6f, 15f));
+        // "+1" rises in the title's row, right of the name, where it covers neither LEVEL nor the number.
+        var pop = UiParts.Label("Pop", f, "+1", 52f, UiPalette.GreenDeep, UiParts.TopRight, new Vector2(110f, 60f), new Vector2(-14f, 60f), TextAlign.Right);
 
         var panel = root.GameObject.AddComponent<T>();
         panel.button = button;

@@ -26,14 +26,14 @@ internal static class WindowTemplateBuilder
     public static GameObject BuildWin()
     {
         var parts = Frame("WinGameWindow", out var root);
-        var ribbon = UiParts.Box("Ribbon", parts.Card, UiParts.Top, new Vector2(780f, 190f), new Vector2(0f, -70f), UiPalette.Gold, 56f);
+        var ribbon = UiParts.Box("Ribbon", parts.Card, UiParts.Top, new Vector2(780f, 160f), new Vector2(0f, 30f), UiPalette.Gold, 56f);
         ribbon.OutlineThickness = 6f;
         ribbon.OutlineColor = UiPalette.GoldDeep;
-        var headline = UiParts.Label("Headline", ribbon.Transform, "GREAT JUMP!", 96f, UiPalette.White, UiParts.Center, new Vector2(720f, 150f));
+        var headline = UiParts.Label("Headline", ribbon.Transform, "GREAT JUMP!", 96f, UiPalette.White, UiParts.Center, new Vector2(720f, 140f));
         for (int i = -1; i <= 1; i++)
         {
             float size = i == 0 ? 150f : 116f;
-            UiParts.Sprite("Coin" + (i + 1), parts.Card, UiParts.CoinSprite, UiParts.Top, new Vector2(size), new Vector2(i * 170f, i == 0 ? 170f : 196f));
+            UiParts.Sprite("Coin" + (i + 1), parts.Card, UiParts.CoinSprite, UiParts.Top, new Vector2(size), new Vector2(i * 170f, i == 0 ? 205f : 225f));
         }
         var (button, label) = UiParts.PushButton("NoThanksButton", parts.Card, "CONTINUE", UiPalette.Green, UiPalette.GreenDeep, UiParts.Bottom, new Vector2(600f, 160f), new Vector2(0f, -70f));
 

@@ -88,11 +88,12 @@ public static class VehicleContent
         showcase.Transform.Position = new Vector3(0f, -200f, 0f);
         var holder = new GameObject("RotateObject", showcase.Transform);
         holder.Transform.LocalPosition = new Vector3(0f, -0.6f, 7f);
-        // The prize turns in a window of its own above the result window's card.
+        // The prize turns in a view of its own; the result window lays it onto its card (ShowcaseFrame).
         var lens = showcase.AddComponent<Camera>();
         lens.FieldOfView = 40f;
         lens.FarClip = 40f;
-        lens.ScreenRect = new Vector4(0.2f, 0.08f, 0.6f, 0.22f);
+        // Empty until the window lays it out, so its first frame never shows the car somewhere else.
+        lens.ScreenRect = Vector4.Zero;
         var bonus = showcase.AddComponent<BonusCamera>();
         bonus.rotateObject = holder.Transform;
         showcase.SetActive(false);

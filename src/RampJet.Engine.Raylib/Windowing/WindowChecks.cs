@@ -1,3 +1,5 @@
+using RampJet.Engine.Platform;
+
 namespace RampJet.Engine.Raylib.Windowing;
 
 /// <summary>What must hold before a window is opened; each check returns a one-line problem or null.</summary>
@@ -19,33 +21,14 @@ public static class WindowChecks
         return null;
     }
 
-    /// <summary>Checks a screenshot request and gives the full path of the picture to write.</summary>
+    /// <summary>Checks a screenshot request (the picture's folder must take new files) and gives the full path of the picture to write.</summary>
     public static string? ScreenshotProblem(string path, int frames, out string fullPath)
     {
         fullPath = "";
         if (frames < 1) return $"--frames must be at least 1, got {frames}";
-        return OutputProblem("the screenshot", path, ".png", out fullPath);
+        return OutputPath.FileProblem("--screenshot", path, out fullPath, ".png");
     }
 
-    /// <summary>Checks where the dump of the interface goes (a .json file in an existing folder) and gives its full path.</summary>
-    public static string? UiTreeProblem(string path, out string fullPath) => OutputProblem("the interface dump", path, ".json", out fullPath);
-
-    private static string? OutputProblem(string what, string path, string extension, out string fullPath)
-    {
-        fullPath = "";
-        if (string.IsNullOrWhiteSpace(path)) return $"{what} path is empty";
-        try
-        {
-            fullPath = Path.GetFullPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return $"{what} path '{path}' is not a valid path";
-        }
-        if (!fullPath.EndsWith(extension, StringComparison.OrdinalIgnoreCase)) return $"{what} '{path}' must be a {extension} file";
-        if (Directory.Exists(fullPath)) return $"{what} path '{path}' is a folder";
-        var folder = Path.GetDirectoryName(fullPath);
-        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return $"the folder of {what} '{path}' does not exist";
-        return null;
-    }
+    /// <summary>Checks where the dump of the interface goes (a .json file in a folder that takes new files) and gives its full path.</summary>
+    public static string? UiTreeProblem(string path, out string fullPath) => OutputPath.FileProblem("--ui-tree", path, out fullPath, ".json");
 }

@@ -22,6 +22,9 @@ public sealed class BackgroundPreferenceWriter : IPreferenceBackend, IDisposable
     private bool _busy;
     private bool _lastFailed;
     private bool _stopping;
+    private long _handedOver;
+    private long _writingGeneration;
+    private long _settled;
 
     /// <param name="inner">The backend that does the writing; it is called from the writer thread only after <see cref="Load"/>.</param>
     /// <param name="log">Where an unexpected failure of a write is reported; the engine log when null.</param>
@@ -42,12 +45,43 @@ public sealed class BackgroundPreferenceWriter : IPreferenceBackend, IDisposable
     {
         lock (_gate)
         {
+            _handedOver++;
             // Once stopped (the host has shut down), a late save is written on the caller's thread.
-            if (_stopping) return SaveSafely(data);
+            if (_stopping)
+            {
+                bool saved = SaveSafely(data);
+                _settled = _handedOver;
+                return saved;
+            }
             _pending.CopyFrom(data);
             _hasPending = true;
             _thread ??= StartThread();
             Monitor.PulseAll(_gate);
+            return !_lastFailed;
+        }
+    }
+
+    /// <summary>How many saves were handed over so far; save n holds every change made before it.</summary>
+    public long HandedOver
+    {
+        get
+        {
+            lock (_gate) return _handedOver;
+        }
+    }
+
+    /// <summary>True once the write of save <paramref name="generation"/> (or a later one) has ended, whether it succeeded or failed.</summary>
+    public bool IsSettled(long generation)
+    {
+        lock (_gate) return _settled >= generation;
+    }
+
+    /// <summary>Waits until the write of save <paramref name="generation"/> (or a later one) has ended; returns whether the last write succeeded.</summary>
+    public bool WaitUntilSettled(long generation)
+    {
+        lock (_gate)
+        {
+            while (_settled < generation && (_hasPending || _busy)) Monitor.Wait(_gate);
             return !_lastFailed;
         }
     }
@@ -94,6 +128,7 @@ public sealed class BackgroundPreferenceWriter : IPreferenceBackend, IDisposable
                 while (!_hasPending && !_stopping) Monitor.Wait(_gate);
                 if (!_hasPending) return;
                 (_pending, _writing) = (_writing, _pending);
+                _writingGeneration = _handedOver;
                 _hasPending = false;
                 _busy = true;
             }
@@ -101,6 +136,7 @@ public sealed class BackgroundPreferenceWriter : IPreferenceBackend, IDisposable
             lock (_gate)
             {
                 _lastFailed = !saved;
+                _settled = _writingGeneration;
                 _busy = false;
                 Monitor.PulseAll(_gate);
             }

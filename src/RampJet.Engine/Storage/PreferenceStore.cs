@@ -24,6 +24,8 @@ public sealed class PreferenceStore : IDisposable
     private readonly PreferenceData _data = new();
     private readonly HashSet<string> _refusedKeys = new(StringComparer.Ordinal);
     private bool _lastSaveFailed;
+    private long _saves;
+    private bool _checkpointPending;
 
     /// <summary>A store kept in memory only.</summary>
     public PreferenceStore()
@@ -51,6 +53,39 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>True when a value changed since the last <see cref="Flush"/>.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>True when the next end of frame must hand a save over, changed or not (see <see cref="Checkpoint"/>).</summary>
+    public bool NeedsFlush => IsDirty || _checkpointPending;
+
+    /// <summary>
+    /// Marks the values as they stand at the end of this frame as ones the player is about to be shown
+    /// (a run's result): the next <see cref="Flush"/> hands a save over even when nothing else changes.
+    /// Returns the save to ask <see cref="IsSaved"/> or <see cref="WaitUntilSaved"/> about.
+    /// </summary>
+    public long Checkpoint()
+    {
+        _checkpointPending = true;
+        return _saves + 1;
+    }
+
+    /// <summary>
+    /// True once the save <paramref name="checkpoint"/> names has been written, or its write has failed
+    /// (a store that cannot save must not hold the game up; it says so once, and the window shows it).
+    /// Never waits.
+    /// </summary>
+    public bool IsSaved(long checkpoint) =>
+        _backend is BackgroundPreferenceWriter writer ? _saves >= checkpoint && writer.IsSettled(checkpoint) : _saves >= checkpoint;
+
+    /// <summary>
+    /// Hands the checkpoint's save over if the frame has not yet, and waits until its write has ended
+    /// (at once when it already has); returns whether the store's last write succeeded.
+    /// </summary>
+    public bool WaitUntilSaved(long checkpoint)
+    {
+        if (_saves < checkpoint) Flush();
+        if (_backend is BackgroundPreferenceWriter writer) return writer.WaitUntilSettled(checkpoint);
+        return !_lastSaveFailed;
+    }
 
     public int GetInt(string key, int defaultValue = 0) => _data.Ints.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -156,8 +191,10 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void Flush()
     {
-        if (!IsDirty && !_lastSaveFailed) return;
+        if (!IsDirty && !_lastSaveFailed && !_checkpointPending) return;
         IsDirty = false;
+        _checkpointPending = false;
+        _saves++;
         _lastSaveFailed = !_backend.Save(_data);
     }
 

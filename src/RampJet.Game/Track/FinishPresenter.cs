@@ -11,7 +11,7 @@ namespace RampJet.Game.Track;
 /// <summary>
 /// Lays out the finish row over the finish block one frame after the scene starts (once the flight
 /// curve is built) and pays the reward of the last zone entered 0.7 s after the run ends, win or
-/// loss. The row starts 3 units into the finish block and ends 13 units past the curve's end, at
+/// loss, once the save holding the run's result is on disk. The row starts 3 units into the finish block and ends 13 units past the curve's end, at
 /// this object's x and height; zone i pays 20 × (S − 1) × (i + 1) coins, the last one is the main zone.
 /// </summary>
 public sealed class FinishPresenter : Component
@@ -37,6 +37,7 @@ public sealed class FinishPresenter : Component
     private GameController? _endSource;
     private readonly Action _onEndGame;
     private bool _rewardScheduled;
+    private long _resultSave;
 
     public FinishPresenter() => _onEndGame = OnEndGame;
 
@@ -121,12 +122,17 @@ public sealed class FinishPresenter : Component
     {
         if (_rewardScheduled) return;
         _rewardScheduled = true;
+        // The win's new stage (or the loss) is already in the store: the end of this frame saves it.
+        _resultSave = Host.Prefs.Checkpoint();
         StartRoutine(PayReward());
     }
 
     private IEnumerator PayReward()
     {
         yield return RewardWait;
+        // What the result window counts up must survive a kill: the run's save is on disk first. The
+        // writer had the wait to do it, so only a disk slower than that holds this frame up.
+        Host.Prefs.WaitUntilSaved(_resultSave);
         CoinController.Instance.IncreaseFinishCoin(winPoints);
     }
 

@@ -23,6 +23,9 @@ public sealed class BonusLogic : Component, IBonusBar
     public const string UnlockType = "car_skin_bonus";
     private const float noThanksDelay = 2f;
 
+    /// <summary>How much the full bar's card grows to present the prize.</summary>
+    public const float GrowScale = 1.06f;
+
     /// <summary>Raised when a claimed car is granted.</summary>
     public event Action? OnGetBonus;
 
@@ -158,15 +161,18 @@ public sealed class BonusLogic : Component, IBonusBar
 
         if (!isEndPathCar)
         {
-            continueButton?.GameObject.SetActive(true);
+            // Nothing to fill: the window's own button is the way out, shown at once. The bar's continue
+            // used to show here first and be replaced in the same place by the window's two seconds later.
+            if (currentWindow is not null) currentWindow.ShowWayOutNow();
+            else continueButton?.GameObject.SetActive(true);
             return false;
         }
         currentPersent = Fields.BonusPercent;
         getX2Progress?.GameObject.SetActive(!isGetDoubleProgress);
         if (isGetDoubleProgress && currentPersent != BonusFields.Full)
         {
+            currentWindow?.GiveUpWayOut();
             continueButton?.GameObject.SetActive(true);
-            currentWindow?.NoThanksButton?.GameObject.SetActive(false);
         }
         if (currentPersent == BonusFields.Full) getX2Progress?.GameObject.SetActive(false);
         previousPersent = currentPersent - incrementPercent;
@@ -206,6 +212,7 @@ public sealed class BonusLogic : Component, IBonusBar
         if (CarController.InstanceOrNull is { } cars) cars.ChangeCurrentCarID(currentBonusLogicData.id);
         else Host.Prefs.SetInt(CarController.currentCarIDKey, currentBonusLogicData.id);
         getBonusButton?.GameObject.SetActive(false);
+        currentWindow?.GiveUpWayOut();
         continueButton?.GameObject.SetActive(true);
     }
 
@@ -220,7 +227,8 @@ public sealed class BonusLogic : Component, IBonusBar
             getBonusButton?.GameObject.SetActive(true);
             return;
         }
-        var grow = Tween.Scale(parentProgress.Transform, 1.2f, 0.5f).SetTarget(this);
+        // A small grow: larger, the card would leave the window's card and reach the buttons under it.
+        var grow = Tween.Scale(parentProgress.Transform, GrowScale, 0.5f).SetTarget(this);
         if (getBonusCurve is not null) grow.SetEase(getBonusCurve);
         grow.OnComplete(() => getBonusButton?.GameObject.SetActive(true));
     }
@@ -277,7 +285,8 @@ public sealed class BonusLogic : Component, IBonusBar
         // Unscaled, as the fade is: a paused game still offers the way out.
         for (float waited = 0f; waited < noThanksDelay; waited += Time.UnscaledDeltaTime) yield return null;
         var button = currentWindow?.NoThanksButton;
-        if (button is null) yield break;
+        // A car claimed meanwhile has its own continue button there.
+        if (button is null || (continueButton is not null && continueButton.GameObject.ActiveSelf)) yield break;
         button.GameObject.SetActive(true);
         var graphic = currentWindow!.noThanksButtonText;
         if (graphic is null) yield break;

@@ -127,6 +127,24 @@ public class Window : Component
         if (canShowNoThanksButton && noThanksButton is not null) ShowNoThanksButton(noThanksButton);
     }
 
+    /// <summary>
+    /// The bar has taken over the way out (its own continue button stands where the window's would):
+    /// the window's button never shows later in the same place, so a press aimed at one never lands on the other.
+    /// </summary>
+    public void GiveUpWayOut()
+    {
+        canShowNoThanksButton = false;
+        noThanksButton?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Shows the window's own way out now (a run with nothing to fill), instead of after the usual wait; it is shown once.</summary>
+    public void ShowWayOutNow()
+    {
+        if (!canShowNoThanksButton || noThanksButton is null) return;
+        canShowNoThanksButton = false;
+        ShowNoThanksButton(noThanksButton);
+    }
+
     // With no car left to win the bar has nothing to offer: it goes, and its continue button stays as the way out.
     private void CheckBonuses()
     {

@@ -27,6 +27,21 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     /// <summary>How fast the landing view catches up with the body, per second.</summary>
     public const float LandingFollowRate = 3f;
 
+    /// <summary>How far above the car's roof the drive view stands at least, so the road ahead shows over any car.</summary>
+    public const float DriveRoofClearance = 2.8f;
+
+    /// <summary>How far behind the car the drive view stands at least, at rest; it pulls back by a third more at speed.</summary>
+    public const float DriveDistance = 9.5f;
+
+    /// <summary>How far ahead of the car the drive view aims at the road.</summary>
+    public const float DriveAimAhead = 8f;
+
+    /// <summary>How much of the drive view's width, at the car's distance, the car may use on each side.</summary>
+    public const float DriveSideRoom = 0.7f;
+
+    // What a cabin adds above the body box, which is all the physics knows of the car's height.
+    private const float CabinAllowance = 0.7f;
+
     /// <summary>Start height and distance; the defaults when not set.</summary>
     public CameraConfig? config;
 
@@ -56,6 +71,7 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     private float smoothRotationX;
     private bool placePending;
     private Transform? landingBody;
+    private Car? driveCar;
     private CarController? _carSource;
     private readonly Action<Car> _onCarChange;
 
@@ -130,6 +146,7 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     public void OnCarChange(Car newCar)
     {
         playerRigid = newCar.GetComponent<Rigidbody>();
+        driveCar = newCar;
         cameraTarget = newCar.Transform;
         currentTargetType = CameraTargetType.Car;
         // A car announced after the camera's start still gets the start placement.
@@ -220,20 +237,50 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
         RotateCamera(height * 6f);
     }
 
+    // Behind and well above the car, aimed at the road ahead of it, half following it sideways.
     private void MoveCamForCar(float dt)
     {
         var cam = currentCamera!.Transform;
         var target = cameraTarget!;
         var t = target.Position;
-        right = MathUtil.Lerp(cam.Position.X, t.X, dt * 10f);
+        var car = driveCar != null && ReferenceEquals(driveCar.Transform, target) ? driveCar : null;
+        float middle = car != null ? car.StartPosition.X : t.X;
+        float speed = playerRigid != null ? playerRigid.Velocity.Length() : 0f;
+        float back = MathF.Max(dist + 2.2f, DriveDistance) * SpeedFactor(speed) / SpeedFactor(0f);
+        float lane = GameFields.InstanceOrNull?.maxMapSizeXCar ?? 0f;
+        float aspect = Host.Screen.Height > 0 ? (float)Host.Screen.Width / Host.Screen.Height : 1f;
+        float follow = SideFollow(aspect, currentCamera.FieldOfView, back, HalfWidth(car), lane);
+        right = MathUtil.Lerp(cam.Position.X, middle + (t.X - middle) * follow, dt * 10f);
         float pitch = target.EulerAngles.X;
         if (pitch > 180f) pitch = 360f - pitch;
         smoothRotationX = MathUtil.Lerp(smoothRotationX, pitch, dt * 5f);
-        float speed = playerRigid != null ? playerRigid.Velocity.Length() : 0f;
-        float speedFactor = SpeedFactor(speed);
-        targetPosition = new Vector3(right, t.Y + height - 1f, t.Z) - cam.Forward * (dist + 2.2f) * speedFactor;
+        float rise = MathF.Max(height - 1f, Roof(car) + DriveRoofClearance);
+        targetPosition = new Vector3(right, t.Y + rise, t.Z - back);
         cam.Position = targetPosition;
-        RotateCamera(height * 5f + smoothRotationX * 0.5f);
+        float aim = MathF.Atan2(rise, back + DriveAimAhead) * MathUtil.Rad2Deg;
+        RotateCamera(aim + smoothRotationX * 0.5f);
+    }
+
+    /// <summary>
+    /// The share of the car's sideways offset from the lane's middle that the drive view follows: none
+    /// where the window is wide enough to show the whole lane at the car's distance (the car moves on
+    /// the screen against road edges that stay put, so its place on the lane reads), just enough to
+    /// keep a car at the lane's end inside <see cref="DriveSideRoom"/> of a narrow window.
+    /// </summary>
+    public static float SideFollow(float aspect, float fieldOfView, float back, float carHalfWidth, float laneHalfWidth)
+    {
+        if (!(laneHalfWidth > 0f)) return 1f;
+        float halfView = back * MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad) * aspect;
+        return Math.Clamp(1f - (halfView * DriveSideRoom - carHalfWidth) / laneHalfWidth, 0f, 1f);
+    }
+
+    private static float HalfWidth(Car? car) => car != null && car.GetComponent<BoxCollider>() is { } body ? body.Size.X * 0.5f : 0f;
+
+    // The car's roof above its position: the top of its body box and a cabin on it.
+    private static float Roof(Car? car)
+    {
+        if (car == null || car.GetComponent<BoxCollider>() is not { } body) return 0f;
+        return body.Center.Y + body.Size.Y * 0.5f + CabinAllowance;
     }
 
     private void MoveCamForCharacter(float dt)

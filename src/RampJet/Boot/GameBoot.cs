@@ -13,9 +13,9 @@ public static class GameBoot
     /// A host at the start of "StartScene". Throws <see cref="Game.Core.Content.ContentException"/> when a
     /// content file is broken and <see cref="Cli.UsageException"/> when the data directory flag is unusable.
     /// </summary>
-    public static GameHost Start(string? dataDirFlag, ulong seed, LogLevel minimumLog = LogLevel.Info, string? contentDir = null, AdNetworkMode ads = AdNetworkMode.Settings)
+    public static GameHost Start(string? dataDirFlag, ulong seed, LogLevel minimumLog = LogLevel.Info, string? contentDir = null, AdNetworkMode ads = AdNetworkMode.Settings, TextWriter? standardError = null)
     {
-        var host = HostFactory.Create(dataDirFlag, seed, minimumLog);
+        var host = HostFactory.Create(dataDirFlag, seed, minimumLog, standardError);
         try
         {
             Install(host, seed, contentDir, ads);

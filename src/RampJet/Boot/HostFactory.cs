@@ -13,14 +13,15 @@ public static class HostFactory
     /// <see cref="Cli.UsageException"/> with a message for the player when the directory flag is unusable
     /// and <see cref="DataDirectoryInUseException"/> when another game holds the directory.
     /// </summary>
-    public static GameHost Create(string? dataDirFlag, ulong seed, LogLevel minimumLog = LogLevel.Info)
+    /// <param name="standardError">Where the log's copy for standard error goes; the process's own when null.</param>
+    public static GameHost Create(string? dataDirFlag, ulong seed, LogLevel minimumLog = LogLevel.Info, TextWriter? standardError = null)
     {
         string dataDir = ResolveDataDirectory(dataDirFlag);
         // Before any file is opened: a second game on the directory is refused and writes nothing there.
         var directoryLock = DataDirectoryLock.Acquire(dataDir);
         try
         {
-            var log = new FileLog(dataDir, minimumLog);
+            var log = new FileLog(dataDir, minimumLog, standardError);
             if (directoryLock.Problem is { } problem) log.Write(LogLevel.Warning, $"Playing without a lock on the data directory: {problem}.");
             var prefs = PreferenceStore.Open(dataDir, log);
             return new GameHost(new HostOptions { Seed = seed, Log = log, Prefs = prefs, DataDirectory = dataDir, DirectoryLock = directoryLock });

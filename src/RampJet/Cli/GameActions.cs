@@ -8,6 +8,7 @@ using RampJet.Game.Core.Content;
 using RampJet.Game.Core.Dev;
 using RampJet.Showcase;
 using RampJet.Simulation;
+using RampJet.Simulation.Reporting;
 
 namespace RampJet.Cli;
 
@@ -42,6 +43,9 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         // any game is started, so it leaves no log, analytics event or preference behind; a bad flag
         // still comes first.
         HostFactory.ResolveDataDirectory(options.DataDir);
+        // A picture or dump that could not be saved is refused before anything plays, as a usage error.
+        if (options.ScreenshotPath is { } shot && WindowChecks.ScreenshotProblem(shot, options.Frames, out _) is { } badShot) throw new UsageException(badShot);
+        if (options.UiTreePath is { } tree && WindowChecks.UiTreeProblem(tree, out _) is { } badTree) throw new UsageException(badTree);
         int refused = WindowedApp.Refusal(window);
         if (refused != 0) return refused;
         using var signal = QuitSignal.Listen();
@@ -58,7 +62,12 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             {
                 GameBoot.Install(h, seed, ads: options.Ads);
                 // A screenshot shows the game alone unless the panel was asked for.
-                DevToolsOptions.Set(h, new DevToolsOptions { ShowClosedButton = options.ScreenshotPath is null, OpenAtStart = options.DevPanel });
+                DevToolsOptions.Set(h, new DevToolsOptions
+                {
+                    Enabled = options.DevPanel || DeveloperSwitch.IsOn(h.DataDirectory),
+                    ShowClosedButton = options.ScreenshotPath is null,
+                    OpenAtStart = options.DevPanel,
+                });
                 h.Log.Write(LogLevel.Info, PlaySeed.LogLine(seed, fromClock: options.Seed is null));
             });
             try
@@ -76,9 +85,14 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
     public int Simulate(SimulateOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (options.DataDir is not null) return SimulateIn(options);
-        // A bad chart path is refused before a directory is made for runs that will not be played.
-        if (options.Report is { } report && ManyGamesSimulate.ReportProblem(report, out _) is { } problem) throw new UsageException(problem);
+        // Everything the job will write is checked before its first frame: an hour of play that
+        // cannot be saved at the end is an hour lost (and no directory is made for runs that will not be played).
+        if (options.Report is { } report && OutputPath.FileProblem("--report", report, out _, JobReport.Extensions) is { } badReport) throw new UsageException(badReport);
+        if (options.DataDir is not null)
+        {
+            if (OutputPath.FolderProblem("--data-dir", HostFactory.ResolveDataDirectory(options.DataDir)) is { } badDir) throw new UsageException(badDir);
+            return SimulateIn(options);
+        }
         // The player's own save is never the simulation's: it would spend their coins on upgrades.
         using var scratch = ScratchDataDirectory.Create(options.Keep, _err);
         return SimulateIn(options with { DataDir = scratch.Path });
@@ -86,7 +100,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
 
     private int SimulateIn(SimulateOptions options)
     {
-        if (options.Parallel > 1 || options.Report is not null)
+        if (options.Parallel > 1 || options.Report is not null || options.Out is not null || options.Shard is not null)
         {
             return new ManyGamesSimulate(_out, _err, (dir, seed) => StartGame(dir, seed, LogLevel.Warning, options.Ads)).Run(options);
         }
@@ -103,6 +117,8 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         _err.WriteLine(RunSummary.Speed(host.Time.TimeSinceStart, clock.Elapsed.TotalSeconds));
         return 0;
     }
+
+    public int Report(ReportOptions options) => new ReportCommand(_out, _err).Run(options);
 
     private Engine.GameHost? StartGame(string? dataDir, ulong seed, LogLevel minimumLog, AdNetworkMode ads)
     {

@@ -9,108 +9,86 @@ using Spectre.Console;
 namespace RampJet.Cli;
 
 /// <summary>
-/// <c>rampjet simulate --parallel P [--report FILE.png]</c>: P independent games side by side, game g
-/// with the seed S + g − 1 and the data directory DIR/game-g (one game keeps S and DIR, so it plays as
-/// a plain <c>simulate</c> does). Prints every game's run lines in order, the summary line, and a table
-/// per level and stage; the chart goes to the report file.
+/// <c>rampjet simulate --parallel P [--shard K/N] [--out FILE] [--report FILE]</c>: P independent games
+/// side by side, game g with the seed S + g − 1 and the data directory DIR/game-g (one game keeps S and
+/// DIR, so it plays as a plain <c>simulate</c> does); a share of the job plays only its games. Every
+/// run's line is printed as soon as the run ended; each game's closing line, the totals and a table per
+/// level and stage come at the end, then the job's file of lines and the report are written.
 /// </summary>
 public sealed class ManyGamesSimulate(TextWriter output, TextWriter error, Func<string?, ulong, GameHost?> startGame)
 {
     public int Run(SimulateOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        string? report = null;
-        if (options.Report is { } path)
-        {
-            var problem = ReportProblem(path, out var full);
-            if (problem is not null) throw new UsageException(problem);
-            report = full;
-        }
+        string? report = Checked("--report", options.Report, JobReport.Extensions);
+        string? outFile = Checked("--out", options.Out, [".jsonl", ".json"]);
         int games = Math.Min(options.Parallel, options.Runs);
+        var shard = options.Shard ?? JobShard.Whole;
+        if (shard.Count > games)
+        {
+            throw new UsageException(string.Create(CultureInfo.InvariantCulture,
+                $"--shard {shard}: the job has {games} game{(games == 1 ? "" : "s")} (--parallel, at most one per run), so it splits into at most {games} shares"));
+        }
+        var mine = shard.GamesOf(games).Select(g => (g, ParallelSimulation.RunsOf(g, games, options.Runs))).ToArray();
         string? baseDir = games > 1 ? ResolveBase(options.DataDir) : options.DataDir;
+        bool several = games > 1;
 
         // A quit signal stops every game after its frame under way; the runs played are still printed.
         using var signal = QuitSignal.Listen();
         int done = 0;
+        var gate = new Lock();
+        void Ended(GameRun run)
+        {
+            // Printed as soon as the run ended, whole lines one at a time, so `tail -f` follows the job.
+            lock (gate)
+            {
+                output.WriteLine(GameLines.Of(several ? run.Game : 0, options.Json ? run.Report.ToJson() : run.Report.ToText(), options.Json));
+                output.Flush();
+            }
+            Interlocked.Increment(ref done);
+        }
         var clock = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<ParallelSimulation.GameResult>? results = null;
-        void Play() => results = ParallelSimulation.Play(games, options.Runs, GameBindings.For(options.Player),
+        void Play() => results = ParallelSimulation.Play(mine, GameBindings.For(options.Player),
             g => startGame(games > 1 ? Path.Combine(baseDir!, $"game-{g}") : baseDir, options.Seed + (ulong)(g - 1)),
-            _ => Interlocked.Increment(ref done), () => signal.Requested);
-        // The bar is for a person watching a terminal; redirected, standard error stays plain lines.
-        if (Console.IsErrorRedirected || error != Console.Error) Play();
-        else WithProgressBar(options.Runs, () => Volatile.Read(ref done), Play);
+            Ended, () => signal.Requested);
+        // The bar is for a person watching a terminal while the lines go to a file; lines on the
+        // terminal are their own progress, and a bar redrawn among them would garble both.
+        if (ShowsBar()) WithProgressBar(mine.Sum(g => g.Item2), () => Volatile.Read(ref done), Play);
+        else Play();
         clock.Stop();
         if (results is null) return 1;
 
-        var all = new List<GameRun>(options.Runs);
-        foreach (var game in results)
+        JobReport.WriteClosing(output, results, several, options.Json, Terminal());
+        var header = new JobHeader(options.Runs, games, options.Seed, options.Ads.ToString().ToLowerInvariant(), options.Player.ToString().ToLowerInvariant(), shard.Index, shard.Count, BuildVersion.Line);
+        if (outFile is not null)
         {
-            foreach (var r in game.Reports)
-            {
-                all.Add(new GameRun(game.Game, r));
-                output.WriteLine(Line(games > 1 ? game.Game : 0, r, options.Json));
-            }
+            JobFile.Write(outFile, header, results);
+            error.WriteLine($"rampjet: lines of {(shard.Count > 1 ? $"share {shard} of the job" : "the job")} saved: {outFile}");
         }
-        double gameSeconds = results.Sum(g => g.GameSeconds);
-        if (games > 1)
-        {
-            // Each game's own closing line, as it would print alone; then the totals of all of them.
-            foreach (var game in results) output.WriteLine(Line(game.Game, RunSummary.Line(game.Reports, game.GameSeconds, options.Json), options.Json));
-            output.WriteLine(RunSummary.Line([.. all.Select(r => r.Report)], gameSeconds, options.Json, milestones: false));
-        }
-        else
-        {
-            output.WriteLine(RunSummary.Line(results[0].Reports, gameSeconds, options.Json));
-        }
-        var stages = StageStats.ByStage(all);
-        if (!options.Json) SummaryTable.Write(output, stages);
         if (report is not null)
         {
-            ProgressionChart.Save(report, all, stages, FontFile());
-            error.WriteLine($"rampjet: progression chart saved: {report}");
+            JobReport.Save(report, results, header, FontFile());
+            error.WriteLine($"rampjet: report saved: {report}");
         }
+        double gameSeconds = results.Sum(g => g.GameSeconds);
         error.WriteLine(RunSummary.Speed(gameSeconds, clock.Elapsed.TotalSeconds) +
-            string.Create(CultureInfo.InvariantCulture, $" over {games} game{(games == 1 ? "" : "s")}"));
+            string.Create(CultureInfo.InvariantCulture, $" over {mine.Length} game{(mine.Length == 1 ? "" : "s")}"));
         return 0;
     }
 
-    /// <summary>A run's line, marked with its game when several games play.</summary>
-    public static string Line(int game, RunReport report, bool json)
+    /// <summary>The full path of a file the job will write, checked before any run is played.</summary>
+    private static string? Checked(string flag, string? path, string[] extensions)
     {
-        ArgumentNullException.ThrowIfNull(report);
-        return Line(game, json ? report.ToJson() : report.ToText(), json);
+        if (path is null) return null;
+        var problem = OutputPath.FileProblem(flag, path, out var full, extensions);
+        if (problem is not null) throw new UsageException(problem);
+        return full;
     }
 
-    /// <summary>A line of one game (a JSON object or text), marked with its game when several games play.</summary>
-    public static string Line(int game, string line, bool json)
-    {
-        ArgumentNullException.ThrowIfNull(line);
-        if (game == 0) return line;
-        return json
-            ? string.Create(CultureInfo.InvariantCulture, $"{{\"game\":{game},{line[1..]}")
-            : string.Create(CultureInfo.InvariantCulture, $"game {game} {line}");
-    }
+    private bool Terminal() => ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected;
 
-    /// <summary>Checks the chart's path before any run is played.</summary>
-    public static string? ReportProblem(string path, out string fullPath)
-    {
-        fullPath = "";
-        if (string.IsNullOrWhiteSpace(path)) return "the --report path is empty";
-        try
-        {
-            fullPath = Path.GetFullPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return $"the --report path '{path}' is not a valid path";
-        }
-        if (!fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"the --report file '{path}' must be a .png file";
-        if (Directory.Exists(fullPath)) return $"the --report path '{path}' is a folder";
-        var folder = Path.GetDirectoryName(fullPath);
-        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return $"the folder of the --report file '{path}' does not exist";
-        return null;
-    }
+    private bool ShowsBar() => ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected && !Terminal();
 
     private static string ResolveBase(string? dataDir)
     {
@@ -124,7 +102,7 @@ public sealed class ManyGamesSimulate(TextWriter output, TextWriter error, Func<
         }
     }
 
-    private static string? FontFile()
+    public static string? FontFile()
     {
         var font = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
         return File.Exists(font) ? font : null;

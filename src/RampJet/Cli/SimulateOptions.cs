@@ -30,6 +30,12 @@ public sealed record SimulateOptions
     /// <summary>How many independent games play the runs side by side, each on a thread.</summary>
     public int Parallel { get; init; } = 1;
 
-    /// <summary>Where to save the progression chart (a PNG), or null for none.</summary>
+    /// <summary>Where to save the report (a PNG of the charts, or an HTML page with the charts and the table), or null for none.</summary>
     public string? Report { get; init; }
+
+    /// <summary>Where to save the job's lines as JSON for <c>rampjet report</c> to join, or null for none.</summary>
+    public string? Out { get; init; }
+
+    /// <summary>The share of the job to play (<c>--shard K/N</c>); null plays all of it.</summary>
+    public Simulation.JobShard? Shard { get; init; }
 }

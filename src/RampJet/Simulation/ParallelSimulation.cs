@@ -17,41 +17,50 @@ public static class ParallelSimulation
     /// <summary>How many of <paramref name="runs"/> game <paramref name="game"/> (from 1) of <paramref name="games"/> plays.</summary>
     public static int RunsOf(int game, int games, int runs) => runs / games + (game <= runs % games ? 1 : 0);
 
-    /// <summary>
-    /// Plays <paramref name="runs"/> runs over <paramref name="games"/> games (at most one game per run).
-    /// <paramref name="start"/> builds game g's host on that game's thread, or returns null when it could not
-    /// (it has said why); <paramref name="runEnded"/> is called on the game's thread after every run;
-    /// once <paramref name="stop"/> says so, every game quits after the frame under way, as a player would.
-    /// Returns the games in order, or null when a game could not start. A game that fails rethrows here.
-    /// </summary>
+    /// <summary>Plays <paramref name="runs"/> runs over <paramref name="games"/> games (at most one game per run); see the other overload.</summary>
     public static IReadOnlyList<GameResult>? Play(int games, int runs, GameBinding binding, Func<int, GameHost?> start, Action<GameRun>? runEnded = null, Func<bool>? stop = null)
     {
-        ArgumentNullException.ThrowIfNull(binding);
-        ArgumentNullException.ThrowIfNull(start);
         ArgumentOutOfRangeException.ThrowIfLessThan(games, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(runs, 1);
         games = Math.Min(games, runs);
-        var results = new GameResult?[games];
-        var failures = new ExceptionDispatchInfo?[games];
-        var started = new bool[games];
-        var threads = new Thread[games];
-        for (int i = 0; i < games; i++)
+        return Play([.. Enumerable.Range(1, games).Select(g => (g, RunsOf(g, games, runs)))], binding, start, runEnded, stop);
+    }
+
+    /// <summary>
+    /// Plays the given games of a job, each its number of runs, side by side. <paramref name="start"/>
+    /// builds game g's host on that game's thread, or returns null when it could not (it has said why);
+    /// <paramref name="runEnded"/> is called on the game's thread after every run, as soon as it ended;
+    /// once <paramref name="stop"/> says so, every game quits after the frame under way, as a player would.
+    /// Returns the games in the order given, or null when a game could not start. A game that fails rethrows here.
+    /// </summary>
+    public static IReadOnlyList<GameResult>? Play(IReadOnlyList<(int Game, int Runs)> games, GameBinding binding, Func<int, GameHost?> start, Action<GameRun>? runEnded = null, Func<bool>? stop = null)
+    {
+        ArgumentNullException.ThrowIfNull(games);
+        ArgumentNullException.ThrowIfNull(binding);
+        ArgumentNullException.ThrowIfNull(start);
+        int count = games.Count;
+        var results = new GameResult?[count];
+        var failures = new ExceptionDispatchInfo?[count];
+        var started = new bool[count];
+        var threads = new Thread[count];
+        for (int i = 0; i < count; i++)
         {
-            int game = i + 1;
+            int slot = i;
+            var (game, runs) = games[i];
             threads[i] = new Thread(() =>
             {
                 try
                 {
                     using var host = start(game);
                     if (host is null) return;
-                    started[game - 1] = true;
+                    started[slot] = true;
                     using var simulator = new Simulator(host, binding);
-                    var reports = simulator.Play(RunsOf(game, games, runs), r => runEnded?.Invoke(new GameRun(game, r)), stop);
-                    results[game - 1] = new GameResult(game, reports, host.Time.TimeSinceStart);
+                    var reports = simulator.Play(runs, r => runEnded?.Invoke(new GameRun(game, r)), stop);
+                    results[slot] = new GameResult(game, reports, host.Time.TimeSinceStart);
                 }
                 catch (Exception e)
                 {
-                    failures[game - 1] = ExceptionDispatchInfo.Capture(e);
+                    failures[slot] = ExceptionDispatchInfo.Capture(e);
                 }
             })
             {

@@ -4,15 +4,19 @@ using System.Text.Json;
 namespace RampJet.Simulation;
 
 /// <summary>
-/// One simulated run: where it was played, how it ended, the wallet and distance after it, the upgrade
-/// levels and bonus bar after it, the coins and circles picked up on the curve, and the car driven.
+/// One simulated run: where it was played (and whether the place was being seen again after the game
+/// had moved on from it), how it ended, the wallet and distance after it, the upgrade levels and bonus
+/// bar after it, the coins and circles picked up on the curve, the car driven, the coins the run paid
+/// (pickups and zone) and the coins spent on upgrades before it.
 /// </summary>
 public sealed record RunReport(int Run, int Level, int Stage, string Outcome, string Cause, int Coins, float Meters,
-    int Power = 1, int Fuel = 1, int Bonus = 0, int Picked = 0, int Car = 0)
+    int Power = 1, int Fuel = 1, int Bonus = 0, int Picked = 0, int Car = 0, int Earned = 0, int Spent = 0, bool Revisit = false)
 {
+    public bool Won => Outcome == "win";
+
     public string ToText() =>
         string.Create(CultureInfo.InvariantCulture,
-            $"run {Run}: level {Level} stage {Stage} {Outcome} ({Cause}) coins {Coins} meters {Meters:0.0} power {Power} fuel {Fuel} bonus {Bonus} picked {Picked} car {Car}");
+            $"run {Run}: level {Level}{(Revisit ? " (revisit)" : "")} stage {Stage} {Outcome} ({Cause}) coins {Coins} earned {Earned} spent {Spent} meters {Meters:0.0} power {Power} fuel {Fuel} bonus {Bonus} picked {Picked} car {Car}");
 
     public string ToJson()
     {
@@ -22,10 +26,13 @@ public sealed record RunReport(int Run, int Level, int Stage, string Outcome, st
             w.WriteStartObject();
             w.WriteNumber("run", Run);
             w.WriteNumber("level", Level);
+            w.WriteBoolean("revisit", Revisit);
             w.WriteNumber("stage", Stage);
             w.WriteString("outcome", Outcome);
             w.WriteString("cause", Cause);
             w.WriteNumber("coins", Coins);
+            w.WriteNumber("earned", Earned);
+            w.WriteNumber("spent", Spent);
             w.WriteNumber("meters", Math.Round(Meters, 1));
             w.WriteNumber("power", Power);
             w.WriteNumber("fuel", Fuel);

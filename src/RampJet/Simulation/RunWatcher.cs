@@ -29,6 +29,10 @@ public sealed class RunWatcher : IDisposable
     private string _cause = "";
     private float _meters;
     private Game.Track.CoinController? _wallet;
+    private int _walletAtLoad;
+    private int _walletAtStart;
+    private bool _revisit;
+    private readonly Action _onStarted;
 
     /// <param name="causeOfLoss">Why the current run was lost ("crash", "hole", "rest", "fell"), as the car and rider tell it.</param>
     public RunWatcher(GameHost host, Func<string?> causeOfLoss)
@@ -36,6 +40,7 @@ public sealed class RunWatcher : IDisposable
         _host = host;
         _causeOfLoss = causeOfLoss;
         _onLoaded = OnSceneLoaded;
+        _onStarted = OnStarted;
         host.Scenes.SceneLoaded += _onLoaded;
     }
 
@@ -55,6 +60,20 @@ public sealed class RunWatcher : IDisposable
         _controller = GameController.Instance;
         _controller.OnWinGame += OnWin;
         _controller.OnLoseGame += OnLose;
+        _controller.OnGameStarted += _onStarted;
+        _walletAtLoad = _walletAtStart = _host.Prefs.GetInt(WalletKey);
+        _revisit = Left(scene.BuildIndex - 1);
+    }
+
+    // Upgrades are bought on the start menu, before the first touch starts the run.
+    private void OnStarted() => _walletAtStart = _host.Prefs.GetInt(WalletKey);
+
+    // The game records a level as left once it has moved on from it; later visits draw their tracks at random.
+    private bool Left(int levelIndex)
+    {
+        if (!RampJet.Engine.Storage.JsonRecord.TryFromJson<Game.Track.SaveFixedDataLevel>(_host.Prefs.GetString(Game.Track.FixedBlocksOnLevel.SaveKey), out var record)) return false;
+        // A damaged record ({"IsFixed": null}) counts as nothing left, as the game reads it.
+        return record.IsFixed is { } left && levelIndex >= 0 && levelIndex < left.Length && left[levelIndex];
     }
 
     private void OnWin()
@@ -84,8 +103,10 @@ public sealed class RunWatcher : IDisposable
         if (_outcome is null) return;
         _runs++;
         var prefs = _host.Prefs;
-        var report = new RunReport(_runs, _level, _stage, _outcome, _cause, prefs.GetInt(WalletKey), _meters,
-            prefs.GetInt(PowerKey, 1), prefs.GetInt(FuelKey, 1), prefs.GetInt(BonusKey, 0), _wallet?.PickedUpOnThisLevel ?? 0, prefs.GetInt(CarKey, 0));
+        int wallet = prefs.GetInt(WalletKey);
+        var report = new RunReport(_runs, _level, _stage, _outcome, _cause, wallet, _meters,
+            prefs.GetInt(PowerKey, 1), prefs.GetInt(FuelKey, 1), prefs.GetInt(BonusKey, 0), _wallet?.PickedUpOnThisLevel ?? 0, prefs.GetInt(CarKey, 0),
+            Earned: wallet - _walletAtStart, Spent: _walletAtLoad - _walletAtStart, Revisit: _revisit);
         _outcome = null;
         RunFinished?.Invoke(report);
     }

@@ -48,6 +48,8 @@ public sealed class Simulator : IDisposable
             {
                 // Counted apart from the callback: a null-conditional call skips its arguments too.
                 var report = _reports[reported++];
+                // A printed run is a saved run: its line waits until the save that holds it is on disk.
+                _host.Prefs.FlushAndWait();
                 onRun?.Invoke(report);
                 framesThisRun = 0;
             }

@@ -19,9 +19,17 @@ public sealed class DevPanelTests
 
     private static Vector2 LevelRow(int level) => new(M + 100f, S * 1.1f + T + level * 100f - 50f + 50f);
 
+    /// <summary>A game started as a developer's is (with the developer switch on).</summary>
+    private static TestGame DevGame(int width = 540, int height = 960, PreferenceStore? prefs = null, DevToolsOptions? options = null)
+    {
+        var game = new TestGame(width, height, prefs, boot: false);
+        DevToolsOptions.Set(game.Host, options ?? new DevToolsOptions { Enabled = true });
+        return game.Boot();
+    }
+
     private static TestGame Open(PreferenceStore? prefs = null)
     {
-        var game = new TestGame(prefs: prefs);
+        var game = DevGame(prefs: prefs);
         game.Input.PressDevToolsKey();
         game.Frames(2);
         Assert.True(DevPanelSkipLevel.Instance.IsOpen);
@@ -33,7 +41,7 @@ public sealed class DevPanelTests
     [Fact]
     public void TheSmallDevButtonOpensThePanelWithEveryLevelScene()
     {
-        using var game = new TestGame();
+        using var game = DevGame();
         game.Frames(1);
         Assert.Contains("DEV", Texts(game));
         Assert.DoesNotContain("Level 1", Texts(game));
@@ -132,7 +140,7 @@ public sealed class DevPanelTests
     [Fact]
     public void TheRestartButtonShowsWhileThePanelIsOpenAndReloadsTheScene()
     {
-        using var game = new TestGame();
+        using var game = DevGame();
         var restart = game.Host.Scenes.FindObjectOfType<Restart>(includeInactive: true)!;
         Assert.False(restart.GameObject.ActiveInHierarchy);
         game.Input.PressDevToolsKey();
@@ -151,7 +159,7 @@ public sealed class DevPanelTests
     [Fact]
     public void HalfASecondIntoARunThePanelHidesAndF1BringsItBack()
     {
-        using var game = new TestGame();
+        using var game = DevGame();
         game.Input.PressAt(270, 600);
         game.Seconds(0.6f);
         Assert.False(DevPanelSkipLevel.Instance.IsAvailable);
@@ -167,9 +175,7 @@ public sealed class DevPanelTests
     [Fact]
     public void ForScreenshotsTheClosedPanelDrawsNothingButF1StillOpensIt()
     {
-        using var game = new TestGame(boot: false);
-        DevToolsOptions.Set(game.Host, new DevToolsOptions { ShowClosedButton = false });
-        game.Boot();
+        using var game = DevGame(options: new DevToolsOptions { Enabled = true, ShowClosedButton = false });
         game.Frames(1);
         Assert.DoesNotContain("DEV", Texts(game));
 
@@ -181,7 +187,7 @@ public sealed class DevPanelTests
     [Fact]
     public void InTheSmallestWindowEveryLevelRowIsStillOnScreen()
     {
-        using var game = new TestGame(180, 320);
+        using var game = DevGame(180, 320);
         game.Input.PressDevToolsKey();
         game.Frames(2);
 
@@ -189,6 +195,19 @@ public sealed class DevPanelTests
 
         Assert.Equal(5, rows.Count);
         Assert.All(rows, r => Assert.InRange(r.Bounds.Y + r.Bounds.Height * 0.5f, 0f, 320f));
+    }
+
+    [Fact]
+    public void APlayersGameHasNoDeveloperPanelAndF1DoesNothing()
+    {
+        using var game = new TestGame();
+        game.Frames(1);
+        game.Input.PressDevToolsKey();
+        game.Frames(2);
+
+        Assert.Null(game.Find<DevPanelSkipLevel>());
+        Assert.DoesNotContain("DEV", Texts(game));
+        Assert.DoesNotContain("Level 1", Texts(game));
     }
 
     [Theory]

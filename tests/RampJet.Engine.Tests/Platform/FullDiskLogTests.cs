@@ -7,11 +7,11 @@ public sealed class FullDiskLogTests
 {
     private DateTime _now = new(2025, 1, 2, 3, 4, 5, DateTimeKind.Utc);
 
-    [Fact]
+    [SkippableFact]
     public void AFullDiskWarnsOnceLogsOnToStandardErrorAndTheFileResumesWhenSpaceReturns()
     {
         using var disk = SmallDisk.TryMount();
-        if (disk is null) return; // needs root for a file system of its own
+        Skip.If(disk is null, "needs root to mount a small file system of its own");
         var stderr = new StringWriter();
         using var log = new FileLog(disk.Path, LogLevel.Info, stderr, utcNow: () => _now);
         log.Write(LogLevel.Info, "before");
@@ -38,11 +38,11 @@ public sealed class FullDiskLogTests
         Assert.EndsWith("is written again.", file[^1]);
     }
 
-    [Fact]
+    [SkippableFact]
     public void AnAppendThatFailsPartWayLeavesNoTornLine()
     {
         using var disk = SmallDisk.TryMount(kilobytes: 64);
-        if (disk is null) return;
+        Skip.If(disk is null, "needs root to mount a small file system of its own");
         using var file = new RotatingFile(Path.Combine(disk.Path, "events.jsonl"), 1024 * 1024, () => _now);
         var line = new byte[1000];
         Array.Fill(line, (byte)'x');

@@ -114,11 +114,11 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
-    [Fact]
+    [SkippableFact]
     public void AFullDiskWarnsOnceAndTheNextChangeAfterSpaceReturnsIsSaved()
     {
         using var disk = SmallDisk.TryMount();
-        if (disk is null) return; // needs root for a file system of its own
+        Skip.If(disk is null, "needs root to mount a small file system of its own");
         var store = PreferenceStore.Open(disk.Path, _log);
         store.SetInt("coin", 1);
         store.FlushAndWait();

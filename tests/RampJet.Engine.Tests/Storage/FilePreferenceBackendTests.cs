@@ -111,6 +111,27 @@ public sealed class FilePreferenceBackendTests : IDisposable
     }
 
     [Fact]
+    public void ASaveReplacesTheFileAndNeverWritesIntoTheOldOne()
+    {
+        var store = OpenStore();
+        store.SetInt("coin", 40);
+        store.FlushAndWait();
+        byte[] first = File.ReadAllBytes(PrefsFile);
+        // A reader that opened the file before the save (another tool, a backup) must still see the
+        // whole old file: a save that truncated and rewrote the file in place would show it torn or new.
+        using var before = new FileStream(PrefsFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+
+        store.SetInt("coin", 41);
+        store.SetString("unlock", new string('x', 200));
+        store.FlushAndWait();
+
+        var seen = new MemoryStream();
+        before.CopyTo(seen);
+        Assert.Equal(first, seen.ToArray());
+        Assert.Equal(41, OpenStore().GetInt("coin"));
+    }
+
+    [Fact]
     public void ALeftoverFromAKilledWriteIsIgnoredAndRemoved()
     {
         var store = OpenStore();

@@ -47,20 +47,19 @@ public sealed class CameraControlTests
     }
 
     [Fact]
-    public void TheFirstCarFrameStandsTheCameraBackAlongItsViewFromTheStartPlacement()
+    public void TheDriveViewStandsWellAboveAndBehindAndAimsAtTheRoadAhead()
     {
         using var rig = new Rig(new Vector3(1f, 0.5f, 10f));
         rig.Frames(1);
 
-        // Start: at the target's height + 2, 0.75 behind, pitched 2 × 6 degrees; then the first frame.
-        float pitch = 12f * MathUtil.Deg2Rad;
-        var forward = new Vector3(0f, -MathF.Sin(pitch), MathF.Cos(pitch));
-        var expected = new Vector3(1f, 0.5f + 2f - 1f, 10f) - forward * (5f + 2.2f) * 0.75f;
+        // Nothing here has a roof, so the view stands the roof clearance above the target, the drive
+        // distance behind it (at rest), and looks at the road the aim distance ahead.
+        float rise = CameraControl.DriveRoofClearance, back = CameraControl.DriveDistance;
         var at = rig.Camera.Transform.Position;
-        Assert.Equal(expected.X, at.X, 3);
-        Assert.Equal(expected.Y, at.Y, 3);
-        Assert.Equal(expected.Z, at.Z, 3);
-        Assert.Equal(10f, rig.Camera.Transform.EulerAngles.X, 2);
+        Assert.Equal(1f, at.X, 3);
+        Assert.Equal(0.5f + rise, at.Y, 3);
+        Assert.Equal(10f - back, at.Z, 3);
+        Assert.Equal(MathF.Atan2(rise, back + CameraControl.DriveAimAhead) * MathUtil.Rad2Deg, rig.Camera.Transform.EulerAngles.X, 2);
     }
 
     [Theory]

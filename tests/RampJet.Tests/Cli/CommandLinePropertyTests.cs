@@ -9,7 +9,7 @@ public sealed class CommandLinePropertyTests
     private static readonly string[] Words =
     [
         "simulate", "--data-dir", "--width", "--height", "--screenshot", "--frames", "--autopilot", "--seed", "--runs",
-        "--json", "--parallel", "--report", "--ads", "--help", "--version", "-h", "--", "-x", "--bogus",
+        "--json", "--parallel", "--report", "--out", "--shard", "report", "2/3", "4/3", "--ads", "--help", "--version", "-h", "--", "-x", "--bogus",
         "0", "1", "3", "-1", "64", "16384", "99999999999", "1e3", "abc", "", " ", "on", "off", "flaky", "a.png", "/tmp", "é",
     ];
 
@@ -30,6 +30,12 @@ public sealed class CommandLinePropertyTests
         {
             Calls++;
             Simulated = options;
+            return 0;
+        }
+
+        public int Report(ReportOptions options)
+        {
+            Calls++;
             return 0;
         }
     }

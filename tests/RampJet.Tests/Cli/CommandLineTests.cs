@@ -9,10 +9,13 @@ public sealed class CommandLineTests
     {
         public GameOptions? Played;
         public SimulateOptions? Simulated;
+        public ReportOptions? Reported;
 
         public int Play(GameOptions options) { Played = options; return 0; }
 
         public int Simulate(SimulateOptions options) { Simulated = options; return 0; }
+
+        public int Report(ReportOptions options) { Reported = options; return 0; }
     }
 
     private static (int rc, string output, string error, Capture actions) Run(params string[] args)
@@ -145,6 +148,34 @@ public sealed class CommandLineTests
         Assert.Single(lines);
         Assert.StartsWith("rampjet: ", lines[0]);
     }
+
+    [Theory]
+    [InlineData("rampjet: --seed: expected a whole number from 0 to 18446744073709551615, got -1 (see rampjet --help)", "simulate", "--seed", "-1")]
+    [InlineData("rampjet: --seed: expected a whole number from 0 to 18446744073709551615, got 18446744073709551616 (see rampjet --help)", "--seed", "18446744073709551616")]
+    [InlineData("rampjet: --runs: expected a whole number from 1 to 1000000, got 2.5 (see rampjet --help)", "simulate", "--runs", "2.5")]
+    [InlineData("rampjet: --width: expected a whole number from 64 to 16384, got abc (see rampjet --help)", "--width", "abc")]
+    [InlineData("rampjet: --parallel: expected a whole number from 1 to 256, got 0 (see rampjet --help)", "simulate", "--parallel", "0")]
+    [InlineData("rampjet: --ads: expected on, off or flaky, got sometimes (see rampjet --help)", "--ads", "sometimes")]
+    // Frames count towards a picture; without one the window would silently run on.
+    [InlineData("rampjet: --frames needs --screenshot FILE (it counts the frames played before the picture)", "--frames", "5")]
+    // Game g plays seed S + g - 1: the second game's seed would wrap round to 0.
+    [InlineData("rampjet: --seed: 18446744073709551615 is too large for 2 games (game g plays seed S + g - 1); give at most 18446744073709551614",
+        "simulate", "--seed", "18446744073709551615", "--parallel", "2", "--runs", "2")]
+    public void BadValuesAreNamedInPlainWords(string expected, params string[] args)
+    {
+        var (rc, _, error, actions) = Run(args);
+        Assert.Equal(2, rc);
+        Assert.Null(actions.Played);
+        Assert.Null(actions.Simulated);
+        Assert.Equal(expected, error.Trim());
+    }
+
+    [Theory]
+    // The largest seed is fine for one game, and for several as long as the last one fits.
+    [InlineData("simulate", "--seed", "18446744073709551615")]
+    [InlineData("simulate", "--seed", "18446744073709551615", "--parallel", "4", "--runs", "1")]
+    [InlineData("simulate", "--seed", "18446744073709551612", "--parallel", "4", "--runs", "8")]
+    public void SeedsThatStayInRangeAcrossTheGamesAreTaken(params string[] args) => Assert.Equal(0, Run(args).rc);
 
     [Fact]
     public void UnusableDataDirectoryIsAUsageError()

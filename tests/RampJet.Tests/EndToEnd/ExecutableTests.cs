@@ -50,7 +50,7 @@ public sealed class ExecutableTests : IDisposable
     {
         var dir = NewDir();
         using var run = RampjetProcess.Start("simulate", "--runs", "100000", "--parallel", "2", "--data-dir", dir);
-        // Its lines come at the end; the games' preference files show that runs are under way.
+        // The games' preference files show that runs are under way.
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!File.Exists(Path.Combine(dir, "game-2", "prefs.json")) && clock.Elapsed < Limit) Thread.Sleep(20);
         Thread.Sleep(500);
@@ -58,7 +58,7 @@ public sealed class ExecutableTests : IDisposable
 
         Assert.Equal(0, run.WaitForExit(Limit));
         int runs = run.Lines.Count(l => l.StartsWith("game ", StringComparison.Ordinal) && !l.Contains(" summary: ", StringComparison.Ordinal));
-        Assert.Contains(run.Lines, l => l.StartsWith($"summary: {runs} runs,", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, l => l.StartsWith($"summary: {runs} runs over 2 games,", StringComparison.Ordinal));
         for (int g = 1; g <= 2; g++)
         {
             var game = Path.Combine(dir, $"game-{g}");
@@ -68,11 +68,11 @@ public sealed class ExecutableTests : IDisposable
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void OnAFullDiskTheGamePlaysThreeRunsWarnsOnceAPerFileAndExitsZero()
     {
         using var disk = SmallDisk.TryMount(kilobytes: 256);
-        if (disk is null) return; // needs root for a file system of its own
+        Skip.If(disk is null, "needs root to mount a small file system of its own");
         var dir = Path.Combine(disk.Path, "rampjet");
         Directory.CreateDirectory(dir);
         disk.Fill();
@@ -88,26 +88,35 @@ public sealed class ExecutableTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(dir), f => f.Contains(".tmp", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [SkippableFact]
     public void OnAReadOnlyDataDirectoryTheGameReadsItsProgressPlaysOnAndWarnsOncePerFile()
     {
         using var disk = SmallDisk.TryMount(kilobytes: 256);
-        if (disk is null) return; // needs root for a file system of its own
+        Skip.If(disk is null, "needs root to mount a small file system of its own");
         var dir = Path.Combine(disk.Path, "rampjet");
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "prefs.json"), GameSession.StrongUpgrades(blocks: 3));
         disk.MakeReadOnly();
 
-        using var run = RampjetProcess.Start("simulate", "--runs", "3", "--data-dir", dir);
+        // The game itself (the window plays on such a disk); a simulation job refuses it before it starts.
+        var error = new StringWriter();
+        IReadOnlyList<RampJet.Simulation.RunReport> runs;
+        using (var host = RampJet.Boot.GameBoot.Start(dir, 1, Engine.Platform.LogLevel.Warning, standardError: error))
+        using (var simulator = new RampJet.Simulation.Simulator(host, RampJet.Boot.GameBindings.Game))
+        {
+            runs = simulator.Play(3);
+        }
+        var errorLines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, runs.Count);
+        Assert.Equal((1, 3), (runs[0].Level, runs[0].Stage));
+        Assert.Single(errorLines, l => l.Contains("The log file", StringComparison.Ordinal));
+        Assert.Single(errorLines, l => l.Contains("Analytics events cannot be written", StringComparison.Ordinal));
+        Assert.Single(errorLines, l => l.Contains("Preferences cannot be saved", StringComparison.Ordinal));
 
-        Assert.Equal(0, run.WaitForExit(Limit));
-        Assert.Equal(4, run.Lines.Length);
-        Assert.StartsWith("run 1: level 1 stage 3 ", run.Lines[0]);
-        Assert.StartsWith("summary: 3 runs", run.Lines[^1]);
-        Assert.Single(run.ErrorLines, l => l.Contains("The log file", StringComparison.Ordinal));
-        Assert.Single(run.ErrorLines, l => l.Contains("Analytics events cannot be written", StringComparison.Ordinal));
-        Assert.Single(run.ErrorLines, l => l.Contains("Preferences cannot be saved", StringComparison.Ordinal));
-        Assert.DoesNotContain(run.ErrorLines, l => l.Contains("Unhandled", StringComparison.Ordinal));
+        using var refused = RampjetProcess.Start("simulate", "--runs", "3", "--data-dir", dir);
+        Assert.Equal(2, refused.WaitForExit(Limit));
+        Assert.Empty(refused.Lines);
+        Assert.Equal($"rampjet: --data-dir: cannot write into '{dir}'", Assert.Single(refused.ErrorLines));
     }
 
     [Fact]

@@ -11,11 +11,11 @@ namespace RampJet.Tests.EndToEnd;
 /// </summary>
 public sealed class KilledWhileSavingTests
 {
-    [Fact]
+    [SkippableFact]
     public void AKillAtAnyMomentLeavesAWholeFileWithTheOldOrTheNewState()
     {
         string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "rampjet.exe" : "rampjet");
-        if (!File.Exists(exe)) return; // the executable is copied beside the tests wherever the host allows one
+        Skip.IfNot(File.Exists(exe), "the executable is not beside the tests on this host");
         // A large value makes every write long enough for some kills to land inside one.
         string dir = GameSession.NewDataDir("{\"string\":{\"notes\":\"" + new string('x', 60_000) + "\"}}");
         string file = Path.Combine(dir, FilePreferenceBackend.FileName);

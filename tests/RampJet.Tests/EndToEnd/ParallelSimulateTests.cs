@@ -56,6 +56,21 @@ public sealed class ParallelSimulateTests
         Assert.False(File.Exists(Path.Combine(dir, "prefs.json")));
     }
 
+    [Theory]
+    // Folders that take no new file, even for root.
+    [InlineData("--report", "/proc/chart.png", "rampjet: --report: cannot write into the folder of '/proc/chart.png' (/proc)")]
+    [InlineData("--data-dir", "/proc/rampjet", "rampjet: --data-dir: cannot make '/proc/rampjet': '/proc' takes no new files")]
+    public void AnUnwritableOutputIsRefusedBeforeTheFirstRun(string flag, string path, string expected)
+    {
+        var dir = GameSession.NewDataDir();
+        string[] args = flag == "--data-dir" ? ["--runs", "2", "--parallel", "2", flag, path] : ["--runs", "2", "--parallel", "2", "--data-dir", dir, flag, path];
+        var (rc, lines, error) = Simulate(args);
+        Assert.Equal(2, rc);
+        Assert.Empty(lines);
+        Assert.Equal(expected, error.Trim());
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
     [Fact]
     public void TheTableAndTheChartComeAfterTheRuns()
     {
@@ -69,6 +84,6 @@ public sealed class ParallelSimulateTests
         Assert.Contains(lines, l => l.Contains("finish", StringComparison.Ordinal) && l.Contains("win rate", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("100%", StringComparison.Ordinal));
         Assert.True(new FileInfo(chart).Length > 1000);
-        Assert.Contains("progression chart saved", error);
+        Assert.Contains("report saved", error);
     }
 }

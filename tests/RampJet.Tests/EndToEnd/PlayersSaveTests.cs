@@ -103,4 +103,61 @@ public sealed class PlayersSaveTests : IDisposable
         using var third = RampjetProcess.Start("simulate", "--runs", "1", "--data-dir", dir);
         Assert.Equal(0, third.WaitForExit(Limit));
     }
+
+    // Every fsync (the preference file's and its directory's) takes 0.3 s, as on a slow disk.
+    private const string SlowSync = """
+        #define _GNU_SOURCE
+        #include <dlfcn.h>
+        #include <time.h>
+        static void slow(void) { struct timespec t = { 0, 300000000 }; nanosleep(&t, 0); }
+        int fsync(int fd) { static int (*real)(int); if (!real) real = dlsym(RTLD_NEXT, "fsync"); slow(); return real(fd); }
+        int fdatasync(int fd) { static int (*real)(int); if (!real) real = dlsym(RTLD_NEXT, "fdatasync"); slow(); return real(fd); }
+        """;
+
+    [SkippableTheory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void AWinPrintedJustBeforeAKillIsInTheFileEvenOnASlowDisk(int printed)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the slow disk is made by preloading a library on Linux");
+        string? shim = CompileShim(SlowSync);
+        Skip.If(shim is null, "no C compiler to build the slow-disk library with");
+        var dir = NewDir(GameSession.StrongUpgrades());
+
+        string line;
+        using (var run = RampjetProcess.StartProgram(Program, new Dictionary<string, string?> { ["LD_PRELOAD"] = shim }, "simulate", "--runs", "100000", "--data-dir", dir))
+        {
+            run.WaitForLines(printed, Limit);
+            run.Kill();
+            line = run.Lines[printed - 1];
+        }
+
+        // "run N: level L stage S win (finish) coins C ...": the wallet only grows with the upgrades at their
+        // cap, and a win moves the stage on, so the file must hold at least that much.
+        var words = line.Split(' ');
+        Assert.Equal("win", words[6]);
+        int stage = int.Parse(words[5], System.Globalization.CultureInfo.InvariantCulture);
+        int coins = int.Parse(words[9], System.Globalization.CultureInfo.InvariantCulture);
+        var stored = RampJet.Engine.Storage.PreferenceStore.Open(dir);
+        Assert.True(stored.GetInt("coin") >= coins, $"printed {line}, but the file holds {stored.GetInt("coin")} coins");
+        Assert.True(stored.GetInt("blockOnThisLevel") > stage || stored.GetInt("levelKey") > 1, $"printed {line}, but the file holds stage {stored.GetInt("blockOnThisLevel")}");
+    }
+
+    private string? CompileShim(string source)
+    {
+        var dir = NewDir();
+        File.WriteAllText(Path.Combine(dir, "shim.c"), source);
+        string library = Path.Combine(dir, "shim.so");
+        try
+        {
+            using var gcc = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("gcc", ["-shared", "-fPIC", "-o", library, Path.Combine(dir, "shim.c"), "-ldl"]) { RedirectStandardError = true })!;
+            gcc.StandardError.ReadToEnd();
+            gcc.WaitForExit();
+            return gcc.ExitCode == 0 ? library : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
 }

@@ -64,6 +64,10 @@ public sealed class WindowChecksTests
         }
     }
 
+    [Fact]
+    public void AScreenshotInAFolderThatTakesNoFilesIsRefusedBeforeTheWindowOpens() =>
+        Assert.Equal("--screenshot: cannot write into the folder of '/proc/shot.png' (/proc)", WindowChecks.ScreenshotProblem("/proc/shot.png", 5, out _));
+
     [Theory]
     [InlineData("tree.json", null)]
     [InlineData("tree.png", ".json")]

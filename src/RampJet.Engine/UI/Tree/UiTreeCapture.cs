@@ -45,6 +45,8 @@ public static class UiTreeCapture
         {
             if (camera.ScreenRect is not { } r || !camera.IsActiveAndEnabled) continue;
             var rect = new RectF(r.X * tree.Width, r.Y * tree.Height, r.Z * tree.Width, r.W * tree.Height);
+            // The backend draws no view smaller than two pixels.
+            if (rect.Width < 2f || rect.Height < 2f) continue;
             tree.Add(new UiElement { Name = camera.GameObject.Name, Path = PathOf(camera.Transform), Window = Root(camera.Transform).GameObject.Name, Kind = UiElementKind.View, Rect = rect, Opacity = 1f });
         }
     }

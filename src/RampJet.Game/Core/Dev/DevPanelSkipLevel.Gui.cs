@@ -12,7 +12,7 @@ public sealed partial class DevPanelSkipLevel
 
     private readonly string[] _levelNames = new string[64];
     private GuiStyle? _label, _action, _plain, _rowLabel;
-    private int _styledWidth = -1;
+    private float _styledScale = -1f;
     private string _stageText = "";
     private int _stageShown = -1, _maxShown = -1;
 
@@ -20,8 +20,11 @@ public sealed partial class DevPanelSkipLevel
     {
         if (!isAvaible) return;
         float w = Host.Screen.Width, h = Host.Screen.Height;
-        Style((int)w);
-        float s = w * 0.09f * 2f, m = w * 0.015f, t = h * 0.12f;
+        // The screen canvas's scale (the portrait reference fitted into the window), so the panel is
+        // drawn at the HUD's size in a window of any shape.
+        float scale = MathF.Min(w / 1080f, h / 1920f);
+        Style(scale);
+        float s = 194.4f * scale, m = 16.2f * scale, t = 230.4f * scale;
 
         if (n != 1)
         {
@@ -111,12 +114,12 @@ public sealed partial class DevPanelSkipLevel
         return _levelNames[index] ??= "Level " + index.ToString(CultureInfo.InvariantCulture);
     }
 
-    // Text grows with the window; the styles are made again only when its width changes.
-    private void Style(int width)
+    // Text grows with the HUD; the styles are made again only when the window's size changes.
+    private void Style(float scale)
     {
-        if (width == _styledWidth) return;
-        _styledWidth = width;
-        float size = MathF.Max(12f, width * 0.036f);
+        if (scale == _styledScale) return;
+        _styledScale = scale;
+        float size = MathF.Max(12f, 38.88f * scale);
         _label = guiStyle with { FontSize = size * 0.8f };
         _rowLabel = guiStyle with { FontSize = size * 1.2f, Align = TextAlign.Left };
         _action = avaibleButtonGUIStyle with { FontSize = size };

@@ -12,7 +12,10 @@ namespace RampJet.Game.Core.Dev;
 /// The developer panel drawn over the game: skip to the next stage, add 500 coins, cycle the car, jump
 /// to any level scene. While available it shows a small "DEV" button (or F1) that opens it; half a
 /// second into a run it hides itself for the rest of that scene, though F1 still brings it back.
-/// Sizes follow the window: S = W × 0.18 is a button's side, M = W × 0.015 the margin, T = H × 0.12 the top.
+/// Sizes follow the HUD's scale k (the screen canvas's, min(W/1080, H/1920)): S = 194.4 k is a button's
+/// side, M = 16.2 k the margin, T = 230.4 k the top (in a 9:16 window: W × 0.18, W × 0.015, H × 0.12).
+/// While open, a dim backdrop on the screen canvas covers the game, so a press meant for the panel never
+/// reaches a button of the game under it.
 /// </summary>
 public sealed partial class DevPanelSkipLevel : Singleton<DevPanelSkipLevel>, IGuiHandler, IUpdatable
 {
@@ -24,6 +27,9 @@ public sealed partial class DevPanelSkipLevel : Singleton<DevPanelSkipLevel>, IG
 
     /// <summary>The car catalogue; its length bounds the car cycling.</summary>
     public CarBonusManager? carBonusManager;
+
+    /// <summary>The dim backdrop over the game's screens, shown while the panel is open.</summary>
+    public GameObject? backdrop;
 
     /// <summary>The restart button, shown while the panel is open.</summary>
     public GameObject? restartButton;
@@ -97,8 +103,12 @@ public sealed partial class DevPanelSkipLevel : Singleton<DevPanelSkipLevel>, IG
     public void Update()
     {
         if (Engine.Input.PointerInput.For(Host).State.DevToolsKey) Toggle();
-        if (restartButton is not null && restartButton.ActiveSelf != IsOpen) ApplyOpen();
+        if ((restartButton is not null && restartButton.ActiveSelf != IsOpen) || (backdrop is not null && backdrop.ActiveSelf != IsOpen)) ApplyOpen();
     }
 
-    private void ApplyOpen() => restartButton?.SetActive(IsOpen);
+    private void ApplyOpen()
+    {
+        backdrop?.SetActive(IsOpen);
+        restartButton?.SetActive(IsOpen);
+    }
 }

@@ -46,6 +46,6 @@ public sealed class FPSDisplay : GuiBehaviour, IUpdatable
             _sinceText = 0f;
             _text = Format(deltaTime);
         }
-        gui.Label(new RectF(w * 0.1f, 0, w, h * 2 / 100), _text, _style);
+        gui.Label(new RectF(w * 0.1f, 0, w * 0.8f, h * 2 / 100), _text, _style);
     }
 }
