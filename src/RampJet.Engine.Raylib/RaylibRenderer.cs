@@ -32,6 +32,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly RenderQueue _casters = new();
     private readonly ShadowMap? _shadowMap;
     private readonly EdgeSmoothing? _smoothing;
+    private readonly SkyClouds _clouds;
     private readonly Action<Camera, float> _drawInset;
     private Raylib_cs.Material _material;
 
@@ -52,6 +53,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _sprites = new SpriteSet(Path.Combine(assetDirectory, "Sprites"), World.Sprites);
         _ui = new UiDrawer(_fonts, _sprites);
         _effects = new EffectDrawer(_sprites.Soft);
+        _clouds = new SkyClouds(_sprites.Soft);
     }
 
     public RenderWorld World { get; }
@@ -153,7 +155,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     // The sky's gradient ends in its bottom colour at the horizon, not at the bottom of the window, so
     // the fogged ground far away meets a sky of nearly its own colour instead of a hard line.
-    private static void DrawSky(RenderSettings settings, Camera? camera, int width, int height)
+    private void DrawSky(RenderSettings settings, Camera? camera, int width, int height)
     {
         var bottom = ColorConvert.ToColor(settings.SkyBottom);
         ClearBackground(bottom);
@@ -161,6 +163,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (!(horizon > 0f)) return;
         int skyHeight = (int)MathF.Min(horizon, height * 8f);
         DrawRectangleGradientV(0, 0, width, skyHeight, ColorConvert.ToColor(settings.SkyTop), bottom);
+        if (camera is not null) _clouds.Draw(camera, settings, width, height, horizon);
     }
 
     /// <summary>
@@ -241,6 +244,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             ref readonly var item = ref items[i];
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToColor(item.Color);
             _shader.SetUnlit(item.Unlit);
+            _shader.SetSurface(item.Surface);
             DrawMesh(_meshes.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
             MeshDrawCount++;
         }

@@ -7,7 +7,8 @@ namespace RampJet.Engine.Raylib;
 
 /// <summary>
 /// The scene's one shader: flat lighting from one directional light plus ambient, the sun's shadow
-/// read from the shadow map (soft: each point weighs a 4 by 4 patch of texels), then distance fog.
+/// read from the shadow map (soft: each point weighs a 4 by 4 patch of texels), the textures of road,
+/// ground and ramp made from the world position (see <see cref="SurfacePattern"/>), then distance fog.
 /// Faces carry their own normals, so every facet is one even colour.
 /// </summary>
 internal sealed class SceneShader : IDisposable
@@ -49,7 +50,60 @@ internal sealed class SceneShader : IDisposable
         uniform mat4 lightVP;
         uniform float shadowOn;
         uniform vec2 shadowTexel;
+        uniform float surface;
+        uniform float groundStyle;
         out vec4 finalColor;
+
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
+
+        // The texture of a surface as a brightness factor and a paint colour with its share. Fine
+        // detail fades out with distance (where it would only shimmer); broad patches stay.
+        vec4 pattern(float code, vec3 p, float dist, out float shade)
+        {
+            vec2 q = p.xz;
+            float near = clamp(1.0 - dist / 45.0, 0.0, 1.0);
+            shade = 1.0;
+            vec4 paint = vec4(0.0);
+            if (code < 1.5)
+            {
+                // Road: asphalt grain, worn patches and a dashed centre line.
+                shade = 0.97 + 0.05 * noise(q * 0.35) + near * 0.07 * (hash(floor(q * 16.0)) - 0.5);
+                float dash = step(abs(p.x), 0.09) * step(fract(p.z / 6.0), 0.5);
+                paint = vec4(0.95, 0.94, 0.9, 0.9 * dash);
+            }
+            else if (code < 2.5)
+            {
+                float g = groundStyle;
+                if (g < 0.5)
+                    shade = 0.96 + 0.07 * step(0.5, fract(p.z / 8.0)) + 0.05 * noise(q * 0.3);
+                else if (g < 1.5)
+                    shade = 0.9 + 0.16 * noise(q * 0.22) + near * 0.06 * (hash(floor(q * 6.0)) - 0.5);
+                else if (g < 2.5)
+                {
+                    shade = 0.965 + 0.045 * noise(q * 0.25);
+                    shade += near * 0.12 * step(0.992, hash(floor(q * 9.0)));
+                }
+                else if (g < 3.5)
+                    shade = 0.955 + 0.06 * sin(p.x * 1.6 + p.z * 0.55 + noise(q * 0.35) * 5.0) + near * 0.05 * (hash(floor(q * 12.0)) - 0.5);
+                else
+                    shade = 0.94 + 0.1 * noise(q * 0.07) + 0.05 * noise(q * 0.3);
+            }
+            else
+            {
+                // Ramp: chevrons pointing up the slope.
+                float band = step(0.5, fract((p.z - abs(p.x) * 0.7) / 3.0));
+                shade = 1.0 - 0.12 * band;
+            }
+            return paint;
+        }
 
         // 1 where the sun reaches the point, 0 in full shadow. The point is pushed out along its
         // normal by a texel and a half so a surface does not shadow itself; texels are compared one
@@ -88,16 +142,27 @@ internal sealed class SceneShader : IDisposable
             float diffuse = max(dot(n, -lightDir), 0.0);
             if (diffuse > 0.0 && unlit < 0.5) diffuse *= mix(0.28, 1.0, sunLight(n));
             vec3 base = colDiffuse.rgb * fragColor.rgb;
-            vec3 lit = mix(base * (ambient + lightColor * diffuse), base, unlit);
             float dist = length(fragWorldPos - viewPos);
+            // A combined mesh carries its parts' patterns in its vertex alpha (see SurfaceCode).
+            float carried = floor((1.0 - fragColor.a) * 255.0 + 0.5);
+            float code = surface > 0.5 ? surface : (carried > 0.5 && carried < 8.5 ? carried : 0.0);
+            float alpha = code > 0.5 ? colDiffuse.a : colDiffuse.a * fragColor.a;
+            if (code > 0.5 && n.y > 0.3)
+            {
+                float shade;
+                vec4 paint = pattern(code, fragWorldPos, dist, shade);
+                base = mix(base * shade, paint.rgb, paint.a);
+            }
+            vec3 lit = mix(base * (ambient + lightColor * diffuse), base, unlit);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0) * (1.0 - unlit);
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a * fragColor.a);
+            finalColor = vec4(mix(lit, fogColor, fog), alpha);
         }
         """;
 
     private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _unlit;
-    private readonly int _lightVP, _shadowOn, _shadowTexel;
+    private readonly int _lightVP, _shadowOn, _shadowTexel, _surface, _groundStyle;
     private float _lastUnlit = -1f;
+    private float _lastSurface = -1f;
 
     public SceneShader()
     {
@@ -113,6 +178,8 @@ internal sealed class SceneShader : IDisposable
         _lightVP = GetShaderLocation(Shader, "lightVP");
         _shadowOn = GetShaderLocation(Shader, "shadowOn");
         _shadowTexel = GetShaderLocation(Shader, "shadowTexel");
+        _surface = GetShaderLocation(Shader, "surface");
+        _groundStyle = GetShaderLocation(Shader, "groundStyle");
         // The material's spare map slot carries the shadow map: drawing a mesh binds it to this sampler.
         unsafe
         {
@@ -135,8 +202,20 @@ internal sealed class SceneShader : IDisposable
         SetShaderValue(Shader, _fogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
         var range = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : new Vector2(1e9f, 2e9f);
         SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
+        SetShaderValue(Shader, _groundStyle, (float)settings.GroundStyle, ShaderUniformDataType.Float);
         _lastUnlit = -1f;
         SetUnlit(false);
+        _lastSurface = -1f;
+        SetSurface(SurfacePattern.None);
+    }
+
+    /// <summary>The pattern of the next meshes drawn (a combined mesh carries its own).</summary>
+    public void SetSurface(SurfacePattern surface)
+    {
+        float value = (float)surface;
+        if (value == _lastSurface) return;
+        _lastSurface = value;
+        SetShaderValue(Shader, _surface, value, ShaderUniformDataType.Float);
     }
 
     /// <summary>Reads shadows through <paramref name="light"/> from a map of <paramref name="mapSize"/> texels a side, or none when null.</summary>

@@ -134,6 +134,7 @@ public sealed class RenderWorld : IEngineSystem
                 World = world,
                 Color = color,
                 Unlit = material.Unlit,
+                Surface = material.Surface,
                 DistanceSquared = Vector3.DistanceSquared(eye, bounds.Center),
             };
             queue.Add(item, color.W < 0.999f);
