@@ -105,7 +105,8 @@ mkdir -p "$work/start-data" "$work/flight-data"
 start_ok=0
 if shoot start --frames 10 --data-dir "$work/start-data"; then
     start_ok=1
-    inspect start "${sky[@]}" "${coin_counter[@]}" --blob 0,480,540,960 --ground 758196
+    # The car's shaped outline is slimmer than a box, and the drive camera frames it from further back.
+    inspect start "${sky[@]}" "${coin_counter[@]}" --blob 0,480,540,960 --ground 758196 --blob-share 0.2
     # Without a sound device (a CI machine) the game plays silent and says so in exactly one log line,
     # and nothing of the sound libraries' own complaints reaches the terminal.
     lines=$(grep -c "Audio: no sound device could be opened" "$work/start-data/rampjet.log" || true)
@@ -133,10 +134,10 @@ mkdir -p "$work/drive-data"
 if shoot drive --autopilot --frames 150 --data-dir "$work/drive-data"; then
     inspect drive "${sky[@]}" --has 60,830,480,960=26272B,100
     # The sun from the right casts the car's shadow on the road at its left: darker than the lit road
-    # at its right. Where the graphics cannot make a shadow map the game says so and draws blobs.
+    # on its right. Where the graphics cannot make a shadow map the game says so and draws blobs.
     if grep -q "Shadows: the sun casts" "$work/drive-data/rampjet.log"; then
         cp "$work/drive.png" "$work/drive-shadow.png"
-        inspect drive-shadow --darker 15,735,58,770/470,735,515,770=25
+        inspect drive-shadow --darker 162,600,184,650/380,600,420,650=25
     elif grep -q "blob shadows" "$work/drive-data/rampjet.log"; then
         echo "skip drive-shadow: this machine draws blob shadows ($(grep -m1 "Shadows:" "$work/drive-data/rampjet.log" | cut -c1-160))"
     else
