@@ -4,5 +4,10 @@ namespace RampJet;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Run(args, new GameActions(), Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // Before anything else: a quit signal during the start must take the quit path, not kill the game.
+        using var quit = QuitSignal.ListenForProcess();
+        return CommandLine.Run(args, new GameActions(), Console.Out, Console.Error);
+    }
 }

@@ -1,5 +1,6 @@
 using RampJet.Engine;
 using RampJet.Engine.Platform;
+using RampJet.Engine.Storage.Files;
 using RampJet.Game.Core.Content;
 
 namespace RampJet.Content.Ads;
@@ -12,6 +13,9 @@ namespace RampJet.Content.Ads;
 /// </summary>
 public static class AdsContent
 {
+    /// <summary>The largest override read; its fields take a few hundred bytes.</summary>
+    public const long MaxOverrideBytes = 1024 * 1024;
+
     public static AdsSettings Load(GameHost host, string contentDir)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -24,19 +28,18 @@ public static class AdsContent
     /// <summary>The settings with the fields of the file at <paramref name="path"/> over them; unchanged when there is no usable file.</summary>
     public static AdsSettings WithOverride(AdsSettings settings, string path)
     {
-        string text;
-        try
+        // Opened without waiting, only as a regular file, and only so large: a FIFO or a device in its
+        // place is one line, not a start that hangs or runs out of memory.
+        var read = DataFile.Read(path, MaxOverrideBytes);
+        if (read.Status == DataFileStatus.Missing) return settings;
+        if (read.Status != DataFileStatus.Read)
         {
-            if (!File.Exists(path)) return settings;
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Ad settings: {path} cannot be read ({e.Message}); the game's own ad settings are used.");
+            Log.Warning($"Ad settings: {path} cannot be read ({read.Problem}); the game's own ad settings are used.");
             return settings;
         }
         try
         {
+            string text = System.Text.Encoding.UTF8.GetString(read.Bytes!);
             var result = ContentJson.Parse(AdsSettings.FileName, text, r => AdsSettings.Read(r, settings));
             Log.Info($"Ad settings: {path} applied.");
             return result;

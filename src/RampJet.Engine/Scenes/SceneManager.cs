@@ -27,6 +27,12 @@ public sealed class SceneManager
     /// <summary>Holds the objects that outlive scene loads.</summary>
     public Scene KeepAliveScene { get; }
 
+    /// <summary>
+    /// Raised with the build index just before a scene is built, once the old scene is gone: what the
+    /// build will draw from (the random source, the preferences) stands as it will be read.
+    /// </summary>
+    public event Action<int>? SceneBuilding;
+
     /// <summary>Raised after a scene was built, before its first frame.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -89,6 +95,7 @@ public sealed class SceneManager
         old.IsLoaded = false;
         CompactObjects();
 
+        SceneBuilding?.Invoke(definition.BuildIndex);
         var scene = new Scene(definition.Name, definition.BuildIndex);
         ActiveScene = scene;
         _host.Lifecycle.BeginBatch();

@@ -34,6 +34,9 @@ public sealed class BackgroundPreferenceWriter : IPreferenceBackend, IDisposable
         _log = log;
     }
 
+    /// <summary>What the wrapped backend says, as of its last write.</summary>
+    public string? NotSavingReason => _inner.NotSavingReason;
+
     /// <summary>Reads on the calling thread, before any save is handed over.</summary>
     public void Load(PreferenceData into) => _inner.Load(into);
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security;
 using RampJet.Engine.Platform;
+using RampJet.Engine.Storage.Files;
 
 namespace RampJet.Engine.Storage;
 
@@ -25,6 +26,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
     private readonly PreferenceFileWriter _fileWriter = new();
     private bool _warnedUnwritable;
     private bool _mustNotOverwrite;
+    private volatile string? _notSaving;
 
     /// <param name="directory">The data directory; created on the first save when missing.</param>
     /// <param name="log">Where problems are reported; the engine log when null.</param>
@@ -42,36 +44,38 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
     public string FilePath { get; }
 
+    /// <summary>The reason given while the file is left alone or the last write failed; null while saves work.</summary>
+    public string? NotSavingReason => _notSaving;
+
     public void Load(PreferenceData into)
     {
         AtomicFile.DeleteLeftovers(FilePath);
         AtomicFile.DeleteLeftovers(WritePath());
-        byte[] bytes;
-        try
+        // Opened without waiting and only as a regular file: a FIFO or a device under the name must not
+        // hang the start or fill the memory, and a file that exists but cannot be read (no permission on
+        // the directory, an I/O error) is not a first start: it is never overwritten.
+        var read = DataFile.Read(FilePath, MaxFileBytes);
+        switch (read.Status)
         {
-            if (!File.Exists(FilePath) && !System.IO.Directory.Exists(FilePath)) return;
-            if (new FileInfo(FilePath) is { Exists: true, Length: > MaxFileBytes } big)
-            {
-                MoveAsideTooLarge(big.Length);
+            case DataFileStatus.Missing:
                 return;
-            }
-            bytes = File.ReadAllBytes(FilePath);
+            case DataFileStatus.TooLarge:
+                MoveAsideTooLarge(read.Problem!);
+                return;
+            case DataFileStatus.Unreadable or DataFileStatus.NotRegular:
+                LeaveAlone($"Preferences in {FilePath} cannot be read ({read.Problem}); playing from defaults without saving, and leaving the file as it is.");
+                return;
         }
-        catch (Exception e) when (IsFileSystemError(e))
-        {
-            _mustNotOverwrite = true;
-            Write(LogLevel.Warning, $"Preferences in {FilePath} cannot be read ({e.Message}); playing from defaults and leaving the file as it is.");
-            return;
-        }
+        byte[] bytes = read.Bytes!;
 
         string? problem;
         try
         {
             problem = PreferenceFileFormat.Read(bytes, into);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or InsufficientExecutionStackException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // Whatever else a damaged file can do to the reader, it must not stop the game from starting.
+            // Whatever a damaged file does to the reader, it must not stop the game from starting.
             into.Clear();
             problem = $"it cannot be read ({e.Message})";
         }
@@ -80,8 +84,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         string? kept = TryKeepCopy(bytes);
         if (kept is null)
         {
-            _mustNotOverwrite = true;
-            Write(LogLevel.Warning, $"Preferences in {FilePath} cannot be read fully ({problem}) and no copy of it can be kept; playing from defaults for what was unreadable and leaving the file as it is.");
+            LeaveAlone($"Preferences in {FilePath} cannot be read fully ({problem}) and no copy of it can be kept; playing from defaults for what was unreadable, without saving, and leaving the file as it is.");
             return;
         }
         Write(LogLevel.Warning, $"Preferences in {FilePath} cannot be read fully ({problem}); kept the file as {Path.GetFileName(kept)} using defaults for what was unreadable.");
@@ -100,8 +103,10 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
+            _notSaving = e.Message.Contains("No space", StringComparison.OrdinalIgnoreCase) ? "the disk is full" : "the data folder cannot be written to";
             return WarnUnwritable(e.Message);
         }
+        _notSaving = null;
         if (_warnedUnwritable)
         {
             _warnedUnwritable = false;
@@ -129,23 +134,33 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         }
     }
 
-    private void MoveAsideTooLarge(long length)
+    private void MoveAsideTooLarge(string size)
     {
         string kept = KeptName(0);
         try
         {
             File.Move(FilePath, kept);
-            Write(LogLevel.Warning, $"Preferences in {FilePath} are {length} bytes, more than the game ever writes; kept the file as {Path.GetFileName(kept)} and playing from defaults.");
+            Write(LogLevel.Warning, $"Preferences in {FilePath} cannot be used ({size}, more than the game ever writes); kept the file as {Path.GetFileName(kept)} and playing from defaults.");
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            _mustNotOverwrite = true;
-            Write(LogLevel.Warning, $"Preferences in {FilePath} are {length} bytes, more than the game ever writes, and cannot be moved aside ({e.Message}); playing from defaults and leaving the file as it is.");
+            LeaveAlone($"Preferences in {FilePath} cannot be used ({size}, more than the game ever writes) and cannot be moved aside ({e.Message}); playing from defaults without saving, and leaving the file as it is.");
         }
+    }
+
+    // The saved progress is still there, only out of reach: writing the defaults over it would lose it.
+    private void LeaveAlone(string message)
+    {
+        _mustNotOverwrite = true;
+        _notSaving = "the saved progress could not be read";
+        // The refusal to save is part of this line; the first save need not say it again.
+        _warnedUnwritable = true;
+        Write(LogLevel.Warning, message);
     }
 
     private bool WarnUnwritable(string reason)
     {
+
         if (!_warnedUnwritable)
         {
             _warnedUnwritable = true;

@@ -14,4 +14,10 @@ public interface IPreferenceBackend
     /// not be stored; the caller keeps playing on what it holds in memory.
     /// </summary>
     bool Save(PreferenceData data);
+
+    /// <summary>
+    /// Why the values are not being stored right now (the stored file could not be read and is left as
+    /// it is, the last write failed), in a few words for the player; null while saving works.
+    /// </summary>
+    string? NotSavingReason => null;
 }

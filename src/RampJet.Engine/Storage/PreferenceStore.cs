@@ -51,6 +51,37 @@ public sealed class PreferenceStore : IDisposable
             ? new PreferenceStore(new MemoryPreferenceBackend(), log)
             : new PreferenceStore(new BackgroundPreferenceWriter(new FilePreferenceBackend(dataDirectory, log), log), log);
 
+    /// <summary>
+    /// Why progress is not being saved right now, in a few words for the player (the window shows it);
+    /// null while saves succeed. Reading it costs nothing, so a frame may ask every time.
+    /// </summary>
+    public string? NotSavingReason => _backend.NotSavingReason;
+
+    /// <summary>
+    /// A store in memory holding what <paramref name="utf8"/> (in the preference file's format) holds;
+    /// <paramref name="problem"/> says what of it could not be read, or is null.
+    /// </summary>
+    public static PreferenceStore FromSnapshot(ReadOnlyMemory<byte> utf8, out string? problem)
+    {
+        var backend = new MemoryPreferenceBackend();
+        problem = PreferenceFileFormat.Read(utf8, backend.Saved);
+        return new PreferenceStore(backend);
+    }
+
+    /// <summary>
+    /// Replaces every value with what <paramref name="utf8"/> (a <see cref="Snapshot"/>) holds; returns
+    /// what of it could not be read, or null.
+    /// </summary>
+    public string? Restore(ReadOnlyMemory<byte> utf8)
+    {
+        _data.Clear();
+        IsDirty = true;
+        return PreferenceFileFormat.Read(utf8, _data);
+    }
+
+    /// <summary>Every value as it stands now, in the preference file's format (UTF-8 JSON).</summary>
+    public byte[] Snapshot() => PreferenceFileFormat.Write(_data);
+
     /// <summary>True when a value changed since the last <see cref="Flush"/>.</summary>
     public bool IsDirty { get; private set; }
 

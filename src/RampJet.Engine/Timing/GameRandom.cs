@@ -12,6 +12,16 @@ public sealed class GameRandom
 
     public void SetSeed(ulong seed) => _generator = new XorShift64(seed);
 
+    /// <summary>
+    /// Where the sequence stands: setting it back later (or on another host) continues with the same
+    /// numbers from there, which is how a replay starts a run's random draws where the run did.
+    /// </summary>
+    public ulong State
+    {
+        get => _generator.State;
+        set => _generator.State = value;
+    }
+
     /// <summary>A float in [0, 1).</summary>
     public float Value => _generator.NextFloat();
 

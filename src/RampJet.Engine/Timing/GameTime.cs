@@ -48,6 +48,21 @@ public sealed class GameTime
 
     private double _accumulator;
 
+    /// <summary>Everything that decides how the coming frames step: the clocks, the counters and the time owed to the fixed step.</summary>
+    public GameClock Clock
+    {
+        get => new(TimeSinceStart, UnscaledTimeSinceStart, FixedTime, _accumulator, FrameCount, FixedStepCount);
+        set
+        {
+            TimeSinceStart = value.TimeSinceStart;
+            UnscaledTimeSinceStart = value.UnscaledTimeSinceStart;
+            FixedTime = value.FixedTime;
+            _accumulator = value.Owed;
+            FrameCount = value.FrameCount;
+            FixedStepCount = value.FixedStepCount;
+        }
+    }
+
     internal void BeginFrame(float realDelta)
     {
         if (!(realDelta >= 0f) || float.IsInfinity(realDelta)) realDelta = 0f;

@@ -16,6 +16,14 @@ internal struct XorShift64
         _state = (z ^ (z >> 31)) | 1UL;
     }
 
+    /// <summary>The generator's whole state: a generator rebuilt from it continues the same sequence.</summary>
+    public ulong State
+    {
+        readonly get => _state;
+        // Any state but 0 (which xorshift never leaves) continues a sequence exactly.
+        set => _state = value == 0 ? 1UL : value;
+    }
+
     public ulong Next()
     {
         ulong x = _state;

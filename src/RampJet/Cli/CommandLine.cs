@@ -24,6 +24,8 @@ public static class CommandLine
         int Simulate(SimulateOptions options);
 
         int Report(ReportOptions options);
+
+        int Replay(ReplayOptions options) => throw new UsageException("replays are not played here");
     }
 
     public static int Run(string[] args, IActions actions, TextWriter output, TextWriter error)
@@ -95,6 +97,25 @@ public static class CommandLine
         var joinedJson = new Option<bool>("--json") { Description = "Print each run as a JSON object." };
         var reportCommand = new Command("report", "Join the shares of a simulate job (simulate --shard K/N --out FILE) and print its lines, totals and table as the whole job would.") { files, joinedReport, joinedJson };
         root.Add(reportCommand);
+        var record = new Option<string?>("--record") { Description = "Write a replay file of every run into DIR.", HelpName = "DIR" };
+        var straightSimulate = new Option<bool>("--straight") { Description = "Keep the autopilot to the middle of the lane without looking ahead (it crashes or drops in where something stands there)." };
+        simulate.Add(record);
+        simulate.Add(straightSimulate);
+        var replayFile = new Argument<string>("FILE") { Description = "The replay file to play." };
+        var check = new Option<bool>("--check") { Description = "Play it headless; exit 0 when the run ends as recorded, else print the difference and exit 1." };
+        var replay = new Command("replay", "Play a recorded run in the window (Space pause, . step, +/- speed, C free camera), or check it headless.") { replayFile, check, width, height, screenshot, frames };
+        root.Add(replay);
+        replay.SetAction(parse => actions.Replay(new ReplayOptions
+        {
+            File = parse.GetValue(replayFile)!,
+            Check = parse.GetValue(check),
+            DataDir = parse.GetValue(dataDir),
+            Width = parse.GetValue(width),
+            Height = parse.GetValue(height),
+            SizeGiven = Given(parse, width) || Given(parse, height),
+            ScreenshotPath = parse.GetValue(screenshot),
+            Frames = parse.GetValue(frames),
+        }));
         // --version names the commit beside the version (the stock answer prints the raw stamp).
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
 
@@ -134,6 +155,8 @@ public static class CommandLine
                 Keep = parse.GetValue(keep),
                 Out = parse.GetValue(outFile),
                 Shard = parse.GetValue(shard),
+                Record = parse.GetValue(record),
+                Straight = parse.GetValue(straightSimulate),
             };
             if (SeedProblem(options) is { } problem) throw new UsageException(problem);
             // A share is played to be joined: its lines must land in a file.

@@ -4,8 +4,10 @@ using RampJet.Engine.Input;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.Raylib.Windowing;
+using RampJet.Engine.Replays;
 using RampJet.Game.Core.Content;
 using RampJet.Game.Core.Dev;
+using RampJet.Replays;
 using RampJet.Showcase;
 using RampJet.Simulation;
 using RampJet.Simulation.Reporting;
@@ -87,6 +89,11 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         ArgumentNullException.ThrowIfNull(options);
         // Everything the job will write is checked before its first frame: an hour of play that
         // cannot be saved at the end is an hour lost (and no directory is made for runs that will not be played).
+        if (options.Record is { } recordDir)
+        {
+            if (options.Parallel > 1 || options.Report is not null || options.Out is not null || options.Shard is not null) throw new UsageException("--record plays one game at a time; leave out --parallel, --report, --out and --shard");
+            ReplayFiles.PrepareFolder(recordDir);
+        }
         if (options.Report is { } report && OutputPath.FileProblem("--report", report, out _, JobReport.Extensions) is { } badReport) throw new UsageException(badReport);
         if (options.DataDir is not null)
         {
@@ -108,7 +115,9 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         using var signal = QuitSignal.Listen();
         using var host = StartGame(options.DataDir, options.Seed, LogLevel.Warning, options.Ads);
         if (host is null) return 1;
-        using var simulator = new Simulator(host, GameBindings.For(options.Player));
+        var binding = GameBindings.For(options.Player);
+        using var simulator = new Simulator(host, options.Straight ? binding with { Steer = null } : binding);
+        using var recording = options.Record is { } dir ? ReplayFiles.RecordInto(host, dir) : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         // A quit signal ends the simulation after the frame under way, with the summary of the runs played.
         var reports = simulator.Play(options.Runs, r => _out.WriteLine(options.Json ? r.ToJson() : r.ToText()), () => signal.Requested);
@@ -119,6 +128,31 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
     }
 
     public int Report(ReportOptions options) => new ReportCommand(_out, _err).Run(options);
+
+    public int Replay(ReplayOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var replay = ReplayFiles.Open(options.File);
+        if (options.Check)
+        {
+            try
+            {
+                var result = ReplayCheck.Play(replay, new StandardErrorLog(LogLevel.Warning));
+                _out.WriteLine($"replay {options.File}: {result.Describe()}");
+                return result.Passed ? 0 : 1;
+            }
+            catch (ReplayFormatException e)
+            {
+                throw new UsageException($"replay {options.File}: {e.Message}");
+            }
+            catch (ContentException e)
+            {
+                ReportBrokenContent(e);
+                return 1;
+            }
+        }
+        throw new UsageException("replays play only with --check so far");
+    }
 
     private Engine.GameHost? StartGame(string? dataDir, ulong seed, LogLevel minimumLog, AdNetworkMode ads)
     {

@@ -10,18 +10,34 @@ namespace RampJet.Cli;
 /// </summary>
 public sealed class QuitSignal : IDisposable
 {
+    // The listener the program set up before anything else ran; the later ones are views of it.
+    private static QuitSignal? s_process;
+
     private readonly List<PosixSignalRegistration> _registrations = new();
+    private readonly QuitSignal? _shared;
     private volatile bool _requested;
 
-    private QuitSignal()
-    {
-    }
+    private QuitSignal(QuitSignal? shared = null) => _shared = shared;
 
     /// <summary>True once a quit signal arrived.</summary>
-    public bool Requested => _requested;
+    public bool Requested => _shared?.Requested ?? _requested;
 
+    /// <summary>
+    /// Listens for the whole process: called first thing in <c>Main</c>, so a signal that arrives while
+    /// the game is still starting is not met by the default action (killed without saving) but kept
+    /// for the loop that starts later, which then quits at once through the quit path.
+    /// </summary>
+    public static QuitSignal ListenForProcess()
+    {
+        var signal = Listen();
+        s_process = signal;
+        return signal;
+    }
+
+    /// <summary>A listener: the process's own when <see cref="ListenForProcess"/> ran, else a new one (tests).</summary>
     public static QuitSignal Listen()
     {
+        if (s_process is { } process) return new QuitSignal(process);
         var signal = new QuitSignal();
         foreach (var kind in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
         {
@@ -38,10 +54,15 @@ public sealed class QuitSignal : IDisposable
     }
 
     /// <summary>Asks for the quit as a signal would (for tests and for hosts without signals).</summary>
-    public void Request() => _requested = true;
+    public void Request()
+    {
+        if (_shared is not null) _shared.Request();
+        else _requested = true;
+    }
 
     public void Dispose()
     {
+        if (ReferenceEquals(s_process, this)) s_process = null;
         foreach (var registration in _registrations) registration.Dispose();
         _registrations.Clear();
     }

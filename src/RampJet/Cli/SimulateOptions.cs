@@ -38,4 +38,10 @@ public sealed record SimulateOptions
 
     /// <summary>The share of the job to play (<c>--shard K/N</c>); null plays all of it.</summary>
     public Simulation.JobShard? Shard { get; init; }
+
+    /// <summary>Where to write a replay file of every run (<c>--record DIR</c>), or null for none.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>The autopilot keeps to the middle of the lane instead of steering around what lies ahead.</summary>
+    public bool Straight { get; init; }
 }

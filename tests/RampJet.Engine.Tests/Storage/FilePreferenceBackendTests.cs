@@ -303,7 +303,8 @@ public sealed class FilePreferenceBackendTests : IDisposable
 
         Assert.Equal(2, store.GetInt("coin"));
         Assert.True(Directory.Exists(PrefsFile));
-        Assert.Equal(2, Warnings);
+        // One line says both: it cannot be read, and the game plays without saving.
+        Assert.Equal(1, Warnings);
         Assert.All(_log.Lines, l => Assert.Contains(PrefsFile, l.Message));
     }
 }

@@ -18,15 +18,18 @@ public sealed class RampjetProcess : IDisposable
     public static RampjetProcess Start(params string[] args) => StartProgram(Path.Combine(AppContext.BaseDirectory, "rampjet.dll"), null, args);
 
     /// <summary>Starts the program at <paramref name="program"/> with <paramref name="environment"/> changes (null removes a variable).</summary>
-    public static RampjetProcess StartProgram(string program, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static RampjetProcess StartProgram(string program, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        StartCommand(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", environment, [program, .. args]);
+
+    /// <summary>Starts <paramref name="command"/> (one that runs the program, as another user, say) with <paramref name="args"/>.</summary>
+    public static RampjetProcess StartCommand(string command, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var start = new ProcessStartInfo(command)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(program);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         if (environment is not null) foreach (var (name, value) in environment) start.Environment[name] = value;
         var process = new Process { StartInfo = start };

@@ -30,7 +30,8 @@ public static class DataFile
         using var handle = UnixCalls.Open(path, UnixCalls.ReadOnly, append: false, out int errno);
         if (handle is null)
         {
-            return errno == UnixCalls.NoSuchFile
+            // A path through a regular file names nothing, as a missing one does.
+            return errno is UnixCalls.NoSuchFile or UnixCalls.NotADirectory
                 ? DataFileRead.Failed(DataFileStatus.Missing, UnixCalls.Describe(errno))
                 : DataFileRead.Failed(DataFileStatus.Unreadable, UnixCalls.Describe(errno));
         }

@@ -15,6 +15,7 @@ internal static partial class UnixCalls
     public const int ReadWrite = 2;
 
     public const int NoSuchFile = 2;
+    public const int NotADirectory = 20;
     public const int Interrupted = 4;
 
     private const int LockExclusive = 2;

@@ -19,24 +19,32 @@ public static class ContentJson
         AllowDuplicateProperties = false,
     };
 
+    /// <summary>
+    /// The largest content file read: the game's own are a few tens of kilobytes, and anything far larger
+    /// (a device, a runaway file) is refused without being read into memory.
+    /// </summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
+
     /// <summary>Reads <paramref name="fileName"/> (a path relative to <paramref name="contentDir"/>) with <paramref name="read"/>.</summary>
     public static T ReadFile<T>(string contentDir, string fileName, Func<ContentObject, T> read)
     {
         var fullPath = System.IO.Path.Combine(contentDir, fileName);
-        byte[] bytes;
-        try
+        return Parse(fileName, Utf8Text(fileName, ReadBytes(fileName, fullPath, MaxFileBytes)), read);
+    }
+
+    /// <summary>
+    /// The bytes of a content or settings file: a regular file of at most <paramref name="maxBytes"/>,
+    /// opened without waiting; anything else is a <see cref="ContentException"/> naming the file.
+    /// </summary>
+    public static byte[] ReadBytes(string fileName, string fullPath, long maxBytes)
+    {
+        var result = Engine.Storage.Files.DataFile.Read(fullPath, maxBytes);
+        return result.Status switch
         {
-            bytes = File.ReadAllBytes(fullPath);
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new ContentException(fileName, $"content file not found at '{fullPath}'", ex);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(fileName, $"cannot be read: {ex.Message}", ex);
-        }
-        return Parse(fileName, Utf8Text(fileName, bytes), read);
+            Engine.Storage.Files.DataFileStatus.Read => result.Bytes!,
+            Engine.Storage.Files.DataFileStatus.Missing => throw new ContentException(fileName, $"content file not found at '{fullPath}'"),
+            _ => throw new ContentException(fileName, $"cannot be read: {result.Problem}"),
+        };
     }
 
     // A byte that is not UTF-8 would otherwise turn silently into a replacement character in a name.
@@ -67,13 +75,28 @@ public static class ContentJson
             long column = (ex.BytePositionInLine ?? 0) + 1;
             throw new ContentException(fileName, $"is not valid JSON (line {line}, column {column})", ex);
         }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // The parser's own checks throw more than its error type (a name escaping half a surrogate
+            // pair fails the duplicate-name check); whatever it is, it is one line about the file.
+            throw new ContentException(fileName, $"cannot be read as JSON ({ex.Message})", ex);
+        }
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new ContentException(fileName, $"must hold a JSON object at the top level, not {Describe(document.RootElement.ValueKind)}");
             }
-            return read(new ContentObject(document.RootElement, fileName, ""));
+            try
+            {
+                return read(new ContentObject(document.RootElement, fileName, ""));
+            }
+            catch (Exception ex) when (ex is not (ContentException or OutOfMemoryException))
+            {
+                // A name or text that escapes half a surrogate pair has no string value, and the
+                // reader's own look-ups may meet it anywhere.
+                throw new ContentException(fileName, $"holds a value that cannot be read ({ex.Message})", ex);
+            }
         }
     }
 
