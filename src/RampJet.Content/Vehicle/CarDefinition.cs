@@ -28,8 +28,11 @@ public sealed class CarDefinition
 
     public Vector4 TrimColor { get; init; }
 
-    /// <summary>The outline the body and cabin are drawn in; the body's box and the physics do not depend on it.</summary>
-    public CarSilhouette Silhouette { get; init; }
+    /// <summary>
+    /// The outline the body and cabin are drawn in; the body's box and the physics do not depend on it.
+    /// The catalogue gives the cars the outlines in its order, so every car of it looks different.
+    /// </summary>
+    public CarSilhouette Silhouette { get; internal set; }
 
     public WheelDefinition Wheels { get; init; } = new();
 
@@ -45,7 +48,7 @@ public sealed class CarDefinition
 
     private static readonly string[] Fields =
     {
-        "name", "unlocked", "mass", "body", "cabin", "trimColor", "silhouette", "wheels", "palette", "driving", "bonus",
+        "name", "unlocked", "mass", "body", "cabin", "trimColor", "wheels", "palette", "driving", "bonus",
     };
 
     public static CarDefinition Read(ContentObject obj)
@@ -79,7 +82,6 @@ public sealed class CarDefinition
             CabinOffset = ContentJson.RequireVector3(cabin, "offset"),
             CabinColor = ContentColor.Require(cabin, "color"),
             TrimColor = ContentColor.Require(obj, "trimColor"),
-            Silhouette = obj.Has("silhouette") ? ContentJson.RequireEnum<CarSilhouette>(obj, "silhouette") : CarSilhouette.Hatch,
             Wheels = WheelDefinition.Read(ContentJson.RequireObject(obj, "wheels")),
             Palette = colors,
             Driving = CarConfig.Read(ContentJson.RequireObject(obj, "driving")),

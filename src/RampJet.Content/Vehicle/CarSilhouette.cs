@@ -1,6 +1,6 @@
 namespace RampJet.Content.Vehicle;
 
-/// <summary>The outline a car's body and cabin are shaped to (cars.json's <c>"silhouette"</c>).</summary>
+/// <summary>The outline a car's body and cabin are shaped to; the catalogue hands them to its cars in order.</summary>
 public enum CarSilhouette
 {
     /// <summary>Short bonnet, upright cabin, squared-off tail.</summary>

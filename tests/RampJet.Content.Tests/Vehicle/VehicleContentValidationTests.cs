@@ -33,7 +33,6 @@ public sealed class VehicleContentValidationTests
         { "misspelt driving value", r => Car(r, 0)["driving"]!["MaxSped"] = 10, "field 'cars[0].driving.MaxSped' is not a known field (expected: MaxSpeed, TimeToMaxSpeed, MaxMotorTorqueBackWheels, MaxMotorTorqueFrontWheels, SpeedToTurboView, CharacterMaxSizeMapCoefficent)" },
         { "wheel without radius", r => Car(r, 3)["wheels"]!.AsObject().Remove("radius"), "field 'cars[3].wheels.radius' is missing" },
         { "wheels as a number", r => Car(r, 1)["wheels"] = 4, "field 'cars[1].wheels' must be an object, not a number" },
-        { "unknown outline", r => Car(r, 1)["silhouette"] = "Tank", "field 'cars[1].silhouette' must be one of Hatch, Sport, Buggy, Truck, Coupe, not 'Tank'" },
     };
 
     [Theory]
