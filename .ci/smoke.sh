@@ -105,8 +105,8 @@ mkdir -p "$work/start-data" "$work/flight-data"
 start_ok=0
 if shoot start --frames 10 --data-dir "$work/start-data"; then
     start_ok=1
-    # The car's shaped outline is slimmer than a box, and the drive camera frames it from further back.
-    inspect start "${sky[@]}" "${coin_counter[@]}" --blob 0,480,540,960 --ground 758196 --blob-share 0.2
+    # The camera stands back to show the road ahead, so the car fills about a seventh of the lower half.
+    inspect start "${sky[@]}" "${coin_counter[@]}" --blob 0,480,540,960 --blob-share 0.10 --ground 758196
     # Without a sound device (a CI machine) the game plays silent and says so in exactly one log line,
     # and nothing of the sound libraries' own complaints reaches the terminal.
     lines=$(grep -c "Audio: no sound device could be opened" "$work/start-data/rampjet.log" || true)
@@ -153,13 +153,14 @@ if shoot drive --autopilot --frames 150 --data-dir "$work/drive-data"; then
     fi
 fi
 
-# A crash: at stage 5 a barrier stands in the middle of the run-up; the autopilot told to keep to the
-# middle hits it at about frame 170, and at frame 185 the car's pieces fly. Checked: the striped
+# A crash: at stage 5 barriers stand in the run-up; the autopilot told to keep to the middle meets one
+# 66 m from the start, a little before frame 300, and at frame 300 the car's pieces fly. Checked: the striped
 # barrier in view, the crash in the log.
 mkdir -p "$work/crash-data"
 echo '{"int":{"blockOnThisLevel":5},"float":{},"string":{}}' >"$work/crash-data/prefs.json"
-if shoot crash --autopilot --straight --frames 185 --data-dir "$work/crash-data"; then
-    inspect crash --sky 5,0,200 --has 0,100,540,600=D7263D,30
+if shoot crash --autopilot --straight --frames 300 --data-dir "$work/crash-data"; then
+    # The start gate frames the left edge here: the sky is read right of the coin column, under the counter.
+    inspect crash --sky 450,110,230 --has 0,100,540,600=D7263D,30
     if grep -q "crashed (crash)" "$work/crash-data/rampjet.log"; then
         pass "crash-logged"
     else
