@@ -42,16 +42,10 @@ maczip="dist/rampjet_${version}_macos-arm64.zip"
 
 # --- the icons in the repository are the ones the icon maker draws
 maker=tools/RampJet.IconMaker/bin/Release/net10.0/RampJet.IconMaker.dll
-mkdir -p "$work/icons"
-if { [ -f "$maker" ] && dotnet "$maker" --out "$work/icons" >"$work/icons.log" 2>&1; } \
-    || dotnet run --project tools/RampJet.IconMaker -c Release -- --out "$work/icons" >"$work/icons.log" 2>&1; then
-    differ=""
-    for f in "$work"/icons/*; do cmp -s "$f" "src/RampJet/Icon/$(basename "$f")" || differ="$differ $(basename "$f")"; done
-    if [ -z "$differ" ]; then pass icons-match-their-drawing
-    else fail icons-match-their-drawing "differ from a fresh drawing:$differ (run the icon maker into src/RampJet/Icon)"; fi
-else
-    fail icons-match-their-drawing "the icon maker failed: $(tail -n 3 "$work/icons.log")"
-fi
+if [ -f "$maker" ]; then dotnet "$maker" --check src/RampJet/Icon >"$work/icons.log" 2>&1
+else dotnet run --project tools/RampJet.IconMaker -c Release -- --check src/RampJet/Icon >"$work/icons.log" 2>&1; fi
+if [ "$?" -eq 0 ]; then pass icons-match-their-drawing
+else fail icons-match-their-drawing "$(head -n 3 "$work/icons.log" | tr '\n' ' ')(after changing the drawing: dotnet run --project tools/RampJet.IconMaker -- --out src/RampJet/Icon)"; fi
 
 # --- build the release files
 if bash .ci/package.sh "$@" >"$work/package.log" 2>&1 && [ -f "$deb" ] && [ -f "$winzip" ] && [ -f "$maczip" ] && [ -f dist/SHA256SUMS ]; then
@@ -163,6 +157,14 @@ if wrestool -x -t 14 "$exe" -o "$work/win/icon.ico" >/dev/null 2>&1 && icotool -
 else
     fail windows-exe-icon "icon resources: $(tr '\n' ' ' <"$work/win/icons.txt" 2>/dev/null)"
 fi
+# A window program (subsystem 2), so a double click opens no console window beside the game.
+subsystem="$(python3 -c '
+import struct, sys
+head = open(sys.argv[1], "rb").read(4096)
+pe = struct.unpack_from("<I", head, 0x3C)[0]
+print(struct.unpack_from("<H", head, pe + 24 + 68)[0] if head[pe:pe + 4] == b"PE\0\0" else "not a PE file")' "$exe" 2>&1)"
+if [ "$subsystem" = 2 ]; then pass windows-exe-opens-no-console
+else fail windows-exe-opens-no-console "subsystem $subsystem (2 is a window program, 3 a console one)"; fi
 # The version resource's string table: each name is followed by its value (UTF-16, NUL-padded).
 details="$(wrestool -x --raw -t 16 "$exe" 2>/dev/null | python3 -c '
 import re, sys

@@ -1,3 +1,4 @@
+using RampJet.Boot;
 using RampJet.Cli;
 
 namespace RampJet;
@@ -8,6 +9,7 @@ public static class Program
     {
         // Before anything else: a quit signal during the start must take the quit path, not kill the game.
         using var quit = QuitSignal.ListenForProcess();
+        WindowsConsole.JoinParent();
         return CommandLine.Run(args, new GameActions(), Console.Out, Console.Error);
     }
 }

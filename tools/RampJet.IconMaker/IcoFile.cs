@@ -10,10 +10,13 @@ namespace RampJet.IconMaker;
 /// </summary>
 public static class IcoFile
 {
-    public static byte[] Pack(IReadOnlyList<SKBitmap> images)
+    /// <param name="images">The images, unpremultiplied RGBA.</param>
+    /// <param name="pngOfSize">The PNG file's bytes of the image of a size, stored as they are.</param>
+    public static byte[] Pack(IReadOnlyList<SKBitmap> images, Func<int, byte[]> pngOfSize)
     {
         ArgumentNullException.ThrowIfNull(images);
-        var entries = images.Select(image => (image.Width, Data: image.Width >= 256 ? Png(image) : Dib(image))).ToList();
+        ArgumentNullException.ThrowIfNull(pngOfSize);
+        var entries = images.Select(image => (image.Width, Data: image.Width >= 256 ? pngOfSize(image.Width) : Dib(image))).ToList();
         using var file = new MemoryStream();
         using var w = new BinaryWriter(file);
         w.Write((ushort)0); // reserved
@@ -36,12 +39,6 @@ public static class IcoFile
         foreach (var (_, data) in entries) w.Write(data);
         w.Flush();
         return file.ToArray();
-    }
-
-    private static byte[] Png(SKBitmap image)
-    {
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
     }
 
     // A bitmap header, the colour rows bottom-up in BGRA, then the 1-bit transparency mask (all

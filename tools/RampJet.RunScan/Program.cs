@@ -8,9 +8,16 @@ using RampJet.RunScan;
 using RampJet.Simulation;
 
 // Plays one autopilot run for every stage of every level at a range of upgrade levels and prints, per
-// stage, the median and the longest run in game seconds. A run that never ends shows here first.
+// stage, the median and the longest run in game seconds and the longest time from the rider's impact to
+// the end of the run. The autopilot steers round what lies ahead as it does in simulate, so the runs are
+// the ones a simulation plays. A run that never ends shows here first.
 //   dotnet run -c Release --project tools/RampJet.RunScan [-- --seeds N]
-int seeds = args.Length == 2 && args[0] == "--seeds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
+int seeds = 1;
+if (args.Length > 0 && (args.Length != 2 || args[0] != "--seeds" || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out seeds) || seeds < 1 || seeds > 1000))
+{
+    Console.Error.WriteLine("RunScan: usage: RampJet.RunScan [--seeds N] (N: a whole number from 1 to 1000)");
+    return 2;
+}
 const int MaxFrames = (int)(600f / Simulator.FrameTime);
 
 var levels = new List<(int Level, int MaxStage, string Theme)>();
@@ -48,6 +55,7 @@ foreach (var group in results.GroupBy(r => (r.Level, r.Stage)).OrderBy(g => g.Ke
 }
 var all = results.Select(r => r.R.Seconds).OrderBy(t => t).ToArray();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"all {all.Length} runs: median {Median(all):0.0} s, longest {all[^1]:0.0} s"));
+return 0;
 
 static double Median(double[] sorted) => sorted.Length == 0 ? 0 : sorted.Length % 2 == 1
     ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
@@ -62,7 +70,8 @@ static Result Play(int level, int stage, int power, int fuel, ulong seed, bool p
             $"{{\"int\":{{\"levelIdKey\":{level},\"blockOnThisLevel\":{stage},\"carPowerUpgrade\":{power},\"fuelUpgrade\":{fuel}}},\"float\":{{}},\"string\":{{}}}}"));
         using var host = GameBoot.Start(dir, seed, LogLevel.Error);
         var timer = new RunTimer(host);
-        PointerInput.For(host).Source = new Autopilot(host, GameBindings.Game.FindContinueButton);
+        // Steering as in simulate, but no purchases: the upgrade levels are the ones set for the scan.
+        PointerInput.For(host).Source = new Autopilot(host, GameBindings.Game.FindContinueButton, GameBindings.Game.Steer);
         for (int frame = 0; frame < MaxFrames && !timer.Ended; frame++)
         {
             host.RunFrame(Simulator.FrameTime);

@@ -95,7 +95,8 @@ public sealed class RunWatcher : IDisposable
         var car = _controller?.RunCar;
         if (car is null) return 0f;
         float reached = car.IsEndPath ? car.RiderHipsPosition.Z : car.CrashPosition.Z;
-        return MathF.Max(0f, reached - car.StartPosition.Z);
+        // Kept to the tenth of a metre the lines show, so a line read back from JSON is the same line.
+        return (float)Math.Round(MathF.Max(0f, reached - car.StartPosition.Z), 1);
     }
 
     private void Report()

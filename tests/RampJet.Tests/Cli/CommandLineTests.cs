@@ -161,6 +161,10 @@ public sealed class CommandLineTests
     // Game g plays seed S + g - 1: the second game's seed would wrap round to 0.
     [InlineData("rampjet: --seed: 18446744073709551615 is too large for 2 games (game g plays seed S + g - 1); give at most 18446744073709551614",
         "simulate", "--seed", "18446744073709551615", "--parallel", "2", "--runs", "2")]
+    [InlineData("rampjet: --shard: expected K/N with 1 <= K <= N (the K-th of N shares of the job), got 0/3 (see rampjet --help)", "simulate", "--shard", "0/3")]
+    [InlineData("rampjet: --shard: expected K/N with 1 <= K <= N (the K-th of N shares of the job), got 4/3 (see rampjet --help)", "simulate", "--shard", "4/3")]
+    [InlineData("rampjet: --shard: expected K/N with 1 <= K <= N (the K-th of N shares of the job), got half (see rampjet --help)", "simulate", "--shard", "half")]
+    [InlineData("rampjet: --shard 1/3 needs --out FILE.jsonl: the share's lines are saved there for rampjet report to join", "simulate", "--parallel", "3", "--shard", "1/3")]
     public void BadValuesAreNamedInPlainWords(string expected, params string[] args)
     {
         var (rc, _, error, actions) = Run(args);
@@ -176,6 +180,17 @@ public sealed class CommandLineTests
     [InlineData("simulate", "--seed", "18446744073709551615", "--parallel", "4", "--runs", "1")]
     [InlineData("simulate", "--seed", "18446744073709551612", "--parallel", "4", "--runs", "8")]
     public void SeedsThatStayInRangeAcrossTheGamesAreTaken(params string[] args) => Assert.Equal(0, Run(args).rc);
+
+    [Fact]
+    public void ShardsAndTheJoiningReportReachTheirActions()
+    {
+        var (rc, _, _, actions) = Run("simulate", "--runs", "9", "--parallel", "3", "--shard", "2/3", "--out", "s.jsonl");
+        Assert.Equal(0, rc);
+        Assert.Equal((new RampJet.Simulation.JobShard(2, 3), "s.jsonl"), (actions.Simulated!.Shard, actions.Simulated.Out));
+        (rc, _, _, actions) = Run("report", "a.jsonl", "b.jsonl", "--report", "r.html");
+        Assert.Equal(0, rc);
+        Assert.Equal(new ReportOptions { Files = ["a.jsonl", "b.jsonl"], Report = "r.html" }, actions.Reported);
+    }
 
     [Fact]
     public void UnusableDataDirectoryIsAUsageError()

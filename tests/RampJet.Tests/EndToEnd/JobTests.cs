@@ -104,7 +104,8 @@ public sealed class JobTests
         var dir = GameSession.NewDataDir();
         string[] job = ["simulate", "--runs", "10", "--seed", "7", "--parallel", "4"];
         var whole = Path.Combine(dir, "whole.jsonl");
-        Assert.Equal(0, Run([.. job, "--data-dir", Path.Combine(dir, "whole"), "--out", whole]).rc);
+        var (played, printed, _) = Run([.. job, "--data-dir", Path.Combine(dir, "whole"), "--out", whole]);
+        Assert.Equal(0, played);
         var shares = new List<string>();
         for (int k = 1; k <= 3; k++)
         {
@@ -125,6 +126,10 @@ public sealed class JobTests
         var (joinedRc, joinedLines, _) = Run(["report", .. shares.AsEnumerable().Reverse()]);
         Assert.Equal((0, 0), (wholeRc, joinedRc));
         Assert.Equal(wholeLines, joinedLines);
+        // And what the whole job printed as it played: its runs came as they ended, so game by game.
+        static bool IsRun(string l) => l.StartsWith("game ", StringComparison.Ordinal) && l.Contains(" run ", StringComparison.Ordinal);
+        var byGame = printed.Where(IsRun).OrderBy(l => int.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal([.. byGame, .. printed.Where(l => !IsRun(l))], joinedLines);
         Assert.Contains(wholeLines, l => l.StartsWith("summary: 10 runs over 4 games", StringComparison.Ordinal));
         Assert.Equal(10, joinedLines.Count(l => l.Contains(" run ", StringComparison.Ordinal) && l.StartsWith("game ", StringComparison.Ordinal)));
     }
@@ -147,4 +152,35 @@ public sealed class JobTests
         Assert.Empty(lines);
         Assert.Contains(problem, error);
     }
+
+    [Fact]
+    public void AJobSplitsIntoAtMostOneShareAGame()
+    {
+        var dir = GameSession.NewDataDir();
+        var (rc, lines, error) = Run("simulate", "--runs", "2", "--parallel", "4", "--shard", "3/3", "--data-dir", dir, "--out", Path.Combine(dir, "s.jsonl"));
+        Assert.Equal(2, rc);
+        Assert.Empty(lines);
+        Assert.Equal("rampjet: --shard 3/3: the job has 2 games (--parallel, at most one per run), so it splits into at most 2 shares", error.Trim());
+    }
+
+    [Theory]
+    [InlineData("", "it is empty")]
+    [InlineData("not json\n", "line 1 is not JSON")]
+    [InlineData("{\"run\":1}\n", "line 1: its first line is not a job line")]
+    [InlineData(Header + "{\"game\":1,\"run\":1,\"level\":1,\"stage\":2,\"outcome\":\"win\",\"cause\":\"finish\",\"coins\":5,\"meters\":1.5,\"power\":1,\"fuel\":1,\"bonus\":0,\"picked\":0,\"car\":0,\"earned\":5,\"spent\":0}\n", "game 1 has no closing line")]
+    [InlineData(Header + "{\"game\":1,\"run\":2}\n", "line 2: member 'outcome' is missing")]
+    [InlineData(Header + "{\"game\":9,\"run\":1}\n", "line 2: member 'game' is 9, not from 1 to 1")]
+    public void AFileThatIsNotAShareIsRefusedInOneLine(string content, string problem)
+    {
+        var file = Path.Combine(GameSession.NewDataDir(), "share.jsonl");
+        File.WriteAllText(file, content);
+        var (rc, lines, error) = Run("report", file);
+        Assert.Equal(2, rc);
+        Assert.Empty(lines);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"rampjet: report: {file}: ", line);
+        Assert.Contains(problem, line);
+    }
+
+    private const string Header = "{\"job\":{\"runs\":1,\"games\":1,\"seed\":1,\"ads\":\"settings\",\"player\":\"keen\",\"shard\":1,\"shards\":1,\"program\":\"rampjet\"}}\n";
 }

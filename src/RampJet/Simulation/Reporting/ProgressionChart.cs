@@ -73,13 +73,18 @@ public static class ProgressionChart
         int longest = games.Length == 0 ? 0 : games.Max(g => g.Length);
         AddSpread(plot, reached, longest, FirstVisit);
 
-        // A major tick where a place begins (its first stage), a minor one at every stage.
+        // A major tick where a place begins on the first pass and where every later round through the
+        // places begins; a minor one at every other stage.
         var ticks = new ScottPlot.TickGenerators.NumericManual();
         RunReport? previous = null;
+        int round = 0;
+        int firstLevel = places.Count == 0 ? 0 : places.First().Value.Level;
         foreach (var (step, run) in places)
         {
             bool newPlace = previous is null || previous.Level != run.Level || previous.Revisit != run.Revisit;
-            if (newPlace) ticks.AddMajor(step, string.Create(CultureInfo.InvariantCulture, $"L{run.Level}{(run.Revisit ? " again" : "")} S{run.Stage}"));
+            if (newPlace && run.Level == firstLevel) round++;
+            if (newPlace && (round == 1 || run.Level == firstLevel))
+                ticks.AddMajor(step, round == 1 ? $"L{run.Level} S{run.Stage}" : string.Create(CultureInfo.InvariantCulture, $"round {round}: L{run.Level}"));
             else ticks.AddMinor(step);
             previous = run;
         }
@@ -94,30 +99,39 @@ public static class ProgressionChart
         Style(plot, "Win rate per level and stage (on each bar: the runs played there)");
         var bars = new List<Bar>();
         var ticks = new ScottPlot.TickGenerators.NumericManual();
+        // A gap between levels, so each level's stages read as a group.
+        double at = 0;
         for (int i = 0; i < stages.Count; i++)
         {
             var s = stages[i];
+            if (i > 0 && (stages[i - 1].Level != s.Level || stages[i - 1].Revisit != s.Revisit)) at += 0.6;
             bars.Add(new Bar
             {
-                Position = i,
+                Position = at,
                 Value = s.WinRate * 100,
                 FillColor = s.Revisit ? Revisit : FirstVisit,
                 Label = s.Runs.ToString(CultureInfo.InvariantCulture),
                 LineWidth = 0,
             });
-            ticks.AddMajor(i, string.Create(CultureInfo.InvariantCulture, $"L{s.Level} S{s.Stage}"));
+            ticks.AddMajor(at, string.Create(CultureInfo.InvariantCulture, $"L{s.Level} S{s.Stage}"));
+            at += 1;
         }
         var plotted = plot.Add.Bars(bars);
         plotted.ValueLabelStyle.FontSize = 11;
         plot.Axes.Bottom.TickGenerator = ticks;
-        plot.Axes.Bottom.TickLabelStyle.Rotation = stages.Count > 16 ? -45 : 0;
-        plot.Axes.Bottom.TickLabelStyle.Alignment = stages.Count > 16 ? Alignment.MiddleRight : Alignment.UpperCenter;
-        plot.Axes.SetLimits(-0.6, Math.Max(0.6, stages.Count - 0.4), 0, 112);
-        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(25);
+        bool crowded = stages.Count > 16;
+        plot.Axes.Bottom.TickLabelStyle.Rotation = crowded ? -60 : 0;
+        plot.Axes.Bottom.TickLabelStyle.Alignment = crowded ? Alignment.MiddleRight : Alignment.UpperCenter;
+        plot.Axes.Bottom.MinimumSize = crowded ? 60 : 0;
+        // Head room above 100 % for the counts on the bars and the legend.
+        plot.Axes.SetLimits(-0.6, Math.Max(0.6, at - 0.4), 0, 128);
+        var percent = new ScottPlot.TickGenerators.NumericManual();
+        foreach (int p in new[] { 0, 25, 50, 75, 100 }) percent.AddMajor(p, p.ToString(CultureInfo.InvariantCulture));
+        plot.Axes.Left.TickGenerator = percent;
         plot.YLabel("won %");
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "first visit of the level", FillColor = FirstVisit });
         if (stages.Any(s => s.Revisit)) plot.Legend.ManualItems.Add(new LegendItem { LabelText = "revisit (tracks drawn at random)", FillColor = Revisit });
-        plot.ShowLegend(Alignment.UpperRight);
+        plot.ShowLegend(Alignment.UpperCenter, Orientation.Horizontal);
     }
 
     private static void PlotEarned(Plot plot, RunReport[][] games)
