@@ -29,6 +29,6 @@ for level in 1 2 3; do
     shot "$t-drive" "$late" "${cmd[@]}" --autopilot --frames 120 &
     shot "$t-flight" "$fresh" "${cmd[@]}" --autopilot --frames 380 &
     shot "$t-landing" "$strong" "${cmd[@]}" --autopilot --frames 760 &
-    shot "$t-crash" "$late" "${cmd[@]}" --autopilot --straight --frames 185 &
+    shot "$t-crash" "$late" "${cmd[@]}" --autopilot --straight --frames 300 &
     wait
 done

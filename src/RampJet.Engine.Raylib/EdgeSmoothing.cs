@@ -29,15 +29,16 @@ internal sealed class EdgeSmoothing : IDisposable
             float s = luma(texture(texture0, fragTexCoord - vec2(0.0, texel.y)).rgb);
             float e = luma(texture(texture0, fragTexCoord + vec2(texel.x, 0.0)).rgb);
             float w = luma(texture(texture0, fragTexCoord - vec2(texel.x, 0.0)).rgb);
-            float ne = luma(texture(texture0, fragTexCoord + texel).rgb);
-            float sw = luma(texture(texture0, fragTexCoord - texel).rgb);
-            float nw = luma(texture(texture0, fragTexCoord + vec2(-texel.x, texel.y)).rgb);
-            float se = luma(texture(texture0, fragTexCoord + vec2(texel.x, -texel.y)).rgb);
             float m = luma(c);
             float lo = min(m, min(min(n, s), min(e, w)));
             float hi = max(m, max(max(n, s), max(e, w)));
             float contrast = hi - lo;
+            // Flat areas (most of the picture) leave after five reads.
             if (contrast < max(0.04, hi * 0.12)) { finalColor = vec4(c, 1.0); return; }
+            float ne = luma(texture(texture0, fragTexCoord + texel).rgb);
+            float sw = luma(texture(texture0, fragTexCoord - texel).rgb);
+            float nw = luma(texture(texture0, fragTexCoord + vec2(-texel.x, texel.y)).rgb);
+            float se = luma(texture(texture0, fragTexCoord + vec2(texel.x, -texel.y)).rgb);
             // The brightness gradient (weighing the diagonals in); the edge runs across it.
             vec2 g = vec2((ne + 2.0 * e + se) - (nw + 2.0 * w + sw), (nw + 2.0 * n + ne) - (sw + 2.0 * s + se));
             float len = length(g);

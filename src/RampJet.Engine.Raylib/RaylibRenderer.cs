@@ -33,6 +33,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly ShadowMap? _shadowMap;
     private readonly EdgeSmoothing? _smoothing;
     private readonly SkyClouds _clouds;
+    private readonly ScreenEffects _screenEffects;
+    private readonly ScreenEffectsDrawer _effectsDrawer;
     private readonly Action<Camera, float> _drawInset;
     private Raylib_cs.Material _material;
 
@@ -54,6 +56,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _ui = new UiDrawer(_fonts, _sprites);
         _effects = new EffectDrawer(_sprites.Soft);
         _clouds = new SkyClouds(_sprites.Soft);
+        _screenEffects = ScreenEffects.For(host);
+        _effectsDrawer = new ScreenEffectsDrawer(_sprites.Soft);
     }
 
     public RenderWorld World { get; }
@@ -90,11 +94,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         else _shader.SetShadow(null, 0);
         if (_smoothing is not null) _smoothing.Begin(width, height);
         DrawSky(settings, camera, width, height);
-        if (scene) DrawScene(camera!, (float)width / height);
+        if (scene) DrawScene(camera!, (float)width / height, main: true);
         _smoothing?.End();
+        if (scene) _effectsDrawer.DrawOverScene(_screenEffects, camera!, width, height);
 
         for (int i = 0; i < World.Overlays.Count; i++) _ui.Draw(World.Overlays[i]);
         _insets.Draw(World, width, height, _drawInset);
+        ScreenEffectsDrawer.DrawFade(_screenEffects, width, height);
         _meshes.EndFrame();
     }
 
@@ -150,7 +156,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void DrawInset(Camera camera, float aspect)
     {
         _shader.SetShadow(null, 0);
-        DrawScene(camera, aspect);
+        DrawScene(camera, aspect, main: false);
     }
 
     // The sky's gradient ends in its bottom colour at the horizon, not at the bottom of the window, so
@@ -203,14 +209,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private void DrawScene(Camera camera, float aspect)
+    // The main view takes the screen effects' shake and field-of-view kick on top of the camera's own
+    // framing; an inset view takes neither.
+    private void DrawScene(Camera camera, float aspect, bool main)
     {
-        var shake = World.ShakeSource?.ShakeOffset ?? Vector3.Zero;
+        var shake = main ? (World.ShakeSource?.ShakeOffset ?? Vector3.Zero) + _screenEffects.ShakeOffset : Vector3.Zero;
+        float kick = main ? _screenEffects.FieldOfViewOffset : 0f;
         var t = camera.Transform;
         var eye = t.Position + shake;
         var view = camera.GetViewMatrix(shake);
-        var projection = camera.GetProjectionMatrix(aspect);
-        World.Collect(camera, aspect, _queue);
+        var projection = camera.GetProjectionMatrix(aspect, kick);
+        World.Collect(camera, aspect, _queue, kick);
 
         BeginMode3D(new Camera3D(eye, eye + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective));
         // Our own matrices: the camera's clip planes, and the mirrored view that keeps +x on the right.

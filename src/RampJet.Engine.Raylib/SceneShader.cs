@@ -109,6 +109,12 @@ internal sealed class SceneShader : IDisposable
         // normal by a texel and a half so a surface does not shadow itself; texels are compared one
         // by one and the results weighed bilinearly over a 4 by 4 patch, so the edge is a soft ramp
         // a few texels wide instead of steps. Near the box's rim the shadow fades out.
+        float lit(vec2 texel, float depth)
+        {
+            float d = dot(texture(shadowMap, (texel + 0.5) * shadowTexel.x).rgb, vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0));
+            return depth > d ? 0.0 : 1.0;
+        }
+
         float sunLight(vec3 n)
         {
             if (shadowOn < 0.5) return 1.0;
@@ -122,6 +128,14 @@ internal sealed class SceneShader : IDisposable
             vec2 tc = uv * size - 0.5;
             vec2 base = floor(tc);
             vec2 f = tc - base;
+            // The four nearest texels first: wholly lit or wholly shadowed there (most of the
+            // picture), the wider patch would say the same.
+            float a = lit(base, depth);
+            float b = lit(base + vec2(1.0, 0.0), depth);
+            float c = lit(base + vec2(0.0, 1.0), depth);
+            float d = lit(base + vec2(1.0, 1.0), depth);
+            float near4 = a + b + c + d;
+            if (near4 == 0.0 || near4 == 4.0) return mix(1.0, near4 * 0.25, smoothstep(0.0, 0.06, rim));
             float sum = 0.0;
             for (int j = -1; j <= 2; j++)
             {
@@ -129,8 +143,7 @@ internal sealed class SceneShader : IDisposable
                 for (int i = -1; i <= 2; i++)
                 {
                     float wx = i == -1 ? 1.0 - f.x : (i == 2 ? f.x : 1.0);
-                    float d = dot(texture(shadowMap, (base + vec2(i, j) + 0.5) * shadowTexel.x).rgb, vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0));
-                    sum += wx * wy * (depth > d ? 0.0 : 1.0);
+                    sum += wx * wy * lit(base + vec2(i, j), depth);
                 }
             }
             return mix(1.0, sum / 9.0, smoothstep(0.0, 0.06, rim));

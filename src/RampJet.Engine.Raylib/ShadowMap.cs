@@ -15,13 +15,13 @@ namespace RampJet.Engine.Raylib;
 internal sealed class ShadowMap : IDisposable
 {
     /// <summary>Texels along each side of the map.</summary>
-    public const int Size = 2048;
+    public const int Size = 1024;
 
     /// <summary>How far ahead of the camera the sun's box is centred.</summary>
     public const float Ahead = 22f;
 
     /// <summary>Half the side of the sun's box: shadows fall within this of its centre.</summary>
-    public const float HalfSize = 32f;
+    public const float HalfSize = 28f;
 
     private const string VertexSource = """
         #version 330

@@ -98,11 +98,11 @@ public sealed class RenderWorld : IEngineSystem
     /// Fills <paramref name="queue"/> with the renderers <paramref name="camera"/> sees at
     /// <paramref name="aspect"/> (width / height): those on its layers whose bounds touch the view.
     /// </summary>
-    public void Collect(Camera camera, float aspect, RenderQueue queue)
+    public void Collect(Camera camera, float aspect, RenderQueue queue, float extraFieldOfView = 0f)
     {
         ArgumentNullException.ThrowIfNull(camera);
         queue.Clear();
-        var frustum = Frustum.FromViewProjection(camera.GetViewMatrix() * camera.GetProjectionMatrix(aspect));
+        var frustum = Frustum.FromViewProjection(camera.GetViewMatrix() * camera.GetProjectionMatrix(aspect, extraFieldOfView));
         var eye = camera.Transform.Position;
         int mask = camera.CullingMask;
         int culled = 0;
