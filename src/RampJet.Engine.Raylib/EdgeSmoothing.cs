@@ -120,10 +120,11 @@ internal sealed class EdgeSmoothing : IDisposable
         BeginTextureMode(_target);
     }
 
-    /// <summary>Ends the scene's picture and lays it, smoothed, onto the window.</summary>
-    public void End()
+    /// <summary>Ends the scene's picture and lays it, smoothed, onto the frame buffer <paramref name="target"/> (0: the window).</summary>
+    public void End(uint target)
     {
         EndTextureMode();
+        DrawTarget.Bind(target, _width, _height);
         BeginShaderMode(_shader);
         SetShaderValue(_shader, _texel, new Vector2(1f / _width, 1f / _height), ShaderUniformDataType.Vec2);
         // Render textures are stored bottom-up: a negative height turns the picture the right way.

@@ -11,7 +11,7 @@ namespace RampJet.Engine.Raylib;
 /// Draws a host's <see cref="RenderWorld"/> into the open window: the sun's shadow map, sky gradient,
 /// the solid scene lit, shadowed and fogged by the scene shader, skid marks (and shadow blobs where
 /// there is no shadow map), blended meshes, trails and particles, smoothed edges where the window
-/// has no multisampling, then the UI draw lists on top. Call <see cref="Draw"/> between BeginDrawing
+/// has no multisampling, then the UI draw lists on top. Call <see cref="Draw()"/> between BeginDrawing
 /// and EndDrawing.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
@@ -80,22 +80,32 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Whether the scene's edges are smoothed by a pass of our own (the window has no multisampling).</summary>
     public bool EdgesSmoothed => _smoothing is not null;
 
-    public void Draw()
+    public void Draw() => Draw(GetScreenWidth(), GetScreenHeight());
+
+    /// <summary>
+    /// Draws the host's frame into a target of <paramref name="width"/> by <paramref name="height"/> pixels
+    /// (the window, or a texture being drawn to). The shadow map and the smoothing pass draw into
+    /// pictures of their own on the way and then hand the drawing back to that target.
+    /// </summary>
+    public void Draw(int width, int height)
     {
-        int width = GetScreenWidth();
-        int height = GetScreenHeight();
         var settings = World.Settings;
         var camera = World.MainCamera;
         MeshDrawCount = 0;
         ShadowCasterCount = 0;
+        uint target = Rlgl.GetActiveFramebuffer();
         bool scene = camera is not null && width > 0 && height > 0;
         // The shadow map is drawn first: it takes the frame buffer, which the smoothed scene needs after it.
-        if (scene) RenderShadow(camera!);
+        if (scene)
+        {
+            RenderShadow(camera!);
+            DrawTarget.Bind(target, width, height);
+        }
         else _shader.SetShadow(null, 0);
         if (_smoothing is not null) _smoothing.Begin(width, height);
         DrawSky(settings, camera, width, height);
         if (scene) DrawScene(camera!, (float)width / height, main: true);
-        _smoothing?.End();
+        _smoothing?.End(target);
         if (scene) _effectsDrawer.DrawOverScene(_screenEffects, camera!, width, height);
 
         for (int i = 0; i < World.Overlays.Count; i++) _ui.Draw(World.Overlays[i]);
@@ -196,6 +206,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _fonts.Draw(title, new Vector2(MathF.Round((width - tw) * 0.5f), MathF.Round(y)), titleSize, Color.White);
         _fonts.Draw(hint, new Vector2(MathF.Round((width - hw) * 0.5f), MathF.Round(y + th * 1.2f)), hintSize, new Color(255, 196, 31, 255));
     }
+
+    /// <summary>Text in the game's font, at a window position (for the window's own controls).</summary>
+    public void DrawText(string text, Vector2 position, float size, Color color) => _fonts.Draw(text, position, size, color);
 
     public void Dispose()
     {

@@ -187,7 +187,7 @@ public static class WindowedApp
     }
 
     /// <summary>Reads the finished frame and writes it as a PNG, through a temporary file so a cut-off write never leaves half a picture.</summary>
-    private static int Save(string path)
+    internal static int Save(string path)
     {
         // Everything batched so far (the UI) must reach the frame before it is read.
         Rlgl.DrawRenderBatchActive();
@@ -237,7 +237,7 @@ public static class WindowedApp
 
     private readonly record struct Capture(string? Screenshot, string? UiTree, int Frames);
 
-    private static int Fail(int code, string message)
+    internal static int Fail(int code, string message)
     {
         Console.Error.WriteLine($"rampjet: {message}");
         return code;

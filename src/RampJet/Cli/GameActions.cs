@@ -24,6 +24,8 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
     {
         ulong seed = options.Seed ?? PlaySeed.FromClock();
         Engine.GameHost? host = null;
+        ReplayLibrary? library = null;
+        RunRecording? recording = null;
         var window = new WindowOptions
         {
             Width = options.Width,
@@ -39,6 +41,13 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
                 // In the window the player closes an advertisement; headless runs let it end by itself.
                 if (host!.GetSystem<SimulatedAdNetwork>() is { } network) network.AutoComplete = false;
                 if (options.Autopilot) PointerInput.For(host).Source = new Autopilot(host, options.Straight ? GameBindings.Game with { Steer = null } : GameBindings.Game);
+                // Every run is recorded: the last ones and the best of each place and stage are kept.
+                if (host.DataDirectory is { } dir && !options.Showcase)
+                {
+                    library = new ReplayLibrary(dir, host.Log);
+                    recording = new RunRecording(host, ReplayIdentity.For(), library.Add, GameBindings.Game.CauseOfLoss).Attach();
+                    GameReplays.Set(host, new GameReplays(library, recording));
+                }
             },
         };
         // A start the window would refuse (no display, a bad screenshot path) says its one line before
@@ -79,9 +88,28 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             catch (ContentException e)
             {
                 ReportBrokenContent(e);
+                KeepLastRun(library ?? (host.DataDirectory is { } dir ? new ReplayLibrary(dir, host.Log) : null), recording);
                 return 1;
             }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The run that went wrong goes with the report: the crash itself is still thrown.
+                host.Log.Write(LogLevel.Error, $"The game stopped on an error: {e.GetType().Name}: {e.Message}");
+                KeepLastRun(library, recording);
+                throw;
+            }
+            finally
+            {
+                recording?.Dispose();
+                library?.Dispose();
+            }
         }
+    }
+
+    private void KeepLastRun(ReplayLibrary? library, RunRecording? recording)
+    {
+        if (library?.KeepForReport(recording?.Current) is not { } path) return;
+        _err.WriteLine($"rampjet: the last run's replay is kept at {path}: attach it to the bug report with {ReplayLibrary.LogName}; rampjet replay {path} plays it");
     }
 
     public int Simulate(SimulateOptions options)
@@ -151,8 +179,44 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
                 return 1;
             }
         }
-        throw new UsageException("replays play only with --check so far");
+        return WatchReplay(replay, options);
     }
+
+    // In the window, at the size it was recorded at unless another is asked for.
+    private int WatchReplay(Engine.Replays.Replay replay, ReplayOptions options)
+    {
+        var first = replay.Frames.Length > 0 ? replay.Frames[0] : default;
+        var window = new WindowOptions
+        {
+            Width = options.SizeGiven || first.Width < 64 ? options.Width : first.Width,
+            Height = options.SizeGiven || first.Height < 64 ? options.Height : first.Height,
+            ScreenshotPath = options.ScreenshotPath,
+            Frames = options.Frames,
+            RememberPlacement = false,
+        };
+        int refused = WindowedApp.Refusal(window);
+        if (refused != 0) return refused;
+        using var signal = QuitSignal.Listen();
+        try
+        {
+            using var host = ReplayHost.Boot(replay, new StandardErrorLog(LogLevel.Warning));
+            using var player = new ReplayPlayer(host, replay, new RunTracker());
+            if (!ReplayHost.RunToStart(host, player)) throw new UsageException($"replay {options.File}: its scene {replay.Start.Level} was never loaded");
+            return Engine.Raylib.Replays.ReplayWindow.Run(host, player, window with { StopRequested = () => signal.Requested }, ReplayTitle(replay));
+        }
+        catch (ReplayFormatException e)
+        {
+            throw new UsageException($"replay {options.File}: {e.Message}");
+        }
+        catch (ContentException e)
+        {
+            ReportBrokenContent(e);
+            return 1;
+        }
+    }
+
+    private static string ReplayTitle(Engine.Replays.Replay replay) =>
+        $"REPLAY level {replay.Start.Level}/{replay.Start.Stage}" + (replay.Outcome is { } o ? $"  {o.Describe()}" : "");
 
     private Engine.GameHost? StartGame(string? dataDir, ulong seed, LogLevel minimumLog, AdNetworkMode ads)
     {
