@@ -127,11 +127,12 @@ public sealed class JobTests
         Assert.Equal((0, 0), (wholeRc, joinedRc));
         Assert.Equal(wholeLines, joinedLines);
         // And what the whole job printed as it played: its runs came as they ended, so game by game.
-        static bool IsRun(string l) => l.StartsWith("game ", StringComparison.Ordinal) && l.Contains(" run ", StringComparison.Ordinal);
+        // A game's closing line may name its first win ("first win run 3"): it is no run line.
+        static bool IsRun(string l) => l.StartsWith("game ", StringComparison.Ordinal) && l.Contains(" run ", StringComparison.Ordinal) && !l.Contains(" summary: ", StringComparison.Ordinal);
         var byGame = printed.Where(IsRun).OrderBy(l => int.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal([.. byGame, .. printed.Where(l => !IsRun(l))], joinedLines);
         Assert.Contains(wholeLines, l => l.StartsWith("summary: 10 runs over 4 games", StringComparison.Ordinal));
-        Assert.Equal(10, joinedLines.Count(l => l.Contains(" run ", StringComparison.Ordinal) && l.StartsWith("game ", StringComparison.Ordinal)));
+        Assert.Equal(10, joinedLines.Count(IsRun));
     }
 
     [Theory]
