@@ -114,10 +114,24 @@ public sealed class ManyGamesSimulate(TextWriter output, TextWriter error, Func<
         console.Progress().AutoClear(true).Start(ctx =>
         {
             var task = ctx.AddTask("simulating runs", maxValue: runs);
-            var worker = new Thread(() => play()) { IsBackground = true };
+            // A game that fails is reported here, on the caller's thread, not as a crash of the worker.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
+            var worker = new Thread(() =>
+            {
+                try
+                {
+                    play();
+                }
+                catch (Exception e)
+                {
+                    failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+                }
+            })
+            { IsBackground = true };
             worker.Start();
             while (!worker.Join(100)) task.Value = done();
             task.Value = done();
+            failure?.Throw();
         });
     }
 }
