@@ -103,7 +103,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            _notSaving = e.Message.Contains("No space", StringComparison.OrdinalIgnoreCase) ? "the disk is full" : "the data folder cannot be written to";
+            _notSaving = e.Message.Contains("No space", StringComparison.OrdinalIgnoreCase) ? "the disk is full" : "the data folder cannot be written";
             return WarnUnwritable(e.Message);
         }
         _notSaving = null;
@@ -152,7 +152,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
     private void LeaveAlone(string message)
     {
         _mustNotOverwrite = true;
-        _notSaving = "the saved progress could not be read";
+        _notSaving = "the saved game cannot be read";
         // The refusal to save is part of this line; the first save need not say it again.
         _warnedUnwritable = true;
         Write(LogLevel.Warning, message);

@@ -20,6 +20,8 @@ public static class EngineSystems
         UILayoutSystem.For(host);
         RenderWorld.For(host);
         Haptics.For(host);
+        // Before the advertisement overlay, which is drawn over it.
+        SaveNotice.Install(host);
     }
 
     /// <summary>Feeds the window's mouse and keys to the input system and its font metrics to the UI.</summary>

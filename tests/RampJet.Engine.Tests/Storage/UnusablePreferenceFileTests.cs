@@ -37,7 +37,7 @@ public sealed class UnusablePreferenceFileTests : IDisposable
 
         var warning = Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning);
         Assert.Contains("without saving", warning.Message);
-        Assert.Equal("the saved progress could not be read", store.NotSavingReason);
+        Assert.Equal("the saved game cannot be read", store.NotSavingReason);
         Assert.Equal([FilePreferenceBackend.FileName], _dir.Names());
         var kept = new FileInfo(path);
         Assert.Equal(what == "zero" ? "/dev/zero" : null, kept.LinkTarget);

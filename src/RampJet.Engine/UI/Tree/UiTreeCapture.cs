@@ -32,6 +32,7 @@ public static class UiTreeCapture
         }
         AddViews(host, tree);
         layout?.Gui.Describe(tree);
+        host.GetSystem<SaveNotice>()?.Describe(tree);
         host.GetSystem<AdOverlay>()?.Describe(tree);
         return tree;
     }
