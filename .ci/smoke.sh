@@ -27,7 +27,7 @@ fail() { echo "FAIL $1: $2"; failed=$((failed + 1)); }
 
 # Where the coin counter sits on a 540x960 window, and its colours: the coin's lower rim (its face is
 # shaded and shines, so its centre changes from frame to frame) and the pill behind the count.
-coin_counter=(--expect 368,82=ECAA28 --expect 440,64=42799E)
+coin_counter=(--expect 368,82=ECAA28 --expect 440,64=3A607A)
 # The pill is see-through: over the sky of a camera looking down (the flight) only the coin is checked.
 coin_icon=(--expect 368,82=ECAA28)
 # A column of open sky at the left edge, clear of the vibration button and above the horizon.
@@ -154,7 +154,7 @@ fi
 # the emptied car-power gauge, and the white metres of the distance meter at the top.
 if [ -s "$work/flight.png" ]; then
     cp "$work/flight.png" "$work/flight-hud.png"
-    inspect flight-hud --expect 60,272=459EFA --expect 100,272=459EFA --expect 330,125=FFFFFF
+    inspect flight-hud --expect 60,272=297ADB --expect 100,272=297ADB --expect 330,125=FFFFFF
 fi
 
 # A result window with the bonus bar: the first run of a fresh game ends in a finish zone and at frame 880
@@ -196,12 +196,13 @@ if shoot launch --autopilot --frames 310 --data-dir "$work/launch-data"; then
     inspect launch "${sky[@]}" --share 0,100,540,400=sky,35
 fi
 
-# A landing on the Snow theme: at frame 720 the rider has come down on the snow, framed from close
-# behind; his violet suit must stand out against the white (a share of the middle of the picture).
+# A landing on the Snow theme: at frame 720 the rider has come down on the snow, seen from high above
+# and behind with the zones around him; his violet suit must stand out against the white (a share of
+# the middle of the picture: he is small from up there, but his colour must be found).
 mkdir -p "$work/snow-data"
 echo '{"int":{"levelIdKey":3},"float":{},"string":{}}' >"$work/snow-data/prefs.json"
 if shoot snow-landing --autopilot --frames 720 --data-dir "$work/snow-data"; then
-    inspect snow-landing --share 0,240,540,720=rider,0.5 --colours 250
+    inspect snow-landing --share 0,240,540,720=rider,0.05 --colours 250
 fi
 
 # The start menu of a fresh game: the place and stage ("UNIVERSAL · 1 / 4") under the title, and the

@@ -78,6 +78,15 @@ internal sealed class EffectDrawer
         }
     }
 
+    /// <summary>Particles are gone within <see cref="LensClear"/> of the camera and whole from three times as far.</summary>
+    public const float LensClear = 1f;
+
+    private float LensFade(Vector3 at)
+    {
+        float d = Vector3.Distance(_eye, at);
+        return Math.Clamp((d - LensClear) / (2f * LensClear), 0f, 1f);
+    }
+
     private void DrawBlob(ShadowBlob blob)
     {
         var n = blob.GroundNormal;
@@ -85,7 +94,7 @@ internal sealed class EffectDrawer
         var u = Vector3.Normalize(Vector3.Cross(n, any)) * blob.CurrentRadius;
         var v = Vector3.Normalize(Vector3.Cross(n, u)) * blob.CurrentRadius;
         var p = blob.GroundPoint;
-        var c = Fogged(new Vector4(0f, 0f, 0f, blob.CurrentAlpha), p);
+        var c = Fogged(new Vector4(blob.Color, blob.CurrentAlpha), p);
         TexturedQuad(p - u - v, p + u - v, p + u + v, p - u + v, c);
     }
 
@@ -129,6 +138,8 @@ internal sealed class EffectDrawer
             float half = system.SizeOf(p) * 0.5f;
             if (half <= 0f) continue;
             var color = Fogged(system.ColorOf(p), position);
+            // A puff right at the lens would be a blurred blob over the picture: it fades out as it nears.
+            color.W *= LensFade(position);
             if (color.W <= 0.002f) continue;
             if (stretched)
             {

@@ -138,7 +138,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // Our own matrices: the camera's clip planes, and the mirrored view that keeps +x on the right.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        _shader.SetFrame(World.Settings, eye);
+        var settings = camera.Lighting ?? World.Settings;
+        _shader.SetFrame(settings, eye);
 
         // The mirrored view turns windings over: the faces to drop are the ones the GPU calls front.
         Rlgl.EnableBackfaceCulling();
@@ -147,7 +148,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.DisableBackfaceCulling();
 
-        _effects.Begin(World.Settings, eye, t.Right, t.Up);
+        _effects.Begin(settings, eye, t.Right, t.Up);
         Rlgl.DisableDepthMask();
         _effects.DrawGround(World);
         Rlgl.DrawRenderBatchActive();

@@ -52,6 +52,14 @@ public static class PickupBuilder
         }
     }
 
+    /// <summary>
+    /// Coins and circles fade out from this far from the camera (gone within a third of it). The flight
+    /// camera rides about 5 from the rider: what lies between them is gone or faint, so no frame is all
+    /// gold and the rider shows through the coin line; what he is about to take shows a little faded, and
+    /// what lies further ahead whole.
+    /// </summary>
+    public const float FadeDistance = 6.5f;
+
     public static Coin BuildCoin(Transform parent, Vector3 at)
     {
         var go = new GameObject("Coin", parent);
@@ -71,6 +79,7 @@ public static class PickupBuilder
         var ring = go.AddComponent<MeshRenderer>();
         ring.Shape = PrimitiveShape.Ring;
         ring.SharedMaterial = Hoop;
+        ring.CameraFadeDistance = FadeDistance;
         var circle = go.AddComponent<CircleBonus>();
         circle.meshRenderer = ring;
         var model = CoinModel(go.Transform, 1f / CircleSize);
@@ -102,6 +111,7 @@ public static class PickupBuilder
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Mesh = CoinMesh.Value;
         renderer.SharedMaterial = CoinColors;
+        renderer.CameraFadeDistance = FadeDistance;
         return model;
     }
 

@@ -38,7 +38,7 @@ internal static class BonusBarBuilder
         var text = UiParts.Label("Percent", card.Transform, "0%", 110f, UiPalette.Ink, UiParts.Right, new Vector2(330f, 150f), new Vector2(-30f, 0f));
 
         var (x2, _) = UiParts.PushButton("X2Button", root.Transform, "x2 BONUS", UiPalette.Red, UiPalette.RedDeep, UiParts.Bottom, new Vector2(460f, 110f), Vector2.Zero, 54f);
-        var (claim, _) = UiParts.PushButton("ClaimButton", root.Transform, "CLAIM CAR", UiPalette.Gold, UiPalette.GoldDeep, UiParts.Bottom, new Vector2(520f, 110f), Vector2.Zero, 58f);
+        var (claim, _) = UiParts.PushButton("ClaimButton", root.Transform, "CLAIM CAR", UiPalette.Gold, UiPalette.GoldDeep, UiParts.Bottom, new Vector2(520f, 110f), Vector2.Zero, 58f, UiPalette.Ink);
         claim.GameObject.SetActive(false);
         var (carry, _) = UiParts.PushButton("ContinueButton", root.Transform, "CONTINUE", UiPalette.Green, UiPalette.GreenDeep, UiParts.Center, new Vector2(600f, 160f), continueAt);
         carry.GameObject.SetActive(false);
@@ -49,7 +49,7 @@ internal static class BonusBarBuilder
         var ribbon = UiParts.Box("NewCar", root.Transform, UiParts.Top, new Vector2(560f, 110f), Vector2.Zero, UiPalette.Gold, 40f);
         ribbon.OutlineThickness = 6f;
         ribbon.OutlineColor = UiPalette.GoldDeep;
-        UiParts.Label("Label", ribbon.Transform, "NEW CAR!", 80f, UiPalette.White, UiParts.Center, new Vector2(520f, 96f));
+        UiParts.Label("Label", ribbon.Transform, "NEW CAR!", 80f, UiPalette.Ink, UiParts.Center, new Vector2(520f, 96f));
         var showcase = UiParts.Node("Showcase", root.Transform, UiParts.Bottom, new Vector2(780f, 180f));
         root.GameObject.AddComponent<ShowcaseFrame>().area = showcase;
 

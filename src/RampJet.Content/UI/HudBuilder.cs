@@ -40,7 +40,9 @@ internal static class HudBuilder
     {
         var root = UiParts.Node(name, hud, UiParts.TopLeft, GaugeSize + new Vector2(0f, 50f), at);
         var group = root.GameObject.AddComponent<CanvasGroup>();
-        UiParts.Label("Caption", root.Transform, caption, 40f, UiPalette.White, UiParts.TopLeft, new Vector2(300f, 48f), new Vector2(6f, 0f), TextAlign.Left);
+        // The caption sits on a dark pill, so it reads over snow, sand and the white finish strip.
+        var back = UiParts.Box("CaptionBack", root.Transform, UiParts.TopLeft, new Vector2(200f, 48f), Vector2.Zero, UiPalette.Shade, 24f);
+        UiParts.Label("Caption", back.Transform, caption, 40f, UiPalette.White, UiParts.Left, new Vector2(176f, 44f), new Vector2(14f, 0f), TextAlign.Left);
         var bar = UiParts.Node("Bar", root.Transform, UiParts.Bottom, GaugeSize);
         var track = UiParts.Fill("Track", bar.Transform).GameObject.AddComponent<Image>();
         track.Color = UiPalette.Shade;

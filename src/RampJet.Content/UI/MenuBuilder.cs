@@ -22,6 +22,8 @@ internal static class MenuBuilder
 
         // The title fades where it stands: sliding up it would pass over the coin counter and the meter.
         var title = Element("Title", root.Transform, UiParts.Top, new Vector2(960f, 300f), new Vector2(0f, 250f), Vector2.Zero, fadeOnly: true);
+        // A dark plate behind the name: white letters must read over the snow's white ground too.
+        UiParts.Box("Plate", title, UiParts.Center, new Vector2(900f, 170f), new Vector2(0f, -5f), UiPalette.Shade, 60f);
         UiParts.Label("Shadow", title, "RAMP JET", 170f, UiPalette.Shade with { W = 0.45f }, UiParts.Center, new Vector2(960f, 220f), new Vector2(0f, 12f));
         UiParts.Label("Name", title, "RAMP JET", 170f, UiPalette.White, UiParts.Center, new Vector2(960f, 220f));
         var ribbon = UiParts.Box("Ribbon", title, UiParts.Bottom, new Vector2(520f, 76f), Vector2.Zero, UiPalette.Gold, 38f);
@@ -32,6 +34,13 @@ internal static class MenuBuilder
         var place = UiParts.Box("Place", title, UiParts.Bottom, new Vector2(620f, 86f), new Vector2(0f, 110f), UiPalette.Shade, 43f);
         var placeText = UiParts.Label("Text", place.Transform, "", 50f, UiPalette.White, UiParts.Center, new Vector2(600f, 76f));
         place.GameObject.AddComponent<PlaceLabel>().text = placeText;
+
+        // The best kept run of this place, between the switches and the wallet, shown when there is one.
+        var bestJump = Element("BestJump", root.Transform, UiParts.Top, new Vector2(260f, 90f), new Vector2(0f, 70f), Vector2.Zero, fadeOnly: true);
+        var (bestButton, _) = UiParts.PushButton("BestJumpButton", bestJump, "BEST JUMP", UiPalette.Sky, UiPalette.SkyDeep, UiParts.Center, new Vector2(260f, 90f), Vector2.Zero, 38f);
+        var best = bestJump.GameObject.AddComponent<ReplayButton>();
+        best.button = bestButton;
+        best.best = true;
 
         // Room for the upgrade buttons; they leave with the rest of the menu.
         var bottomBar = Element("BottomBar", root.Transform, UiParts.Bottom, new Vector2(1000f, 300f), new Vector2(0f, -90f), new Vector2(0f, 600f));
@@ -47,8 +56,11 @@ internal static class MenuBuilder
         var hint = UiParts.Node("DragHint", root.Transform, UiParts.Bottom, new Vector2(860f, 420f), new Vector2(0f, -430f)).Transform;
 
         UiParts.Box("Track", hint, UiParts.Top, new Vector2(FingerTravel * 2f + 40f, 22f), new Vector2(0f, 84f), UiPalette.White with { W = 0.55f }, 11f);
-        UiParts.Label("ArrowLeft", hint, "←", 110f, UiPalette.White, UiParts.TopLeft, new Vector2(120f, 180f), new Vector2(0f, 5f));
-        UiParts.Label("ArrowRight", hint, "→", 110f, UiPalette.White, UiParts.TopRight, new Vector2(120f, 180f), new Vector2(0f, 5f));
+        // The arrows sit on dark discs, so they read over a white car or snow.
+        var left = UiParts.Disc("ArrowLeftBack", hint, UiParts.TopLeft, 120f, new Vector2(0f, 35f), UiPalette.Shade);
+        var right = UiParts.Disc("ArrowRightBack", hint, UiParts.TopRight, 120f, new Vector2(0f, 35f), UiPalette.Shade);
+        UiParts.Label("ArrowLeft", left.Transform, "←", 90f, UiPalette.White, UiParts.Center, new Vector2(110f));
+        UiParts.Label("ArrowRight", right.Transform, "→", 90f, UiPalette.White, UiParts.Center, new Vector2(110f));
 
         var finger = UiParts.Node("Finger", hint, UiParts.Top, new Vector2(150f), new Vector2(0f, 20f));
         var animator = finger.GameObject.AddComponent<UIAnimator>();

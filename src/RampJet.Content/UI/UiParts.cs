@@ -75,7 +75,7 @@ internal static class UiParts
     /// A pressable rounded button: a darker edge under a coloured face with a white label. The button
     /// sits on the outer object, so hiding it hides its edge too; the face shows the pressed look.
     /// </summary>
-    public static (Button Button, Text Label) PushButton(string name, Transform parent, string text, Vector4 face, Vector4 edge, Vector2 anchor, Vector2 size, Vector2 position, float fontSize = 64f)
+    public static (Button Button, Text Label) PushButton(string name, Transform parent, string text, Vector4 face, Vector4 edge, Vector2 anchor, Vector2 size, Vector2 position, float fontSize = 64f, Vector4? labelColor = null)
     {
         var root = Node(name, parent, anchor, size, position);
         float radius = size.Y * 0.5f;
@@ -89,7 +89,7 @@ internal static class UiParts
         faceImage.CornerRadius = radius;
         faceImage.OutlineThickness = 4f;
         faceImage.OutlineColor = edge;
-        var label = Label("Label", faceImage.Transform, text, fontSize, UiPalette.White, Center, size - new Vector2(60f, 20f));
+        var label = Label("Label", faceImage.Transform, text, fontSize, labelColor ?? UiPalette.White, Center, size - new Vector2(60f, 20f));
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = faceImage;
         button.PressedColor = new Vector4(0.85f, 0.85f, 0.85f, 1f);

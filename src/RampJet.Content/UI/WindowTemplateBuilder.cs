@@ -29,7 +29,7 @@ internal static class WindowTemplateBuilder
         var ribbon = UiParts.Box("Ribbon", parts.Card, UiParts.Top, new Vector2(780f, 160f), new Vector2(0f, 30f), UiPalette.Gold, 56f);
         ribbon.OutlineThickness = 6f;
         ribbon.OutlineColor = UiPalette.GoldDeep;
-        var headline = UiParts.Label("Headline", ribbon.Transform, "GREAT JUMP!", 96f, UiPalette.White, UiParts.Center, new Vector2(720f, 140f));
+        var headline = UiParts.Label("Headline", ribbon.Transform, "GREAT JUMP!", 96f, UiPalette.Ink, UiParts.Center, new Vector2(720f, 140f));
         for (int i = -1; i <= 1; i++)
         {
             float size = i == 0 ? 150f : 116f;
@@ -49,6 +49,7 @@ internal static class WindowTemplateBuilder
         var window = root.AddComponent<WinGameWindow>();
         Wire(window, parts, button, label, headline);
         BonusBarBuilder.Build(parts.BonusArea, window, ContinueInBonusArea);
+        AddWatchAgain(parts.Elements);
         return root;
     }
 
@@ -64,7 +65,17 @@ internal static class WindowTemplateBuilder
         window.loseElements = lose;
         Wire(window, parts, button, label, headline);
         BonusBarBuilder.Build(parts.BonusArea, window, ContinueInBonusArea);
+        AddWatchAgain(parts.Elements);
         return root;
+    }
+
+    // Under the card (and under the win card's notice): the run just played, shown when it can be watched.
+    private static void AddWatchAgain(Transform elements)
+    {
+        var holder = UiParts.Node("WatchAgain", elements, UiParts.Center, new Vector2(560f, 130f), new Vector2(0f, 800f));
+        var (button, _) = UiParts.PushButton("WatchAgainButton", holder.Transform, "WATCH AGAIN", UiPalette.Sky, UiPalette.SkyDeep, UiParts.Center, new Vector2(560f, 130f), Vector2.Zero, 56f);
+        var replay = holder.GameObject.AddComponent<ReplayButton>();
+        replay.button = button;
     }
 
     private readonly record struct Parts(Transform Card, Transform Elements, UIAnimator CardAnimator, Transform BonusArea, GameObject Emoji);
@@ -118,7 +129,8 @@ internal static class WindowTemplateBuilder
         var panel = UiParts.Node("LoseElements", card, UiParts.Top, new Vector2(800f, 340f), new Vector2(0f, 70f));
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         UiParts.Label("Caption", panel.Transform, "DISTANCE", 48f, UiPalette.InkSoft, UiParts.Top, new Vector2(600f, 70f));
-        var meter = UiParts.Label("MeterText", panel.Transform, "0 m", 150f, UiPalette.Ink, UiParts.Top, new Vector2(760f, 170f), new Vector2(0f, 60f));
+        var meter = UiParts.Label("MeterText", panel.Transform, "0 m", 140f, UiPalette.Ink, UiParts.Top, new Vector2(760f, 150f), new Vector2(0f, 58f));
+        var cause = UiParts.Label("CauseText", panel.Transform, "", 46f, UiPalette.RedDeep, UiParts.Top, new Vector2(760f, 60f), new Vector2(0f, 208f));
 
         var sliderRect = UiParts.Node("ProgressFly", panel.Transform, UiParts.Bottom, new Vector2(720f, 56f), new Vector2(0f, -10f));
         var track = UiParts.Fill("Track", sliderRect.Transform).GameObject.AddComponent<Image>();
@@ -138,13 +150,14 @@ internal static class WindowTemplateBuilder
         rim.RaycastTarget = false;
         var slider = sliderRect.GameObject.AddComponent<Slider>();
         slider.Fill = fill;
-        var flag = UiParts.Disc("Finish", sliderRect.Transform, UiParts.Right, 76f, new Vector2(20f, 0f), UiPalette.Green);
+        var flag = UiParts.Disc("Finish", sliderRect.Transform, UiParts.Right, 76f, new Vector2(20f, 0f), UiPalette.GreenDeep);
         UiParts.Label("Mark", flag.Transform, "→", 50f, UiPalette.White, UiParts.Center, new Vector2(76f));
 
         var lose = panel.GameObject.AddComponent<LoseElements>();
         lose.canvasGroup = group;
         lose.meterText = meter;
         lose.progressFly = slider;
+        lose.causeText = cause;
         return lose;
     }
 
@@ -153,7 +166,7 @@ internal static class WindowTemplateBuilder
     {
         var root = UiParts.Node("FlyCoin", card, UiParts.Center, new Vector2(520f, 90f), new Vector2(0f, -70f));
         var icon = UiParts.Sprite("CoinIcon", root.Transform, UiParts.CoinSprite, UiParts.Left, new Vector2(88f), new Vector2(40f, 0f));
-        var text = UiParts.Label("CoinText", root.Transform, "+ 0", 80f, UiPalette.GoldDeep, UiParts.Right, new Vector2(360f, 100f), new Vector2(-20f, 0f), TextAlign.Left);
+        var text = UiParts.Label("CoinText", root.Transform, "+ 0", 80f, UiPalette.GoldInk, UiParts.Right, new Vector2(360f, 100f), new Vector2(-20f, 0f), TextAlign.Left);
         var fly = root.GameObject.AddComponent<FlyCoin>();
         fly.coinText = text;
         fly.coinIcon = icon;

@@ -66,6 +66,17 @@ public static class RiderTemplateBuilder
 
         var shadow = root.AddComponent<ShadowBlob>();
         shadow.Radius = 0.5f;
+
+        // The landing spot under the flying rider: a strong orange that stands out on the white zones and
+        // the grass, large enough to see from the flight camera, and seen from high up (it fades near 80 units).
+        var spot = hips.GameObject.AddComponent<ShadowBlob>();
+        spot.Radius = 1.5f;
+        spot.Opacity = 0.9f;
+        spot.MaxHeight = 80f;
+        spot.Color = new Vector3(1f, 0.35f, 0.05f);
+        var marker = hips.GameObject.AddComponent<LandingMarker>();
+        marker.character = character;
+        marker.spot = spot;
         return character;
     }
 

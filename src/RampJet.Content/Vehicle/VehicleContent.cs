@@ -77,6 +77,19 @@ public static class VehicleContent
     }
 
     /// <summary>The main camera with its controller, and the prize showcase (inactive until a prize is shown).</summary>
+    /// <summary>
+    /// The prize's light: white and even, light and ambient adding up to exactly 1, so a face turned to
+    /// the light shows the car's own colour, as the bonus bar's picture does, and no face is pushed past
+    /// full brightness (where yellow turns orange and purple pink), whatever the place's warm sun.
+    /// </summary>
+    public static readonly RenderSettings ShowcaseLighting = new()
+    {
+        LightColor = new Vector4(0.5f, 0.5f, 0.5f, 1f),
+        Ambient = new Vector4(0.5f, 0.5f, 0.5f, 1f),
+        LightDirection = new Vector3(0.25f, -0.6f, 0.75f),
+        FogEnabled = false,
+    };
+
     public static CameraControl BuildCameraRig(VehicleCatalogue catalogue)
     {
         var cameraObject = new GameObject(MainCameraName) { Tag = Camera.MainCameraTag };
@@ -94,6 +107,7 @@ public static class VehicleContent
         lens.FarClip = 40f;
         // Empty until the window lays it out, so its first frame never shows the car somewhere else.
         lens.ScreenRect = Vector4.Zero;
+        lens.Lighting = ShowcaseLighting;
         var bonus = showcase.AddComponent<BonusCamera>();
         bonus.rotateObject = holder.Transform;
         showcase.SetActive(false);

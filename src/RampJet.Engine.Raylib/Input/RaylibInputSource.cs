@@ -25,6 +25,12 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     /// <summary>The keys pressed since the last frame.</summary>
     public KeyPresses Keys { get; } = new();
 
+    /// <summary>While set, the game reads the pointer as up and never pressed (a click that ends the window's pause is the pause's).</summary>
+    public bool HoldPointer { get; set; }
+
+    /// <summary>Whether the button was down, or clicked, at the last read, held back or not.</summary>
+    public bool PointerWasActive { get; private set; }
+
     /// <summary>True when button presses come from the X server's event queue.</summary>
     public bool QueuesButtonEvents => _buttonEvents is not null;
 
@@ -42,6 +48,12 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         else
         {
             ReadQueuedButton(ref state);
+        }
+        PointerWasActive = state.PointerDown || state.PointerPresses > 0;
+        if (HoldPointer)
+        {
+            state.PointerDown = false;
+            state.PointerPresses = 0;
         }
         state.SteerLeft = IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A) || Keys.WasPressed(KeyboardKey.Left) || Keys.WasPressed(KeyboardKey.A);
         state.SteerRight = IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D) || Keys.WasPressed(KeyboardKey.Right) || Keys.WasPressed(KeyboardKey.D);

@@ -48,14 +48,19 @@ public static class ReplayWindow
     /// Plays the replay in the window that is open now (the game's own window, for "watch again"),
     /// until the viewer leaves it; the caller's drawing resumes afterwards.
     /// </summary>
-    public static int Play(GameHost host, ReplayPlayer player, string assetDirectory, string title, string? screenshot = null, int frames = 0, Func<bool>? stop = null)
+    /// <param name="input">The window's input source when the game already reads one (its queue of presses is shared), else null.</param>
+    /// <param name="leaveAtEnd">Return a second after the replay's last frame instead of waiting for Esc.</param>
+    public static int Play(GameHost host, ReplayPlayer player, string assetDirectory, string title, string? screenshot = null, int frames = 0, Func<bool>? stop = null,
+        Input.RaylibInputSource? input = null, bool leaveAtEnd = false)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(player);
         host.MakeCurrent();
         using var renderer = new RaylibRenderer(host, assetDirectory);
         // The window's own devices drive the controls; the replayed game reads only the recorded input.
-        using var devices = new Input.RaylibInputSource();
+        using var own = input is null ? new Input.RaylibInputSource() : null;
+        var devices = input ?? own!;
+        float endHold = 0f;
         var pointer = default(Engine.Input.InputState);
         bool wasDown = false;
         UILayoutSystem.For(host).TextMeasurer = renderer.TextMeasurer;
@@ -82,6 +87,7 @@ public static class ReplayWindow
                 if (controls.FreeCameraToggled) free.Toggle(camera);
                 free.Update(dt, !overBar);
                 Advance(player, controls, screenshot is not null, dt, ref owed);
+                if (leaveAtEnd && player.Finished && (endHold += dt) > 1f) return 0;
 
                 int w = host.Screen.Width, h = host.Screen.Height;
                 if (w != targetWidth || h != targetHeight)

@@ -44,4 +44,7 @@ public sealed record WindowOptions
 
     /// <summary>Folder of the window's icon, one PNG per size; the program's own <c>Icon</c> folder when not set.</summary>
     public string? IconDirectory { get; init; }
+
+    /// <summary>Called after every frame is on screen: the caller may take the window for a while (a replay) and give it back.</summary>
+    public Action? AfterFrame { get; init; }
 }

@@ -71,7 +71,7 @@ public static class WindowedApp
             using var audio = new AudioConnection(host);
             using var input = new RaylibInputSource();
             options.Connected?.Invoke(new WindowServices(input, renderer.TextMeasurer, renderer.World));
-            return Loop(host, renderer, input, audio, placement, new Capture(screenshot, uiTree, options.Frames), options.StopRequested);
+            return Loop(host, renderer, input, audio, placement, new Capture(screenshot, uiTree, options.Frames), options.StopRequested, options.AfterFrame);
         }
         finally
         {
@@ -119,7 +119,7 @@ public static class WindowedApp
         return 0;
     }
 
-    private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, AudioConnection audio, PlacementKeeper? placement, Capture capture, Func<bool>? stopRequested)
+    private static int Loop(GameHost host, RaylibRenderer renderer, RaylibInputSource input, AudioConnection audio, PlacementKeeper? placement, Capture capture, Func<bool>? stopRequested, Action? afterFrame)
     {
         var screenshot = capture.Screenshot;
         var focus = new WindowFocusPause();
@@ -149,7 +149,8 @@ public static class WindowedApp
             if (IsWindowResized() && GetScreenWidth() > 0 && GetScreenHeight() > 0) host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             // A screenshot run under a virtual display may never get focus; it must not pause.
             bool focused = IsWindowFocused();
-            if (screenshot is null) focus.Update(host.Time, focused);
+            if (screenshot is null) focus.Update(host.Time, focused, input.PointerWasActive);
+            input.HoldPointer = focus.HoldsPointer;
             pacing.Update(host.Time.TargetFrameRate, displayRate, focused, IsWindowMinimized());
 
             audio.BeforeFrame(frame);
@@ -168,6 +169,8 @@ public static class WindowedApp
                 return code;
             }
             EndDrawing();
+            // The caller's turn between frames (a replay watched in this window, then back here).
+            afterFrame?.Invoke();
             if (host.QuitRequested)
             {
                 placement?.Save();

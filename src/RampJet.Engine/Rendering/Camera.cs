@@ -62,6 +62,9 @@ public sealed class Camera : RenderComponent
     /// </summary>
     public Vector4? ScreenRect { get; set; }
 
+    /// <summary>Light and fog for this camera's picture instead of the scene's (a showcase lit evenly, whatever the place's sun); null uses the scene's.</summary>
+    public RenderSettings? Lighting { get; set; }
+
     /// <summary>
     /// World to view space. The view is mirrored in x so that the world's +x (the right of the
     /// transform) stays on the right of the picture while clip space keeps its usual handedness.

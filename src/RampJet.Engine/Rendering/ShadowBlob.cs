@@ -12,6 +12,9 @@ public sealed class ShadowBlob : RenderComponent
     /// <summary>Radius on the ground when the object touches it.</summary>
     public float Radius { get; set; } = 0.8f;
 
+    /// <summary>Its colour (black for a shadow; a bright one makes it a marker on the ground).</summary>
+    public Vector3 Color { get; set; }
+
     /// <summary>Darkness at zero height, 0..1.</summary>
     public float Opacity { get; set; } = 0.45f;
 

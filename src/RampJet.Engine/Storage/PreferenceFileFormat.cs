@@ -43,7 +43,9 @@ internal static class PreferenceFileFormat
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(utf8);
+            // No depth limit of the parser's own (it does not recurse): a member nested too deep is one
+            // value the game cannot use, reported and dropped, not a file that cannot be read at all.
+            document = JsonDocument.Parse(utf8, new JsonDocumentOptions { MaxDepth = int.MaxValue });
         }
         catch (JsonException e)
         {

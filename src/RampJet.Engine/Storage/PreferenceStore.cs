@@ -19,9 +19,22 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The longest key.</summary>
     public const int MaxKeyLength = 256;
 
+    /// <summary>
+    /// The most keys, and characters of keys and values, a store keeps writing: the game's own take a few
+    /// dozen keys and a few kilobytes. A file holding more (a newer version's keys, stray ones) has the
+    /// rest left out of its saves, or every save would rewrite them all, about once a game second.
+    /// </summary>
+    public const int MaxKeptKeys = 1000;
+
+    /// <inheritdoc cref="MaxKeptKeys"/>
+    public const long MaxKeptChars = 1024 * 1024;
+
     private readonly IPreferenceBackend _backend;
     private readonly ILog? _log;
     private readonly PreferenceData _data = new();
+
+    // What the file held beyond the kept keys: readable this session (a key read or set is kept again), never written.
+    private readonly PreferenceData _unwritten = new();
     private readonly HashSet<string> _refusedKeys = new(StringComparer.Ordinal);
     private bool _lastSaveFailed;
     private long _saves;
@@ -40,6 +53,7 @@ public sealed class PreferenceStore : IDisposable
         _backend = backend ?? throw new ArgumentNullException(nameof(backend));
         _log = log;
         _backend.Load(_data);
+        Bound();
     }
 
     /// <summary>
@@ -75,6 +89,7 @@ public sealed class PreferenceStore : IDisposable
     public string? Restore(ReadOnlyMemory<byte> utf8)
     {
         _data.Clear();
+        _unwritten.Clear();
         IsDirty = true;
         return PreferenceFileFormat.Read(utf8, _data);
     }
@@ -118,11 +133,14 @@ public sealed class PreferenceStore : IDisposable
         return !_lastSaveFailed;
     }
 
-    public int GetInt(string key, int defaultValue = 0) => _data.Ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) =>
+        _data.Ints.TryGetValue(key, out var v) || (Recall(key) && _data.Ints.TryGetValue(key, out v)) ? v : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) => _data.Floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _data.Floats.TryGetValue(key, out var v) || (Recall(key) && _data.Floats.TryGetValue(key, out v)) ? v : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => _data.Strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") =>
+        _data.Strings.TryGetValue(key, out var v) || (Recall(key) && _data.Strings.TryGetValue(key, out v)) ? v : defaultValue;
 
     /// <summary>
     /// The int under <paramref name="key"/> brought into [<paramref name="min"/>, <paramref name="max"/>];
@@ -132,7 +150,7 @@ public sealed class PreferenceStore : IDisposable
     public int GetInt(string key, int defaultValue, int min, int max)
     {
         if (min > max) throw new ArgumentException($"The range of \"{key}\" is empty: {min} > {max}.", nameof(max));
-        if (!_data.Ints.TryGetValue(key, out int stored)) return defaultValue;
+        if (!_data.Ints.TryGetValue(key, out int stored) && !(Recall(key) && _data.Ints.TryGetValue(key, out stored))) return defaultValue;
         int value = Math.Clamp(stored, min, max);
         if (value != stored) Correct(key, Invariant(stored), Invariant(value), () => SetInt(key, value));
         return value;
@@ -146,7 +164,7 @@ public sealed class PreferenceStore : IDisposable
     public float GetFloat(string key, float defaultValue, float min, float max)
     {
         if (!(min <= max)) throw new ArgumentException($"The range of \"{key}\" is empty: {min} > {max}.", nameof(max));
-        if (!_data.Floats.TryGetValue(key, out float stored)) return defaultValue;
+        if (!_data.Floats.TryGetValue(key, out float stored) && !(Recall(key) && _data.Floats.TryGetValue(key, out stored))) return defaultValue;
         float value = float.IsNaN(stored) ? defaultValue : Math.Clamp(stored, min, max);
         if (BitConverter.SingleToInt32Bits(value) != BitConverter.SingleToInt32Bits(stored))
         {
@@ -155,12 +173,13 @@ public sealed class PreferenceStore : IDisposable
         return value;
     }
 
-    public bool HasKey(string key) => _data.ContainsKey(key);
+    public bool HasKey(string key) => _data.ContainsKey(key) || Recall(key);
 
     // Setting the value a key already holds is not a change: code that stores every frame must not
     // turn into a disk write every frame.
     public void SetInt(string key, int value)
     {
+        Forget(key);
         if (_data.Ints.TryGetValue(key, out var old) && old == value) return;
         _data.Floats.Remove(key);
         _data.Strings.Remove(key);
@@ -170,6 +189,7 @@ public sealed class PreferenceStore : IDisposable
 
     public void SetFloat(string key, float value)
     {
+        Forget(key);
         if (_data.Floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return;
         _data.Ints.Remove(key);
         _data.Strings.Remove(key);
@@ -190,6 +210,7 @@ public sealed class PreferenceStore : IDisposable
             if (_refusedKeys.Add(key)) Warn($"Preference \"{key}\" was not stored: {value.Length} characters is more than the {MaxStringLength} a value may hold; it keeps its earlier value.");
             return;
         }
+        Forget(key);
         if (_data.Strings.TryGetValue(key, out var old) && string.Equals(old, value, StringComparison.Ordinal)) return;
         _data.Ints.Remove(key);
         _data.Floats.Remove(key);
@@ -199,7 +220,62 @@ public sealed class PreferenceStore : IDisposable
 
     public void DeleteKey(string key)
     {
+        Forget(key);
         if (_data.Ints.Remove(key) | _data.Floats.Remove(key) | _data.Strings.Remove(key)) IsDirty = true;
+    }
+
+    // Keeps the first keys in ordinal order up to the caps, the same ones at every start; the rest wait
+    // in memory in case the game asks for one of them this session.
+    private void Bound()
+    {
+        if (_data.Count <= MaxKeptKeys && CharsOf(_data, _data.Ints.Keys.Concat(_data.Floats.Keys).Concat(_data.Strings.Keys)) <= MaxKeptChars) return;
+        var keys = _data.Ints.Keys.Concat(_data.Floats.Keys).Concat(_data.Strings.Keys).ToList();
+        keys.Sort(StringComparer.Ordinal);
+        int kept = 0, total = keys.Count;
+        long chars = 0;
+        foreach (var key in keys)
+        {
+            long size = CharsOf(_data, [key]);
+            if (kept < MaxKeptKeys && chars + size <= MaxKeptChars)
+            {
+                kept++;
+                chars += size;
+                continue;
+            }
+            Move(key, _data, _unwritten);
+        }
+        Warn($"Preferences hold {total} keys, more than the {MaxKeptKeys} keys and {MaxKeptChars} characters the game keeps; the first {kept} are kept and the {total - kept} others are left out of the file from the next save on (unless the game uses one of them).");
+    }
+
+    private static long CharsOf(PreferenceData data, IEnumerable<string> keys)
+    {
+        long chars = 0;
+        foreach (var key in keys) chars += key.Length + (data.Strings.TryGetValue(key, out var s) ? s.Length : 12);
+        return chars;
+    }
+
+    private bool Recall(string key)
+    {
+        if (_unwritten.Count == 0 || !_unwritten.ContainsKey(key)) return false;
+        Move(key, _unwritten, _data);
+        // Kept from now on: the next save writes it again.
+        IsDirty = true;
+        return true;
+    }
+
+    private void Forget(string key)
+    {
+        if (_unwritten.Count == 0) return;
+        _unwritten.Ints.Remove(key);
+        _unwritten.Floats.Remove(key);
+        _unwritten.Strings.Remove(key);
+    }
+
+    private static void Move(string key, PreferenceData from, PreferenceData to)
+    {
+        if (from.Ints.Remove(key, out int i)) to.Ints[key] = i;
+        else if (from.Floats.Remove(key, out float f)) to.Floats[key] = f;
+        else if (from.Strings.Remove(key, out var text)) to.Strings[key] = text;
     }
 
     private static string Invariant(IFormattable value) => value.ToString(null, System.Globalization.CultureInfo.InvariantCulture);

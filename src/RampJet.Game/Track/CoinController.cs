@@ -71,11 +71,40 @@ public sealed class CoinController : Singleton<CoinController>, IScreenCoinSpawn
     /// <summary>Coins and bonus circles picked up on the curve in this scene; never stored.</summary>
     public int PickedUpOnThisLevel { get; private set; }
 
-    /// <summary>A coin or circle on the curve reached the counter: one coin, told to the counter.</summary>
+    /// <summary>What the pickups of this scene paid, the streak bonus included; never stored.</summary>
+    public int ArcCoinsOnThisLevel { get; private set; }
+
+    /// <summary>How soon after the one before a pickup still belongs to the same streak, in game seconds.</summary>
+    public const float StreakGap = 0.5f;
+
+    /// <summary>Every this many pickups of one streak, each further one pays a coin more.</summary>
+    public const int StreakStep = 5;
+
+    /// <summary>The most one pickup of a streak pays.</summary>
+    public const int StreakCap = 3;
+
+    private int _streak;
+    private double _lastPickup = double.NegativeInfinity;
+
+    /// <summary>The pickups of the streak under way (0 before the first).</summary>
+    public int Streak => _streak;
+
+    /// <summary>
+    /// What the pickup <paramref name="streak"/> of a streak pays: 1 for the first five, 2 for the next
+    /// five, then 3: a rider steered along a line of coins without missing one earns up to three times.
+    /// </summary>
+    public static int StreakValue(int streak) => Math.Clamp(1 + (streak - 1) / StreakStep, 1, StreakCap);
+
+    /// <summary>A coin or circle on the curve reached the counter: its streak's worth, told to the counter.</summary>
     public void AddPickedUpCoin()
     {
+        double now = Time.TimeSinceStart;
+        _streak = now - _lastPickup <= StreakGap ? _streak + 1 : 1;
+        _lastPickup = now;
+        int value = StreakValue(_streak);
         PickedUpOnThisLevel++;
-        AddCoin(1);
+        ArcCoinsOnThisLevel += value;
+        AddCoin(value);
     }
 
     /// <summary>A pickup: credits and tells the counter.</summary>

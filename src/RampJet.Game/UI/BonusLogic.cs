@@ -220,7 +220,7 @@ public sealed class BonusLogic : Component, IBonusBar
     public void GetBonus()
     {
         isGetBonus = true;
-        progressText?.GameObject.SetActive(false);
+        // "100%" stays beside the car: hidden, it left the card's right half blank.
         currentWindow?.NoThanksButton?.GameObject.SetActive(false);
         if (parentProgress is null)
         {

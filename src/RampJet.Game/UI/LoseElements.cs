@@ -20,6 +20,9 @@ public sealed class LoseElements : Component
     /// <summary>The distance reached, e.g. "87 m".</summary>
     public Text? meterText;
 
+    /// <summary>Why the run was lost, one line under the distance (<see cref="CauseLine"/>).</summary>
+    public Text? causeText;
+
     /// <summary>How far along the level the run got, 0 to 1.</summary>
     public Slider? progressFly;
 
@@ -28,6 +31,7 @@ public sealed class LoseElements : Component
         canvasGroup = map.Remap(canvasGroup);
         meterText = map.Remap(meterText);
         progressFly = map.Remap(progressFly);
+        causeText = map.Remap(causeText);
     }
 
     protected override void Awake()
@@ -35,6 +39,16 @@ public sealed class LoseElements : Component
         if (canvasGroup is not null) canvasGroup.Alpha = 0f;
         GameObject.SetActive(false);
     }
+
+    /// <summary>The line that tells the player why a run was lost; empty when no cause is known.</summary>
+    public static string CauseLine(Vehicle.RunLossCause cause) => cause switch
+    {
+        Vehicle.RunLossCause.Crash => "CRASHED",
+        Vehicle.RunLossCause.Hole => "INTO A HOLE",
+        Vehicle.RunLossCause.Rest => "SHORT OF THE ZONE",
+        Vehicle.RunLossCause.Fell => "OFF THE TRACK",
+        _ => "",
+    };
 
     /// <summary>Shows the panel and animates it; <paramref name="duration"/> is how long that takes (0.9 s).</summary>
     public void Show(out float duration)
@@ -52,6 +66,8 @@ public sealed class LoseElements : Component
             if (controller.RunTrack is { } track) length = RunDistance.LevelLength(car.StartPosition.Z, track, LevelProgress.Instance.CurrentBlocksOnThisLevel);
         }
         if (meterText is not null) meterText.Content = RunDistance.Metres(distance).ToString(CultureInfo.InvariantCulture) + MetresSuffix;
+        // The same record the simulation reads its cause from.
+        if (causeText is not null) causeText.Content = CauseLine(Vehicle.CarController.InstanceOrNull?.CurrentCar?.Outcome.Cause ?? Vehicle.RunLossCause.None);
 
         float target = RunDistance.Slider(distance, length);
         var sequence = Tween.Sequence(this);

@@ -135,10 +135,14 @@ public abstract class UpgradePanel : Component, IUpgradePanel
         return false;
     }
 
+    /// <summary>Raised when a press could not pay the price (the card's look shakes it and flashes the price).</summary>
+    public event Action? Refused;
+
     /// <summary>Pays the price, or plays the failure feedback and returns false.</summary>
     public bool TryBuyUpgrade()
     {
         if (CoinController.Instance.TrySpendCoin(cost)) return true;
+        Refused?.Invoke();
         Haptics.For(Host).Failure();
         AudioService.For(Host).Play(GameSounds.Refuse, 0.7f);
         if (flash is not null)

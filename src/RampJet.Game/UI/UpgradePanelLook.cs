@@ -22,7 +22,19 @@ public sealed class UpgradePanelLook : Component, IUpdatable
     public static readonly Vector4 MaxPriceColor = new(0.26f, 0.80f, 0.38f, 1f);
     public static readonly Vector4 MaxPriceEdgeColor = new(0.13f, 0.52f, 0.22f, 1f);
     public static readonly Vector4 TextColor = new(0.13f, 0.14f, 0.22f, 1f);
-    public static readonly Vector4 DimTextColor = new(0.42f, 0.44f, 0.55f, 1f);
+    public static readonly Vector4 DimTextColor = new(0.30f, 0.32f, 0.40f, 1f);
+
+    /// <summary>The price's colour for a moment after a refused press.</summary>
+    public static readonly Vector4 RefusedPriceColor = new(0.93f, 0.30f, 0.30f, 1f);
+
+    /// <summary>How long a refused press shakes the card and keeps the price red.</summary>
+    public const float RefuseSeconds = 0.4f;
+
+    /// <summary>How far the card swings to each side when it shakes, in canvas units.</summary>
+    public const float ShakeWidth = 16f;
+
+    /// <summary>A greyed card's icon: solid grey rather than see-through, so its white glyph still reads.</summary>
+    public static readonly Vector4 DimIconColor = new(0.50f, 0.52f, 0.60f, 1f);
     public static readonly Vector4 White = Vector4.One;
 
     /// <summary>How far the "+1" rises, in canvas units, and how long it shows.</summary>
@@ -42,6 +54,7 @@ public sealed class UpgradePanelLook : Component, IUpdatable
     private Look _look = Look.Unknown;
     private int _shownLevel = -1;
     private Vector2 _popHome;
+    private Vector4 _iconColor = Vector4.One;
     private Vector2 _costHome;
 
     /// <summary>How the card looks now.</summary>
@@ -65,9 +78,49 @@ public sealed class UpgradePanelLook : Component, IUpdatable
         pop = map.Remap(pop);
     }
 
+    private Action? _refused;
+    private Vector2 _home;
+    private float _shake;
+
+    /// <summary>True while a refused press is being shown.</summary>
+    public bool IsShowingRefusal { get; private set; }
+
+    protected override void OnEnable()
+    {
+        _refused ??= Refused;
+        if (panel != null) panel.Refused += _refused;
+    }
+
+    protected override void OnDisable()
+    {
+        if (panel != null && _refused != null) panel.Refused -= _refused;
+    }
+
+    // The card shakes side to side, dying away, and its price turns red, then both come back.
+    private void Refused()
+    {
+        var rect = RectTransform.Of(GameObject);
+        if (!IsShowingRefusal) _home = rect.AnchoredPosition;
+        IsShowingRefusal = true;
+        Tween.Kill(this);
+        if (price != null) price.Color = RefusedPriceColor;
+        _shake = 0f;
+        Tween.Float(this, () => _shake, v =>
+        {
+            _shake = v;
+            rect.AnchoredPosition = _home + new Vector2(ShakeWidth * MathF.Sin(v * MathF.PI * 6f) * (1f - v), 0f);
+        }, 1f, RefuseSeconds).OnComplete(() =>
+        {
+            rect.AnchoredPosition = _home;
+            IsShowingRefusal = false;
+            Apply(_look);
+        });
+    }
+
     protected override void Awake()
     {
         if (panel?.costText is { } cost) _costHome = cost.RectTransform.AnchoredPosition;
+        if (icon != null) _iconColor = icon.Color;
         if (pop == null) return;
         pop.Alpha = 0f;
         _popHome = pop.RectTransform.AnchoredPosition;
@@ -104,7 +157,7 @@ public sealed class UpgradePanelLook : Component, IUpdatable
             cost.Color = max ? White : dim ? DimTextColor : TextColor;
             cost.RectTransform.AnchoredPosition = max ? _costHome with { X = 0f } : _costHome;
         }
-        if (icon != null) icon.Alpha = dim ? 0.5f : 1f;
+        if (icon != null) icon.Color = dim ? DimIconColor : _iconColor;
     }
 
     private void Purchased()

@@ -18,11 +18,15 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
 {
     public const string UnknownTargetTypeMessage = "[CameraControl] Такого типа не существует";
 
-    /// <summary>Height of the landing view above the rider's body.</summary>
-    public const float LandingHeight = 3.5f;
+    /// <summary>
+    /// Height of the landing view above the rider's body: high enough to look down on the zones, so
+    /// the zone he lies in reads with its number and its neighbours show, rather than a few digits
+    /// filling the picture.
+    /// </summary>
+    public const float LandingHeight = 12f;
 
     /// <summary>Distance of the landing view behind the rider's body.</summary>
-    public const float LandingDistance = 6.5f;
+    public const float LandingDistance = 17f;
 
     /// <summary>How fast the landing view catches up with the body, per second.</summary>
     public const float LandingFollowRate = 3f;

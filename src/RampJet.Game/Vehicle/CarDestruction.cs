@@ -46,6 +46,8 @@ public sealed class CarDestruction : Component
     /// <summary>Breaks every piece, in order.</summary>
     public void Destruction()
     {
+        // A car that dropped into a hole goes down whole.
+        if (currentCar != null && currentCar.Outcome.Cause == RunLossCause.Hole) return;
         foreach (var piece in destructionObjects) piece?.Destruct();
         if (destructionObjects.Length > 0) RunSounds.InstanceOrNull?.PartsBroke();
     }

@@ -5,6 +5,7 @@ using RampJet.Engine.Platform;
 using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.Raylib.Windowing;
 using RampJet.Engine.Replays;
+using RampJet.Game.Core;
 using RampJet.Game.Core.Content;
 using RampJet.Game.Core.Dev;
 using RampJet.Replays;
@@ -26,6 +27,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         Engine.GameHost? host = null;
         ReplayLibrary? library = null;
         RunRecording? recording = null;
+        Engine.Raylib.Input.RaylibInputSource? input = null;
         var window = new WindowOptions
         {
             Width = options.Width,
@@ -47,7 +49,20 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
                     library = new ReplayLibrary(dir, host.Log);
                     recording = new RunRecording(host, ReplayIdentity.For(), library.Add, GameBindings.Game.CauseOfLoss).Attach();
                     GameReplays.Set(host, new GameReplays(library, recording));
+                    var (kept, runs) = (library, recording);
+                    var identity = ReplayIdentity.For();
+                    ReplayOffers.Set(host, new ReplayOffers
+                    {
+                        CanWatchLast = () => runs.CanWatchLast,
+                        HasBest = level => kept.BestOf(level) is { } b && identity.Refusal(b.Start) is null,
+                    });
+                    input = services.Input as Engine.Raylib.Input.RaylibInputSource;
                 }
+            },
+            AfterFrame = () =>
+            {
+                if (host is null || library is null || recording is null || ReplayOffers.Of(host)?.Take() is not { } request) return;
+                WatchInWindow(host, library, recording, request, input);
             },
         };
         // A start the window would refuse (no display, a bad screenshot path) says its one line before
@@ -104,6 +119,34 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
                 library?.Dispose();
             }
         }
+    }
+
+    // "WATCH AGAIN" plays the run just ended and comes back to its result window; "BEST JUMP" plays the
+    // place's best run and starts the scene again, so the run that follows is recorded from its start.
+    private static void WatchInWindow(Engine.GameHost host, ReplayLibrary library, RunRecording recording, ReplayRequest request, Engine.Raylib.Input.RaylibInputSource? input)
+    {
+        var replay = request.Best ? library.BestOf(request.Level) : recording.TakeLast();
+        if (replay is null || ReplayIdentity.For().Refusal(replay.Start) is not null) return;
+        if (request.Best) recording.Cancel();
+        try
+        {
+            using var replayHost = ReplayHost.Boot(replay, new StandardErrorLog(LogLevel.Warning));
+            using var player = new ReplayPlayer(replayHost, replay, new RunTracker());
+            if (ReplayHost.RunToStart(replayHost, player))
+            {
+                string assets = Path.Combine(AppContext.BaseDirectory, "Assets");
+                Engine.Raylib.Replays.ReplayWindow.Play(replayHost, player, assets, ReplayTitle(replay), input: input, leaveAtEnd: true);
+            }
+        }
+        catch (Exception e) when (e is ReplayFormatException or ContentException)
+        {
+            host.Log.Write(LogLevel.Warning, $"Replays: the replay could not be played: {e.Message}");
+        }
+        finally
+        {
+            host.MakeCurrent();
+        }
+        if (request.Best) host.Scenes.LoadScene(host.Scenes.ActiveScene.BuildIndex);
     }
 
     private void KeepLastRun(ReplayLibrary? library, RunRecording? recording)

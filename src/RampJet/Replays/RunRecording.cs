@@ -56,6 +56,22 @@ public sealed class RunRecording : IDisposable
         return this;
     }
 
+    /// <summary>The last replay handed over, or null.</summary>
+    public Replay? LastFinished { get; private set; }
+
+    /// <summary>The run just played can be watched: it ended (its replay may still be taking its last seconds).</summary>
+    public bool CanWatchLast => (_recorder.HasRecording && _ending.Outcome is not null) || LastFinished?.Outcome is not null;
+
+    /// <summary>The run just played, its recording ended now if it was still taking its last seconds.</summary>
+    public Replay? TakeLast()
+    {
+        if (_recorder.HasRecording && _ending.Outcome is not null) Finish();
+        return LastFinished;
+    }
+
+    /// <summary>Drops the recording under way (the run will not be kept).</summary>
+    public void Cancel() => _recorder.Cancel();
+
     /// <summary>The run under way as recorded so far, or null: what a crash report carries.</summary>
     public Replay? Current => _recorder.Peek(_ending.Outcome);
 
@@ -87,7 +103,9 @@ public sealed class RunRecording : IDisposable
     {
         if (!_recorder.HasRecording) return;
         var replay = _recorder.End(_ending.Outcome);
-        if (replay is { Frames.Length: > 0 }) _finished(replay);
+        if (replay is not { Frames.Length: > 0 }) return;
+        LastFinished = replay;
+        _finished(replay);
     }
 
     public void Dispose()

@@ -7,16 +7,16 @@ namespace RampJet.Simulation;
 /// One simulated run: where it was played (and whether the place was being seen again after the game
 /// had moved on from it), how it ended, the wallet and distance after it, the upgrade levels and bonus
 /// bar after it, the coins and circles picked up on the curve, the car driven, the coins the run paid
-/// (pickups and zone) and the coins spent on upgrades before it.
+/// (pickups and zone), the coins spent on upgrades before it and what the pickups paid (streaks included).
 /// </summary>
 public sealed record RunReport(int Run, int Level, int Stage, string Outcome, string Cause, int Coins, float Meters,
-    int Power = 1, int Fuel = 1, int Bonus = 0, int Picked = 0, int Car = 0, int Earned = 0, int Spent = 0, bool Revisit = false)
+    int Power = 1, int Fuel = 1, int Bonus = 0, int Picked = 0, int Car = 0, int Earned = 0, int Spent = 0, bool Revisit = false, int Arc = 0)
 {
     public bool Won => Outcome == "win";
 
     public string ToText() =>
         string.Create(CultureInfo.InvariantCulture,
-            $"run {Run}: level {Level}{(Revisit ? " (revisit)" : "")} stage {Stage} {Outcome} ({Cause}) coins {Coins} earned {Earned} spent {Spent} meters {Meters:0.0} power {Power} fuel {Fuel} bonus {Bonus} picked {Picked} car {Car}");
+            $"run {Run}: level {Level}{(Revisit ? " (revisit)" : "")} stage {Stage} {Outcome} ({Cause}) coins {Coins} earned {Earned} spent {Spent} meters {Meters:0.0} power {Power} fuel {Fuel} bonus {Bonus} picked {Picked} car {Car} arc {Arc}");
 
     public string ToJson()
     {
@@ -39,6 +39,7 @@ public sealed record RunReport(int Run, int Level, int Stage, string Outcome, st
             w.WriteNumber("bonus", Bonus);
             w.WriteNumber("picked", Picked);
             w.WriteNumber("car", Car);
+            w.WriteNumber("arc", Arc);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

@@ -111,7 +111,7 @@ public sealed class RunWatcher : IDisposable
         int wallet = prefs.GetInt(WalletKey);
         var report = new RunReport(_runs, _level, _stage, _outcome, _cause, wallet, _meters,
             prefs.GetInt(PowerKey, 1), prefs.GetInt(FuelKey, 1), prefs.GetInt(BonusKey, 0), _wallet?.PickedUpOnThisLevel ?? 0, prefs.GetInt(CarKey, 0),
-            Earned: wallet - _walletAtStart, Spent: _walletAtLoad - _walletAtStart, Revisit: _revisit);
+            Earned: wallet - _walletAtStart, Spent: _walletAtLoad - _walletAtStart, Revisit: _revisit, Arc: _wallet?.ArcCoinsOnThisLevel ?? 0);
         _outcome = null;
         RunFinished?.Invoke(report);
     }

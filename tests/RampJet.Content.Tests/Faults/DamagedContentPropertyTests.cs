@@ -37,7 +37,10 @@ public sealed class DamagedContentPropertyTests
             }
             catch (ContentException e)
             {
-                Assert.StartsWith(file, e.Message, StringComparison.Ordinal);
+                // A car, lane or hazard value that leaves some car no way through is refused by the fairness
+                // check, which names the block, the hazard and the car whatever file the value came from.
+                bool unfair = e.Message.StartsWith(RampJet.Content.Track.TrackContent.FileName + ": block '", StringComparison.Ordinal) && e.Message.Contains(" no corridor ", StringComparison.Ordinal);
+                Assert.True(e.Message.StartsWith(file, StringComparison.Ordinal) || unfair, e.Message);
                 Assert.DoesNotContain('\n', e.Message);
             }
         }

@@ -174,7 +174,7 @@ public sealed class ScreensContentTests
     public void TheFirstTouchClearsTheTitleAndTheHintButLeavesTheCounterAndTheSwitch()
     {
         using var world = new ScreensWorld(540, 960);
-        Assert.Equal(2, world.Screens.Menu.MenuElements.Count);
+        Assert.Equal(3, world.Screens.Menu.MenuElements.Count); // the title, the best jump and the upgrade bar
 
         world.Host.Scenes.FindObjectOfType<CarControl>()!.PointerDown(270f);
         world.Frames(30);

@@ -53,6 +53,42 @@ public sealed class UpgradeCardLookTests
     }
 
     [Fact]
+    public void ARefusedPressShakesTheCardAndTurnsItsPriceRedThenBothComeBack()
+    {
+        using var world = new ScreensWorld(coins: 10);
+        var car = world.Panel<CarUpgradePanel>();
+        var look = Look(car);
+        var rect = car.GetComponent<RectTransform>()!;
+        var home = rect.AnchoredPosition;
+
+        world.Tap(Middle(car));
+        var swings = new List<float>();
+        for (int i = 0; i < 10; i++)
+        {
+            swings.Add(rect.AnchoredPosition.X - home.X);
+            world.Frames(1);
+        }
+
+        Assert.True(swings.Max() > 3f && swings.Min() < -3f, $"the card swings both ways: {string.Join(", ", swings)}");
+        world.Frames((int)(UpgradePanelLook.RefuseSeconds * 60f));
+        Assert.Equal(home, rect.AnchoredPosition);
+        Assert.Equal(UpgradePanelLook.DimPriceColor, look.price!.Color);
+        Assert.False(look.IsShowingRefusal);
+    }
+
+    [Fact]
+    public void TheRefusedPriceIsRedWhileTheCardShakes()
+    {
+        using var world = new ScreensWorld(coins: 10);
+        var look = Look(world.Panel<CarUpgradePanel>());
+
+        world.Tap(Middle(world.Panel<CarUpgradePanel>()));
+
+        Assert.True(look.IsShowingRefusal);
+        Assert.Equal(UpgradePanelLook.RefusedPriceColor, look.price!.Color);
+    }
+
+    [Fact]
     public void APurchasePopsAPlusOneAndLeavesTheCardGreyWhenTheRestCannotPayTheNext()
     {
         using var world = new ScreensWorld(coins: 60);

@@ -42,6 +42,28 @@ public sealed class CoinControllerTests
         Assert.Equal(expected ? new[] { left } : Array.Empty<int>(), totals);
     }
 
+    // Pickups in frames of 0.02 s: the frame gaps between them. 12 close pickups pay 5×1 + 5×2 + 2×3;
+    // a pause longer than the streak's gap starts it again.
+    [Theory]
+    [InlineData(new[] { 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5 }, 12, 21)]
+    [InlineData(new[] { 5, 5, 5, 5, 30, 5, 5, 5, 5 }, 10, 10)]
+    [InlineData(new[] { 5, 5, 5, 5, 5, 40, 5 }, 8, 9)]
+    [InlineData(new int[0], 1, 1)]
+    public void AStreakOfQuickPickupsPaysMoreForEveryFiveWithoutAMiss(int[] gaps, int pickups, int paid)
+    {
+        using var world = WithCoins(0);
+        world.Wallet.AddPickedUpCoin();
+        foreach (int gap in gaps)
+        {
+            world.Frames(gap);
+            world.Wallet.AddPickedUpCoin();
+        }
+
+        Assert.Equal(pickups, world.Wallet.PickedUpOnThisLevel);
+        Assert.Equal(paid, world.Wallet.ArcCoinsOnThisLevel);
+        Assert.Equal(paid, world.Wallet.Coin);
+    }
+
     [Fact]
     public void AddCoinTellsListenersTheStoredTotal()
     {

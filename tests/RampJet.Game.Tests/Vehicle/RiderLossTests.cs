@@ -69,7 +69,7 @@ public sealed class RiderLossTests
     }
 
     [Fact]
-    public void AfterTheImpactTheCameraKeepsTheBodyFramedAndNear()
+    public void AfterTheImpactTheCameraKeepsTheBodyFramedFromHighAbove()
     {
         using var world = new VehicleWorld().Boot();
         var rider = world.Launch();
@@ -81,11 +81,13 @@ public sealed class RiderLossTests
         {
             world.Frames(1);
             if (i < 60) continue;
-            // Once it has caught up, the body stays near the middle of the picture, a few units away.
+            // Once it has caught up, the body stays near the middle of the picture, seen from high enough
+            // above and behind that the zones around it show too.
             var screen = world.Camera.WorldToScreenPoint(hips.Position, 540, 960);
             Assert.InRange(screen.X, 540 * 0.2f, 540 * 0.8f);
             Assert.InRange(screen.Y, 960 * 0.25f, 960 * 0.75f);
-            Assert.InRange(Vector3.Distance(world.Camera.Transform.Position, hips.Position), 4f, 10f);
+            Assert.InRange(Vector3.Distance(world.Camera.Transform.Position, hips.Position), 15f, 26f);
+            Assert.True(world.Camera.Transform.Position.Y - hips.Position.Y > 8f);
         }
     }
 

@@ -127,11 +127,12 @@ public sealed class JobTests
         Assert.Equal((0, 0), (wholeRc, joinedRc));
         Assert.Equal(wholeLines, joinedLines);
         // And what the whole job printed as it played: its runs came as they ended, so game by game.
-        static bool IsRun(string l) => l.StartsWith("game ", StringComparison.Ordinal) && l.Contains(" run ", StringComparison.Ordinal);
+        // A game's closing line may name its first win ("first win run 3"): it is no run line.
+        static bool IsRun(string l) => l.StartsWith("game ", StringComparison.Ordinal) && l.Contains(" run ", StringComparison.Ordinal) && !l.Contains(" summary: ", StringComparison.Ordinal);
         var byGame = printed.Where(IsRun).OrderBy(l => int.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal([.. byGame, .. printed.Where(l => !IsRun(l))], joinedLines);
         Assert.Contains(wholeLines, l => l.StartsWith("summary: 10 runs over 4 games", StringComparison.Ordinal));
-        Assert.Equal(10, joinedLines.Count(l => l.Contains(" run ", StringComparison.Ordinal) && l.StartsWith("game ", StringComparison.Ordinal)));
+        Assert.Equal(10, joinedLines.Count(IsRun));
     }
 
     [Theory]
@@ -180,6 +181,25 @@ public sealed class JobTests
         var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"rampjet: report: {file}: ", line);
         Assert.Contains(problem, line);
+    }
+
+    [SkippableFact]
+    public void ADiskThatFillsDuringTheJobCostsItsFilesNotItsLines()
+    {
+        using var disk = RampJet.TestKit.SmallDisk.TryMount(kilobytes: 64);
+        Skip.If(disk is null, "needs root to mount a small file system of its own");
+        // The folders take new files when the job starts; by its end the disk has no room left.
+        disk.Fill();
+        var report = Path.Combine(disk.Path, "report.png");
+        var lines = Path.Combine(disk.Path, "job.jsonl");
+        var (rc, printed, error) = Run("simulate", "--runs", "2", "--parallel", "2", "--data-dir", GameSession.NewDataDir(), "--report", report, "--out", lines);
+
+        Assert.Equal(1, rc);
+        Assert.Equal(2, printed.Count(l => l.Contains(" run ", StringComparison.Ordinal)));
+        Assert.Contains(printed, l => l.StartsWith("summary: 2 runs over 2 games", StringComparison.Ordinal));
+        Assert.Single(error.Split('\n'), l => l.StartsWith($"rampjet: the report could not be saved to {report}: ", StringComparison.Ordinal));
+        Assert.Single(error.Split('\n'), l => l.StartsWith($"rampjet: the lines of the job could not be saved to {lines}: ", StringComparison.Ordinal));
+        Assert.Equal(["filler"], Directory.GetFiles(disk.Path).Select(Path.GetFileName));
     }
 
     private const string Header = "{\"job\":{\"runs\":1,\"games\":1,\"seed\":1,\"ads\":\"settings\",\"player\":\"keen\",\"shard\":1,\"shards\":1,\"program\":\"rampjet\"}}\n";

@@ -22,8 +22,11 @@ public sealed class RewardLoopTests
         int reward = wallet.CollectedCoinOnThisLevel;
         Assert.InRange(picked, 10, 80);
         Assert.True(reward > 0, "the rider landed in a zone that pays");
-        Assert.Equal(picked + reward, wallet.Coin);
-        Assert.Equal(picked + reward, game.Host.Prefs.GetInt("coin"));
+        // Each pickup pays at least a coin, more in a streak.
+        int arc = wallet.ArcCoinsOnThisLevel;
+        Assert.InRange(arc, picked, picked * CoinController.StreakCap);
+        Assert.Equal(arc + reward, wallet.Coin);
+        Assert.Equal(arc + reward, game.Host.Prefs.GetInt("coin"));
     }
 
     [Fact]

@@ -43,11 +43,11 @@ public sealed class RunSummaryTests
     [Fact]
     public void EachRunLineCarriesTheUpgradeLevelsBonusPickupsAndCar()
     {
-        var report = new RunReport(3, 1, 2, "win", "finish", 120, 275.2f, Power: 3, Fuel: 2, Bonus: 75, Picked: 41, Car: 1, Earned: 35, Spent: 50);
+        var report = new RunReport(3, 1, 2, "win", "finish", 120, 275.2f, Power: 3, Fuel: 2, Bonus: 75, Picked: 41, Car: 1, Earned: 35, Spent: 50, Arc: 60);
 
-        Assert.Equal("run 3: level 1 stage 2 win (finish) coins 120 earned 35 spent 50 meters 275.2 power 3 fuel 2 bonus 75 picked 41 car 1", report.ToText());
+        Assert.Equal("run 3: level 1 stage 2 win (finish) coins 120 earned 35 spent 50 meters 275.2 power 3 fuel 2 bonus 75 picked 41 car 1 arc 60", report.ToText());
         Assert.Contains("\"coins\":120,\"earned\":35,\"spent\":50,", report.ToJson(), StringComparison.Ordinal);
-        Assert.EndsWith("\"power\":3,\"fuel\":2,\"bonus\":75,\"picked\":41,\"car\":1}", report.ToJson(), StringComparison.Ordinal);
+        Assert.EndsWith("\"power\":3,\"fuel\":2,\"bonus\":75,\"picked\":41,\"car\":1,\"arc\":60}", report.ToJson(), StringComparison.Ordinal);
         // A revisit of a level says so; the line reads back into the same report.
         var again = report with { Revisit = true };
         Assert.StartsWith("run 3: level 1 (revisit) stage 2 win", again.ToText(), StringComparison.Ordinal);

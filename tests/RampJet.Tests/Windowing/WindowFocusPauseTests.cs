@@ -21,7 +21,33 @@ public sealed class WindowFocusPauseTests
         pause.Update(time, focused: false);
         if (setWhileAway is { } scale) time.TimeScale = scale;
         pause.Update(time, focused: true);
+        pause.Update(time, focused: true, pointerDown: true);
+        pause.Update(time, focused: true);
         Assert.Equal(after, time.TimeScale);
         Assert.False(pause.PausedByFocus);
+    }
+
+    [Fact]
+    public void TheClickThatEndsThePauseIsHeldFromThePressToTheReleaseAndOnlyThenTheGamePlaysOn()
+    {
+        var time = new GameTime { TimeScale = 1f };
+        var pause = new WindowFocusPause();
+        pause.Update(time, focused: false);
+
+        // Focus back without a click: the notice stays, the game stays paused.
+        pause.Update(time, focused: true);
+        Assert.True(pause.PausedByFocus && pause.HoldsPointer);
+        Assert.Equal(0f, time.TimeScale);
+
+        // The press and the frames it is held: still the pause's.
+        pause.Update(time, focused: true, pointerDown: true);
+        pause.Update(time, focused: true, pointerDown: true);
+        Assert.True(pause.HoldsPointer);
+        Assert.Equal(0f, time.TimeScale);
+
+        // Let go: the game plays on, and the next press is the game's.
+        pause.Update(time, focused: true);
+        Assert.False(pause.HoldsPointer);
+        Assert.Equal(1f, time.TimeScale);
     }
 }

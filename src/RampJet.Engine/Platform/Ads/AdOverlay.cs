@@ -31,6 +31,15 @@ public sealed class AdOverlay : IEngineSystem, IPointerOverlay
     private RectF _close, _creative, _learnMore, _banner, _screen, _card;
     private bool _closeOffered, _bannerShown;
     private Region _pressed;
+    private ShownAd? _answered;
+    private float _answeredAt;
+    private RectF _toast;
+
+    /// <summary>How long the answer to a press on the advertisement ("Opening …") stays up.</summary>
+    public const float AnswerSeconds = 1.5f;
+
+    /// <summary>What a press on the advertisement answers: a real one would open the advertiser's page.</summary>
+    public const string AnswerText = "Opening SKY DERBY\u2026";
 
     public AdOverlay(SimulatedAdNetwork network) => _network = network ?? throw new ArgumentNullException(nameof(network));
 
@@ -106,8 +115,16 @@ public sealed class AdOverlay : IEngineSystem, IPointerOverlay
         DrawCreative(_creative, s);
 
         _learnMore = new RectF(card.X + cw * 0.2f, _creative.Bottom + pad, cw * 0.6f, 58f * s);
-        Rect(_learnMore, Accent, 29f * s);
-        Text(_learnMore, "Learn more \u25B6", 26f * s, Ink, TextAlign.Center);
+        bool answering = Answering(ad);
+        Rect(_learnMore, answering ? CreativeBottom : Accent, 29f * s);
+        Text(_learnMore, "Learn more \u25B6", 26f * s, answering ? White : Ink, TextAlign.Center);
+        if (answering)
+        {
+            // The press is answered where the player looks: a note over the poster.
+            _toast = new RectF(_creative.X + _creative.Width * 0.1f, _creative.Y + _creative.Height * 0.55f, _creative.Width * 0.8f, 56f * s);
+            Rect(_toast, Ink with { W = 0.92f }, 28f * s);
+            Text(_toast, AnswerText, 26f * s, White, TextAlign.Center);
+        }
 
         var line = new RectF(card.X + pad, _learnMore.Bottom + pad * 0.6f, cw - 2f * pad, 40f * s);
         Text(line, StatusText(ad), 22f * s, ad.Format == AdFormat.Rewarded && ad.CountdownOver ? CreativeBottom : Muted, TextAlign.Center);
@@ -150,6 +167,12 @@ public sealed class AdOverlay : IEngineSystem, IPointerOverlay
         Text(_banner with { X = tag.Right + 12f * s, Width = width - tag.Right - 20f * s }, "Advertisement \u2022 SKY DERBY \u2014 race the clouds", 20f * s, White, TextAlign.Left);
     }
 
+    /// <summary>True while the press on <paramref name="ad"/> is being answered.</summary>
+    private bool Answering(ShownAd ad) => ReferenceEquals(_answered, ad) && ad.Elapsed - _answeredAt < AnswerSeconds;
+
+    /// <summary>The note answering a press on the advertisement, while it shows; else null.</summary>
+    public string? Answer => _network.Showing is { } ad && Answering(ad) ? AnswerText : null;
+
     /// <summary>Adds what the overlay shows (the advertisement's card and controls, or the banner) to <paramref name="tree"/>.</summary>
     public void Describe(UiTree tree)
     {
@@ -162,6 +185,7 @@ public sealed class AdOverlay : IEngineSystem, IPointerOverlay
             tree.Add(new UiElement { Name = "Card", Path = card, Window = window, Kind = UiElementKind.Image, Rect = _card, BlocksPresses = true, Opacity = 1f });
             tree.Add(new UiElement { Name = "Creative", Path = card + "/Creative", Window = window, Kind = UiElementKind.Button, Text = "\u2605 SKY DERBY \u2605", Rect = _creative, Interactive = true, Enabled = true, BlocksPresses = true, Opacity = 1f, Card = card, CardRect = _card });
             tree.Add(new UiElement { Name = "LearnMore", Path = card + "/LearnMore", Window = window, Kind = UiElementKind.Button, Text = "Learn more \u25B6", Rect = _learnMore, Interactive = true, Enabled = true, BlocksPresses = true, Opacity = 1f, Card = card, CardRect = _card });
+            if (Answering(ad)) tree.Add(new UiElement { Name = "Answer", Path = card + "/Answer", Window = window, Kind = UiElementKind.Text, Text = AnswerText, Rect = _toast, Opacity = 1f, Card = card, CardRect = _card });
             bool offered = CloseButton is not null;
             tree.Add(new UiElement { Name = offered ? "Close" : "Countdown", Path = card + (offered ? "/Close" : "/Countdown"), Window = window, Kind = offered ? UiElementKind.Button : UiElementKind.Text, Text = offered ? "\u2715" : _texts.Number(ad.SecondsLeft), Rect = _close, Interactive = offered, Enabled = offered, BlocksPresses = true, Opacity = 1f, Card = card, CardRect = _card });
         }
@@ -200,6 +224,8 @@ public sealed class AdOverlay : IEngineSystem, IPointerOverlay
                 _network.Close();
                 break;
             case Region.Creative when _creative.Contains(point.X, point.Y) || _learnMore.Contains(point.X, point.Y):
+                _answered = _network.Showing;
+                _answeredAt = _answered?.Elapsed ?? 0f;
                 _network.Click();
                 break;
             case Region.Banner when _banner.Contains(point.X, point.Y):

@@ -34,6 +34,9 @@ public sealed record UiElement
     /// <summary>0 to 1: the groups' and animations' alpha times the element's own colour alpha.</summary>
     public float Opacity { get; init; }
 
+    /// <summary>The colour it is drawn in (a shape's fill, a sprite's tint, a label's text), RGBA 0..1 with the groups' alpha in its alpha; null when it has none of its own.</summary>
+    public System.Numerics.Vector4? Color { get; init; }
+
     /// <summary>Path of the card holding it (its window's panel), or null when it is in none.</summary>
     public string? Card { get; init; }
 

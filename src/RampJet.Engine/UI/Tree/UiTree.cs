@@ -100,6 +100,7 @@ public sealed class UiTree
         json.WriteBoolean("enabled", e.Enabled);
         json.WriteBoolean("blocksPresses", e.BlocksPresses);
         json.WriteNumber("opacity", Round(e.Opacity, 3));
+        if (e.Color is { } color) json.WriteString("color", Hex(color));
         if (e.Card is { } card)
         {
             json.WriteString("card", card);
@@ -119,6 +120,12 @@ public sealed class UiTree
         json.WriteNumber("width", Round(r.Width, 2));
         json.WriteNumber("height", Round(r.Height, 2));
         json.WriteEndObject();
+    }
+
+    private static string Hex(Vector4 c)
+    {
+        static int Byte(float v) => (int)MathF.Round(Math.Clamp(float.IsFinite(v) ? v : 0f, 0f, 1f) * 255f);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"#{Byte(c.X):X2}{Byte(c.Y):X2}{Byte(c.Z):X2}{Byte(c.W):X2}");
     }
 
     private static double Round(float value, int digits) => float.IsFinite(value) ? Math.Round(value, digits) : 0d;

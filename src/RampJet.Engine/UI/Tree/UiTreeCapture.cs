@@ -124,6 +124,7 @@ public static class UiTreeCapture
                 Enabled = blocks && button.IsInteractable,
                 BlocksPresses = blocks,
                 Opacity = opacity,
+                Color = rt.Graphic is { } face ? face.Color * face.Tint * new System.Numerics.Vector4(1f, 1f, 1f, rt.AlphaInHierarchy) : null,
                 Card = _card,
                 CardRect = _cardRect,
             });
@@ -133,7 +134,8 @@ public static class UiTreeCapture
         {
             if (!graphic.IsActiveAndEnabled) return;
             bool blocks = graphic.RaycastTarget && rt.GroupsBlockRaycasts;
-            float own = (graphic.Color * graphic.Tint).W;
+            var tinted = graphic.Color * graphic.Tint;
+            float own = tinted.W;
             if (graphic is Image { OutlineThickness: > 0f } outlined) own = MathF.Max(own, (outlined.OutlineColor * graphic.Tint).W);
             float opacity = rt.AlphaInHierarchy * own;
             string? text = null;
@@ -161,6 +163,7 @@ public static class UiTreeCapture
                 CardRect = _cardRect,
                 FontSize = fontSize,
                 Ink = ink,
+                Color = tinted with { W = tinted.W * rt.AlphaInHierarchy },
             });
         }
 

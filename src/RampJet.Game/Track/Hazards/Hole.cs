@@ -7,7 +7,7 @@ namespace RampJet.Game.Track.Hazards;
 
 /// <summary>
 /// A hole in the ramp or the track, as a trigger box: a car that drops into it crashes, a rider who
-/// falls into it loses the run at once.
+/// falls into it loses the run at once, and either falls in (<see cref="HoleFall"/>) so the loss is seen.
 /// </summary>
 public sealed class Hole : Component
 {
@@ -30,7 +30,12 @@ public sealed class Hole : Component
         {
             Haptics.For(Host).Light();
             car.Crash(RunLossCause.Hole);
+            // A car that crashed elsewhere and slid here stays where it lies.
+            if (car.Outcome.Cause == RunLossCause.Hole) HoleFall.Begin(car.GameObject, Transform.Position);
         }
-        other.GameObject.GetComponentInParent<Character>()?.TryLoseGame(RunLossCause.Hole);
+        var rider = other.GameObject.GetComponentInParent<Character>();
+        if (rider == null) return;
+        rider.TryLoseGame(RunLossCause.Hole);
+        if (rider.Outcome.Cause == RunLossCause.Hole) HoleFall.Begin(rider.GameObject, Transform.Position);
     }
 }

@@ -99,7 +99,9 @@ public static class JobFile
             JsonFields.Int(line, "car", 0, 10_000),
             JsonFields.Int(line, "earned", int.MinValue, int.MaxValue),
             JsonFields.Int(line, "spent", int.MinValue, int.MaxValue),
-            JsonFields.Flag(line, "revisit", false));
+            JsonFields.Flag(line, "revisit", false),
+            // Lines written before the arc's pay was reported have none.
+            line.TryGetProperty("arc", out _) ? JsonFields.Int(line, "arc", 0, int.MaxValue) : 0);
     }
 
     private static T Parse<T>(string[] lines, int index, Func<JsonElement, T> read)

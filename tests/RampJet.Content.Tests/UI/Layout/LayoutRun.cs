@@ -27,6 +27,8 @@ internal sealed class LayoutRun : IDisposable
         var ads = Game.Host.Assets.Load<AdsSettings>(AdsSettings.AssetName)!;
         // The player closes an advertisement, as in the window; one that vanished by itself would change what lies under his finger.
         SimulatedAdNetwork.Install(Game.Host, ads.Network.For(AdNetworkMode.Settings), 1).AutoComplete = false;
+        // As in the window, which keeps every run: "WATCH AGAIN" and "BEST JUMP" are on their screens.
+        RampJet.Game.Core.ReplayOffers.Set(Game.Host, new RampJet.Game.Core.ReplayOffers { CanWatchLast = () => true, HasBest = _ => true });
         beforeBoot?.Invoke(Game.Host);
         Game.Boot();
         Observe();

@@ -111,6 +111,22 @@ public sealed class AdOverlayTests
     }
 
     [Fact]
+    public void APressOnTheAdvertisementIsAnsweredOnScreenForAMoment()
+    {
+        using var w = new World();
+        w.Show(AdFormat.Interstitial);
+        Assert.False(w.Draws(AdOverlay.AnswerText));
+
+        w.Tap(Assert.NotNull(w.Overlay.ClickArea));
+
+        Assert.True(w.Draws(AdOverlay.AnswerText), "the press on the advertisement shows that it was taken");
+        Assert.Contains(Engine.UI.Tree.UiTreeCapture.Capture(w.Ui.Host).Elements, e => e.Text == AdOverlay.AnswerText);
+        w.Seconds(AdOverlay.AnswerSeconds + 0.1f);
+        Assert.False(w.Draws(AdOverlay.AnswerText));
+        Assert.NotNull(w.Network.Showing);
+    }
+
+    [Fact]
     public void ARewardedAdvertisementOffersAnEarlyCloseThatForfeitsTheReward()
     {
         using var w = new World();

@@ -1,0 +1,37 @@
+using RampJet.Engine.Rendering;
+using RampJet.Engine.Scenes;
+
+namespace RampJet.Game.Vehicle;
+
+/// <summary>
+/// A bright spot on the ground right under the flying rider, from his launch to his impact: seen from
+/// behind and above, a rider about to land short can look as if he were over the main zone, but the
+/// spot shows which zone lies under him.
+/// </summary>
+public sealed class LandingMarker : Component, IUpdatable
+{
+    public Character? character;
+
+    /// <summary>The spot, hanging from the rider's hips; shown only while he flies.</summary>
+    public ShadowBlob? spot;
+
+    protected override void OnCloned(CloneMap map)
+    {
+        character = map.Remap(character);
+        spot = map.Remap(spot);
+    }
+
+    protected override void Awake()
+    {
+        if (spot != null) spot.Enabled = false;
+    }
+
+    public void Update()
+    {
+        if (character == null || spot == null) return;
+        bool flying = character.IsLaunched && !character.IsBlow;
+        if (spot.Enabled != flying) spot.Enabled = flying;
+    }
+
+    public bool Shown => spot != null && spot.Enabled;
+}
