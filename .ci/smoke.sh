@@ -244,6 +244,25 @@ else
     fail "sigterm-quits-and-saves" "stdout: $(head -c 200 "$work/signal.out"), stderr: $(tail -c 300 "$work/signal.err")"
 fi
 
+# One game per data directory: a window opened on a directory a simulation is playing in says so in one
+# line naming the directory and the simulation's process, exits with code 2, and the simulation plays on.
+mkdir -p "$work/busy-data"
+"${cmd[@]}" simulate --runs 100000 --data-dir "$work/busy-data" >"$work/busy-sim.out" 2>"$work/busy-sim.err" &
+sim=$!
+for _ in $(seq 1 200); do [ -s "$work/busy-data/rampjet.lock" ] && break; sleep 0.1; done
+set +e
+xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}" --data-dir "$work/busy-data" --screenshot "$work/busy.png" --frames 10 >"$work/busy.out" 2>"$work/busy.err"
+code=$?
+alive=0; kill -0 "$sim" 2>/dev/null && alive=1
+kill -TERM "$sim" 2>/dev/null; wait "$sim" 2>/dev/null
+set -e
+if [ "$code" -eq 2 ] && [ "$alive" -eq 1 ] && [ "$(wc -l <"$work/busy.err")" -eq 1 ] \
+    && grep -q "$work/busy-data is in use by another running game (process $sim)" "$work/busy.err" && [ ! -e "$work/busy.png" ]; then
+    pass "second-game-refused"
+else
+    fail "second-game-refused" "exit code $code, simulation alive $alive, stderr: $(head -c 300 "$work/busy.err")"
+fi
+
 if [ -n "${RAMPJET_SMOKE_KEEP:-}" ]; then
     mkdir -p "$RAMPJET_SMOKE_KEEP"
     cp "$work"/*.png "$RAMPJET_SMOKE_KEEP"/ 2>/dev/null || true

@@ -4,5 +4,11 @@ namespace RampJet.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>The BenchmarkDotNet switcher; <c>garbage</c> as the first argument measures a run's garbage instead (see <see cref="Garbage.GarbagePerRun"/>).</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "garbage") return Garbage.GarbagePerRun.Measure(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -7,7 +7,8 @@ namespace RampJet.Engine.Rendering;
 /// Tyre marks on the ground, built from sections kept in a fixed ring: each wheel continues its
 /// strip by passing back the index it got last time (-1 starts a new strip). When the ring is full
 /// the oldest sections are reused; the oldest <see cref="FadeShare"/> of the ring fades out first,
-/// so reuse never makes a mark vanish at once.
+/// so reuse never makes a mark vanish at once. The ring goes back to its game when the marks are
+/// cleared or destroyed, for the next scene's marks to reuse.
 /// </summary>
 public sealed class SkidMarks : RenderComponent
 {
@@ -60,7 +61,7 @@ public sealed class SkidMarks : RenderComponent
     /// </summary>
     public int AddSkidMark(Vector3 position, Vector3 normal, float intensity, int lastIndex)
     {
-        if (_sections.Length != _capacity) _sections = new SkidMarkSection[_capacity];
+        if (_sections.Length != _capacity) TakeRing();
         normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
         var lifted = position + normal * GroundOffset;
         intensity = float.IsNaN(intensity) ? 0f : Math.Clamp(intensity, 0f, 1f);
@@ -121,7 +122,7 @@ public sealed class SkidMarks : RenderComponent
 
     public void Clear()
     {
-        _sections = [];
+        GiveRingBack();
         _next = 0;
         _serial = 0;
         Version++;
@@ -135,7 +136,26 @@ public sealed class SkidMarks : RenderComponent
         _serial = 0;
     }
 
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        GiveRingBack();
+    }
+
     private protected override void Register(RenderWorld world) => world.Add(this);
+
+    private void TakeRing()
+    {
+        GiveRingBack();
+        var rings = SkidMarkRings.For(GameObject.Host);
+        _sections = rings?.Take(_capacity) ?? new SkidMarkSection[_capacity];
+    }
+
+    private void GiveRingBack()
+    {
+        if (_sections.Length > 0) SkidMarkRings.For(GameObject.Host)?.Give(_sections);
+        _sections = [];
+    }
 
     private bool IsLive(int index) => (uint)index < (uint)_sections.Length && _sections[index].Serial > 0;
 }

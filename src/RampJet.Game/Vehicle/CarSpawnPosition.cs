@@ -13,7 +13,9 @@ public sealed class CarSpawnPosition : Component, IUpdatable
     public const float ProbeLength = 2f;
     public const float HeightAboveGround = 0.7f;
 
-    private readonly List<RaycastHit> _hits = new();
+    // Ground is static; a car standing on the marker is not.
+    private static readonly Predicate<Collider> IsGround = static c => c.AttachedRigidbody is null;
+
     private bool isConnected;
 
     /// <summary>The last probe found ground below the marker.</summary>
@@ -27,12 +29,9 @@ public sealed class CarSpawnPosition : Component, IUpdatable
         var world = PhysicsWorld.Of(Host);
         if (world is null) return;
         var origin = Transform.Position;
-        world.RaycastAll(origin, -Vector3.UnitY, _hits, ProbeLength, PhysicsWorld.AllLayers, QueryTriggers.Ignore);
-        for (int i = 0; i < _hits.Count; i++)
+        // The nearest ground only: listing and sorting every collider below made garbage each scene.
+        if (world.RaycastNearest(origin, -Vector3.UnitY, IsGround, out var hit, ProbeLength, PhysicsWorld.AllLayers, QueryTriggers.Ignore))
         {
-            var hit = _hits[i];
-            // Ground is static; a car standing on the marker is not.
-            if (hit.Rigidbody != null) continue;
             Transform.Position = new Vector3(origin.X, hit.Point.Y + HeightAboveGround, origin.Z);
             isConnected = true;
             return;

@@ -26,12 +26,15 @@ public sealed class HazardScout
     private const float CarHalfWidth = 1.15f;
     private const float RiderHalfWidth = 0.9f;
 
-    private static readonly Predicate<Collider> IsHazard = c => c.GameObject.GetComponent<Obstacle>() != null || c.GameObject.GetComponent<Hole>() != null;
+    private readonly Predicate<Collider> _isHazard;
+    private HazardObjects? _hazards;
 
     private float _target;
     private Car? _car;
     private int _runs;
     private bool _late;
+
+    public HazardScout() => _isHazard = c => _hazards!.Contains(c.GameObject);
 
     /// <summary>True when the last look found the lane it watches blocked ahead (and picked another).</summary>
     public bool LaneBlocked { get; private set; }
@@ -46,6 +49,7 @@ public sealed class HazardScout
         var fields = GameFields.InstanceOrNull;
         var world = host.GetSystem<PhysicsWorld>();
         if (car == null || fields == null || world is null) return null;
+        _hazards = HazardObjects.For(host);
         // A new run starts in the middle of the lane.
         if (!ReferenceEquals(car, _car))
         {
@@ -107,14 +111,14 @@ public sealed class HazardScout
     }
 
     // How far the strip of the given half width is free of solid obstacles and holes.
-    private static float Clear(PhysicsWorld world, Vector3 from, Vector3 ahead, float halfWidth, float reach)
+    private float Clear(PhysicsWorld world, Vector3 from, Vector3 ahead, float halfWidth, float reach)
     {
         float free = reach;
         // Rays half a car width apart: nothing as wide as a cone slips between them.
         for (int k = -2; k <= 2; k++)
         {
             var origin = from + new Vector3(halfWidth * k * 0.5f, 0f, 0f);
-            if (world.RaycastNearest(origin, ahead, IsHazard, out var hit, reach, PhysicsWorld.AllLayers, QueryTriggers.Collide))
+            if (world.RaycastNearest(origin, ahead, _isHazard, out var hit, reach, PhysicsWorld.AllLayers, QueryTriggers.Collide))
             {
                 free = MathF.Min(free, hit.Distance);
             }

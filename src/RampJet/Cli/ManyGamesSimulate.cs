@@ -49,7 +49,9 @@ public sealed class ManyGamesSimulate(TextWriter output, TextWriter error, Func<
         }
         var clock = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<ParallelSimulation.GameResult>? results = null;
-        void Play() => results = ParallelSimulation.Play(mine, GameBindings.For(options.Player),
+        var binding = GameBindings.For(options.Player);
+        if (options.Straight) binding = binding with { Steer = null };
+        void Play() => results = ParallelSimulation.Play(mine, binding,
             g => startGame(games > 1 ? Path.Combine(baseDir!, $"game-{g}") : baseDir, options.Seed + (ulong)(g - 1)),
             Ended, () => signal.Requested);
         // The bar is for a person watching a terminal while the lines go to a file; lines on the
@@ -61,20 +63,19 @@ public sealed class ManyGamesSimulate(TextWriter output, TextWriter error, Func<
 
         JobReport.WriteClosing(output, results, several, options.Json, Terminal());
         var header = new JobHeader(options.Runs, games, options.Seed, options.Ads.ToString().ToLowerInvariant(), options.Player.ToString().ToLowerInvariant(), shard.Index, shard.Count, BuildVersion.Line);
+        int code = 0;
         if (outFile is not null)
         {
-            JobFile.Write(outFile, header, results);
-            error.WriteLine($"rampjet: lines of {(shard.Count > 1 ? $"share {shard} of the job" : "the job")} saved: {outFile}");
+            code |= EndOfJobFile.Save(error, outFile, $"lines of {(shard.Count > 1 ? $"share {shard} of the job" : "the job")}", () => JobFile.Write(outFile, header, results));
         }
         if (report is not null)
         {
-            JobReport.Save(report, results, header, FontFile());
-            error.WriteLine($"rampjet: report saved: {report}");
+            code |= EndOfJobFile.Save(error, report, "report", () => JobReport.Save(report, results, header, FontFile()));
         }
         double gameSeconds = results.Sum(g => g.GameSeconds);
         error.WriteLine(RunSummary.Speed(gameSeconds, clock.Elapsed.TotalSeconds) +
             string.Create(CultureInfo.InvariantCulture, $" over {mine.Length} game{(mine.Length == 1 ? "" : "s")}"));
-        return 0;
+        return code;
     }
 
     /// <summary>The full path of a file the job will write, checked before any run is played.</summary>

@@ -54,11 +54,7 @@ public sealed class ReportCommand(TextWriter output, TextWriter error)
             foreach (var r in game.Reports) output.WriteLine(GameLines.Of(several ? game.Game : 0, options.Json ? r.ToJson() : r.ToText(), options.Json));
         }
         JobReport.WriteClosing(output, joined, several, options.Json, ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected);
-        if (report is not null)
-        {
-            JobReport.Save(report, joined, job, ManyGamesSimulate.FontFile());
-            error.WriteLine($"rampjet: report saved: {report}");
-        }
-        return 0;
+        if (report is null) return 0;
+        return EndOfJobFile.Save(error, report, "report", () => JobReport.Save(report, joined, job, ManyGamesSimulate.FontFile()));
     }
 }

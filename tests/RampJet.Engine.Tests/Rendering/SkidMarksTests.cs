@@ -147,4 +147,36 @@ public sealed class SkidMarksTests
         Assert.Equal(Vector3.UnitY, marks.Sections[i].Normal);
         Assert.False(marks.HasQuad(i));
     }
+
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("cleared")]
+    public void TheNextMarksReuseTheRingAndStartBlank(string howLeft)
+    {
+        using var host = new GameHost();
+        var old = Make(sections: 4096);
+        int last = -1;
+        for (int i = 0; i < 50; i++) last = old.AddSkidMark(At(i), Vector3.UnitY, 1f, last);
+        if (howLeft == "destroyed") GameObject.Destroy(old.GameObject);
+        else old.Clear();
+        host.RunFrame(0.02f);
+
+        var next = Make(sections: 4096);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int first = next.AddSkidMark(At(100), Vector3.UnitY, 1f, -1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // A new ring is about 300 KB; taking the kept one makes nothing.
+        Assert.True(allocated < 1024, $"the first mark allocated {allocated} B");
+        Assert.Equal(0, first);
+        Assert.Equal(1, next.SectionCount);
+        for (int i = 1; i < 50; i++)
+        {
+            Assert.False(next.HasQuad(i), $"section {i} of the old marks still joins");
+            Assert.Equal(0f, next.AlphaOf(i));
+        }
+        // The old strip's next index is no longer a live section to continue from.
+        int second = next.AddSkidMark(At(101), Vector3.UnitY, 1f, 30);
+        Assert.False(next.HasQuad(second));
+    }
 }

@@ -183,5 +183,24 @@ public sealed class JobTests
         Assert.Contains(problem, line);
     }
 
+    [SkippableFact]
+    public void ADiskThatFillsDuringTheJobCostsItsFilesNotItsLines()
+    {
+        using var disk = RampJet.TestKit.SmallDisk.TryMount(kilobytes: 64);
+        Skip.If(disk is null, "needs root to mount a small file system of its own");
+        // The folders take new files when the job starts; by its end the disk has no room left.
+        disk.Fill();
+        var report = Path.Combine(disk.Path, "report.png");
+        var lines = Path.Combine(disk.Path, "job.jsonl");
+        var (rc, printed, error) = Run("simulate", "--runs", "2", "--parallel", "2", "--data-dir", GameSession.NewDataDir(), "--report", report, "--out", lines);
+
+        Assert.Equal(1, rc);
+        Assert.Equal(2, printed.Count(l => l.Contains(" run ", StringComparison.Ordinal)));
+        Assert.Contains(printed, l => l.StartsWith("summary: 2 runs over 2 games", StringComparison.Ordinal));
+        Assert.Single(error.Split('\n'), l => l.StartsWith($"rampjet: the report could not be saved to {report}: ", StringComparison.Ordinal));
+        Assert.Single(error.Split('\n'), l => l.StartsWith($"rampjet: the lines of the job could not be saved to {lines}: ", StringComparison.Ordinal));
+        Assert.Equal(["filler"], Directory.GetFiles(disk.Path).Select(Path.GetFileName));
+    }
+
     private const string Header = "{\"job\":{\"runs\":1,\"games\":1,\"seed\":1,\"ads\":\"settings\",\"player\":\"keen\",\"shard\":1,\"shards\":1,\"program\":\"rampjet\"}}\n";
 }

@@ -21,7 +21,10 @@ public sealed class Hole : Component
     {
         _collider = GetComponent<BoxCollider>() ?? throw new InvalidOperationException($"Hole '{Name}' needs a box collider.");
         _collider.IsTrigger = true;
+        HazardObjects.For(Host).Add(GameObject);
     }
+
+    protected override void OnDestroy() => HazardObjects.For(Host).Remove(GameObject);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -18,7 +18,10 @@ public sealed class Obstacle : Component
     {
         carFx = Host.Scenes.FindObjectOfType<CarFx>();
         GameObject.Layer = Layers.ObstacleLayer;
+        HazardObjects.For(Host).Add(GameObject);
     }
+
+    protected override void OnDestroy() => HazardObjects.For(Host).Remove(GameObject);
 
     protected override void OnCollisionEnter(Collision collision)
     {
