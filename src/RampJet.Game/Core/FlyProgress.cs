@@ -8,8 +8,8 @@ namespace RampJet.Game.Core;
 /// </summary>
 public sealed class FlyProgress : Component
 {
-    private const string carPowerUpgradeKey = "carPowerUpgrade";
-    private const string fuelUpgradeKey = "fuelUpgrade";
+    public const string carPowerUpgradeKey = "carPowerUpgrade";
+    public const string fuelUpgradeKey = "fuelUpgrade";
     private const int startCountCarPowerUpgrade = 1;
     private const int startCountFuelUpgrade = 1;
 

@@ -21,7 +21,7 @@ public sealed class CoinController : Singleton<CoinController>, IScreenCoinSpawn
     /// <summary>Screen coins made when the scene starts; an empty pool makes more, a few at a time.</summary>
     public const int PoolSize = 20;
 
-    private const string coinKey = "coin";
+    public const string coinKey = "coin";
 
     /// <summary>Template of the screen coin that flies to the counter (a UI image).</summary>
     public GameObject? coinPrefab;

@@ -1,6 +1,9 @@
 using RampJet.Engine;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
+using RampJet.Game.Track;
+using RampJet.Game.UI;
+using RampJet.Game.Vehicle;
 
 namespace RampJet.Simulation;
 
@@ -12,11 +15,12 @@ namespace RampJet.Simulation;
 public sealed class RunWatcher : IDisposable
 {
     // The wallet's preference key: the coins a player has after the run, end-of-run reward included.
-    private const string WalletKey = "coin";
-    private const string PowerKey = "carPowerUpgrade";
-    private const string FuelKey = "fuelUpgrade";
-    private const string BonusKey = "BonusPersent";
-    private const string CarKey = "currentCarID";
+    // The game's own keys: the watcher reads what the game stored, under the names the game declares.
+    private const string WalletKey = CoinController.coinKey;
+    private const string PowerKey = FlyProgress.carPowerUpgradeKey;
+    private const string FuelKey = FlyProgress.fuelUpgradeKey;
+    private const string BonusKey = BonusFields.bonusPersentKey;
+    private const string CarKey = CarController.currentCarIDKey;
 
     private readonly GameHost _host;
     private readonly Func<string?> _causeOfLoss;

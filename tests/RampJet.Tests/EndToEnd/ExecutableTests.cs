@@ -31,7 +31,7 @@ public sealed class ExecutableTests : IDisposable
     public void AQuitSignalEndsASimulationThroughTheQuitPath(string signal)
     {
         var dir = NewDir();
-        using var run = RampjetProcess.Start("simulate", "--runs", "100000", "--data-dir", dir);
+        using var run = RampjetProcess.StartInForeground("simulate", "--runs", "100000", "--data-dir", dir);
         run.WaitForLines(2, Limit);
         run.Signal(signal);
 

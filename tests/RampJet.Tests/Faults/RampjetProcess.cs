@@ -17,6 +17,14 @@ public sealed class RampjetProcess : IDisposable
 
     public static RampjetProcess Start(params string[] args) => StartProgram(Path.Combine(AppContext.BaseDirectory, "rampjet.dll"), null, args);
 
+    /// <summary>
+    /// Starts the program as a terminal's foreground job would, with SIGINT at its default action. A job
+    /// started in the background (a CI script's "&amp;", a non-interactive shell) inherits SIGINT ignored, and
+    /// the runtime, as every well-behaved program, keeps a signal ignored that it was started with.
+    /// </summary>
+    public static RampjetProcess StartInForeground(params string[] args) =>
+        StartCommand("env", null, ["--default-signal=INT", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, "rampjet.dll"), .. args]);
+
     /// <summary>Starts the program at <paramref name="program"/> with <paramref name="environment"/> changes (null removes a variable).</summary>
     public static RampjetProcess StartProgram(string program, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
         StartCommand(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", environment, [program, .. args]);
