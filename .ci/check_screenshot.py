@@ -13,6 +13,10 @@ as asked on the command line:
                        that colour (a small thing in view: tyre marks, a striped barrier)
   --share X0,Y0,X1,Y1=KIND,MIN  at least MIN percent of that box is KIND: sky (sky blue), rider (the
                        rider's violet suit) or text (near-white letters) (repeatable)
+  --darker X0,Y0,X1,Y1/X0,Y0,X1,Y1=PERCENT  the first box is on average at least PERCENT percent darker
+                       than the second (a shadow under an object against the lit ground beside it)
+  --smooth X0,Y0,X1,Y1=N  at least N pixels in that box lie on a strong edge with a colour in between the
+                       two sides (smoothed edges; a hard stair-step edge has only the two side colours)
 Prints one line per check, 'ok NAME' or 'FAIL NAME: why' (NAME prefixed with --name); exits 1 if any
 check failed."""
 import argparse
@@ -121,6 +125,34 @@ def parse_colour(text, what):
         raise SystemExit(f"check_screenshot: {what} wants a colour as RRGGBB, got '{text}'")
 
 
+def luma(c):
+    return 0.299 * c[0] + 0.587 * c[1] + 0.114 * c[2]
+
+
+def box_luma(rows, channels, box):
+    x0, y0, x1, y1 = box
+    values = [luma(pixel(rows, channels, x, y)) for y in range(y0, y1) for x in range(x0, x1)]
+    return sum(values) / len(values)
+
+
+def blended_edge_pixels(rows, channels, box):
+    """Pixels with a strong edge across them (neighbours two pixels away on either side differ by more
+    than 60 in brightness) whose own brightness lies clearly between the two sides."""
+    x0, y0, x1, y1 = box
+    count = 0
+    for y in range(y0 + 2, y1 - 2):
+        for x in range(x0 + 2, x1 - 2):
+            p = luma(pixel(rows, channels, x, y))
+            for a, b in ((pixel(rows, channels, x - 2, y), pixel(rows, channels, x + 2, y)),
+                         (pixel(rows, channels, x, y - 2), pixel(rows, channels, x, y + 2))):
+                la, lb = luma(a), luma(b)
+                lo, hi = min(la, lb), max(la, lb)
+                if hi - lo > 60 and lo + 0.2 * (hi - lo) < p < hi - 0.2 * (hi - lo):
+                    count += 1
+                    break
+    return count
+
+
 def largest_area(rows, channels, box, step, wanted):
     """Size in sampled cells of the largest 4-connected area of cells whose colour passes `wanted`."""
     x0, y0, x1, y1 = box
@@ -161,6 +193,8 @@ def main():
     ap.add_argument("--differs", help="another screenshot whose lower half must look clearly different")
     ap.add_argument("--has", action="append", default=[], help="X0,Y0,X1,Y1=RRGGBB,N (repeatable)")
     ap.add_argument("--share", action="append", default=[], help="X0,Y0,X1,Y1=KIND,MIN (repeatable)")
+    ap.add_argument("--darker", action="append", default=[], help="X0,Y0,X1,Y1/X0,Y0,X1,Y1=PERCENT (repeatable)")
+    ap.add_argument("--smooth", action="append", default=[], help="X0,Y0,X1,Y1=N (repeatable)")
     ap.add_argument("--colours", type=int, default=500, help="least distinct colours of a drawn scene (a snowfield has few)")
     args = ap.parse_args()
 
@@ -276,6 +310,32 @@ def main():
                 hits += SHARE_KINDS[kind](pixel(rows, channels, x, y))
         share = 100.0 * hits / total
         check(f"{kind}-share-at-{box[0]},{box[1]}", share >= least, f"{kind} covers {share:.1f}% of {box}, expected at least {least}%")
+
+    def box_arg(text, what, spec):
+        box = parse_ints(text, 4, what)
+        if not (inside(box[0], box[1]) and inside(box[2] - 1, box[3] - 1) and box[0] < box[2] and box[1] < box[3]):
+            raise SystemExit(f"check_screenshot: {what} {spec} is not a box inside the picture")
+        return box
+
+    for spec in args.darker:
+        where, _, least = spec.partition("=")
+        first, _, second = where.partition("/")
+        dark, lit = box_arg(first, "--darker", spec), box_arg(second, "--darker", spec)
+        try:
+            least = float(least)
+        except ValueError:
+            raise SystemExit(f"check_screenshot: --darker {spec} wants a least percentage after '='")
+        ld, ll = box_luma(rows, channels, dark), box_luma(rows, channels, lit)
+        darker = 100.0 * (ll - ld) / ll if ll > 0 else 0.0
+        check(f"darker-at-{dark[0]},{dark[1]}", darker >= least,
+              f"{first} (brightness {ld:.0f}) is {darker:.1f}% darker than {second} ({ll:.0f}), expected at least {least}%")
+
+    for spec in args.smooth:
+        where, _, least = spec.partition("=")
+        box = box_arg(where, "--smooth", spec)
+        least = parse_ints(least, 1, "--smooth")[0]
+        found = blended_edge_pixels(rows, channels, box)
+        check(f"smooth-at-{box[0]},{box[1]}", found >= least, f"{found} blended edge pixels in {where}, expected at least {least}")
 
     if not args.overlay:
         colours = set()

@@ -4,7 +4,7 @@
 # with its tyre marks, a crash, an
 # interstitial advertisement over the result window, the open developer panel, the launch past the
 # ramp's gate, a Snow landing, and the start menu with its place and stage; and that a machine without
-# a sound device plays silent with one log line.
+# a sound device plays silent with one log line; that the car casts a shadow and edges are smoothed.
 # Usage: .ci/smoke.sh RAMPJET-COMMAND...
 #   e.g. .ci/smoke.sh dotnet src/RampJet/bin/Release/net10.0/rampjet.dll
 # With RAMPJET_SMOKE_KEEP=DIR the screenshots are kept in DIR (to look at them, or after a failure).
@@ -133,6 +133,24 @@ fi
 mkdir -p "$work/drive-data"
 if shoot drive --autopilot --frames 150 --data-dir "$work/drive-data"; then
     inspect drive "${sky[@]}" --has 60,830,480,960=26272B,100
+    # The sun from the right casts the car's shadow on the road at its left: darker than the lit road
+    # on its right. Where the graphics cannot make a shadow map the game says so and draws blobs.
+    if grep -q "Shadows: the sun casts" "$work/drive-data/rampjet.log"; then
+        cp "$work/drive.png" "$work/drive-shadow.png"
+        inspect drive-shadow --darker 162,600,184,650/380,600,420,650=25
+    elif grep -q "blob shadows" "$work/drive-data/rampjet.log"; then
+        echo "skip drive-shadow: this machine draws blob shadows ($(grep -m1 "Shadows:" "$work/drive-data/rampjet.log" | cut -c1-160))"
+    else
+        fail "drive-shadow" "no shadow line in the log"
+    fi
+    # Edges are smoothed, by multisampling or by the game's own pass: the slanted kerb at the left and
+    # the striped barrier ahead show blended pixels along their edges, not bare stair steps.
+    if grep -q "Edges: the window is multisampled\|Edges: no multisampling offered; smoothing" "$work/drive-data/rampjet.log"; then
+        cp "$work/drive.png" "$work/drive-edges.png"
+        inspect drive-edges --smooth 0,360,110,450=40 --smooth 330,370,420,440=40
+    else
+        fail "drive-edges" "edges are not smoothed: $(grep -m1 "Edges:" "$work/drive-data/rampjet.log" | cut -c1-160)"
+    fi
 fi
 
 # A crash: at stage 5 barriers stand in the run-up; the autopilot told to keep to the middle meets one

@@ -30,21 +30,24 @@ internal sealed class EffectDrawer
         QuadCount = 0;
     }
 
-    /// <summary>Marks and blobs lie on the ground; draw them right after the solid scene.</summary>
-    public void DrawGround(RenderWorld world)
+    /// <summary>Marks and blobs lie on the ground; draw them right after the solid scene. Blobs only with <paramref name="blobs"/> (no shadow map).</summary>
+    public void DrawGround(RenderWorld world, bool blobs)
     {
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Quads);
         foreach (var marks in world.SkidMarks.Items) DrawSkidMarks(marks);
         Rlgl.End();
 
-        Rlgl.SetTexture(_soft.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        foreach (var blob in world.ShadowBlobs.Items)
+        if (blobs)
         {
-            if (blob.Visible) DrawBlob(blob);
+            Rlgl.SetTexture(_soft.Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            foreach (var blob in world.ShadowBlobs.Items)
+            {
+                if (blob.Visible) DrawBlob(blob);
+            }
+            Rlgl.End();
         }
-        Rlgl.End();
         Rlgl.SetTexture(0);
     }
 

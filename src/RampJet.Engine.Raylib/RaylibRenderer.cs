@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine.Platform;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.UI;
 using Raylib_cs;
@@ -7,10 +8,11 @@ using static Raylib_cs.Raylib;
 namespace RampJet.Engine.Raylib;
 
 /// <summary>
-/// Draws a host's <see cref="RenderWorld"/> into the open window: sky gradient, the solid scene lit
-/// and fogged by the scene shader, skid marks and shadow blobs, blended meshes, trails and
-/// particles, then the UI draw lists on top. Call <see cref="Draw()"/> between BeginDrawing and
-/// EndDrawing.
+/// Draws a host's <see cref="RenderWorld"/> into the open window: the sun's shadow map, sky gradient,
+/// the solid scene lit, shadowed and fogged by the scene shader, skid marks (and shadow blobs where
+/// there is no shadow map), blended meshes, trails and particles, smoothed edges where the window
+/// has no multisampling, then the UI draw lists on top. Call <see cref="Draw()"/> between BeginDrawing
+/// and EndDrawing.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -27,7 +29,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly EffectDrawer _effects;
     private readonly RenderQueue _queue = new();
     private readonly InsetViews _insets = new();
-    private readonly Action<Camera, float> _drawScene;
+    private readonly RenderQueue _casters = new();
+    private readonly ShadowMap? _shadowMap;
+    private readonly EdgeSmoothing? _smoothing;
+    private readonly SkyClouds _clouds;
+    private readonly ScreenEffects _screenEffects;
+    private readonly ScreenEffectsDrawer _effectsDrawer;
+    private readonly Action<Camera, float> _drawInset;
     private Raylib_cs.Material _material;
 
     /// <summary>Needs an open window. Fonts are read from <c>Fonts/</c> and sprites from <c>Sprites/</c> under <paramref name="assetDirectory"/>.</summary>
@@ -35,16 +43,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         _host = host;
         World = RenderWorld.For(host);
-        _drawScene = DrawScene;
+        _drawInset = DrawInset;
         _shader = new SceneShader();
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _shadowMap = OpenShadowMap(host);
+        _smoothing = OpenEdgeSmoothing(host);
         _fonts = new FontSet(Path.Combine(assetDirectory, "Fonts"));
         _fontPrefetch = new FontPrefetch(host, _fonts);
         _fontPrefetch.Run();
         _sprites = new SpriteSet(Path.Combine(assetDirectory, "Sprites"), World.Sprites);
         _ui = new UiDrawer(_fonts, _sprites);
         _effects = new EffectDrawer(_sprites.Soft);
+        _clouds = new SkyClouds(_sprites.Soft);
+        _screenEffects = ScreenEffects.For(host);
+        _effectsDrawer = new ScreenEffectsDrawer(_sprites.Soft);
     }
 
     public RenderWorld World { get; }
@@ -58,26 +71,107 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Effect quads (marks, blobs, trails, particles) drawn in the last frame.</summary>
     public int EffectQuadCount => _effects.QuadCount;
 
+    /// <summary>Meshes drawn into the sun's shadow map in the last frame.</summary>
+    public int ShadowCasterCount { get; private set; }
+
+    /// <summary>Whether shadows come from a shadow map (else from blobs under the car and rider).</summary>
+    public bool ShadowMapped => _shadowMap is not null;
+
+    /// <summary>Whether the scene's edges are smoothed by a pass of our own (the window has no multisampling).</summary>
+    public bool EdgesSmoothed => _smoothing is not null;
+
     public void Draw() => Draw(GetScreenWidth(), GetScreenHeight());
 
-    /// <summary>Draws the host's frame into a target of <paramref name="width"/> by <paramref name="height"/> pixels (the window, or a texture being drawn to).</summary>
+    /// <summary>
+    /// Draws the host's frame into a target of <paramref name="width"/> by <paramref name="height"/> pixels
+    /// (the window, or a texture being drawn to). The shadow map and the smoothing pass draw into
+    /// pictures of their own on the way and then hand the drawing back to that target.
+    /// </summary>
     public void Draw(int width, int height)
     {
         var settings = World.Settings;
         var camera = World.MainCamera;
-        DrawSky(settings, camera, width, height);
-
         MeshDrawCount = 0;
-        if (camera is not null && width > 0 && height > 0) DrawScene(camera, (float)width / height);
+        ShadowCasterCount = 0;
+        uint target = Rlgl.GetActiveFramebuffer();
+        bool scene = camera is not null && width > 0 && height > 0;
+        // The shadow map is drawn first: it takes the frame buffer, which the smoothed scene needs after it.
+        if (scene)
+        {
+            RenderShadow(camera!);
+            DrawTarget.Bind(target, width, height);
+        }
+        else _shader.SetShadow(null, 0);
+        if (_smoothing is not null) _smoothing.Begin(width, height);
+        DrawSky(settings, camera, width, height);
+        if (scene) DrawScene(camera!, (float)width / height, main: true);
+        _smoothing?.End(target);
+        if (scene) _effectsDrawer.DrawOverScene(_screenEffects, camera!, width, height);
 
         for (int i = 0; i < World.Overlays.Count; i++) _ui.Draw(World.Overlays[i]);
-        _insets.Draw(World, width, height, _drawScene);
+        _insets.Draw(World, width, height, _drawInset);
+        ScreenEffectsDrawer.DrawFade(_screenEffects, width, height);
         _meshes.EndFrame();
+    }
+
+    private static ShadowMap? OpenShadowMap(GameHost host)
+    {
+        var map = new ShadowMap();
+        if (map.Available)
+        {
+            host.Log.Write(LogLevel.Info, $"Shadows: the sun casts a {ShadowMap.Size}x{ShadowMap.Size} shadow map.");
+            return map;
+        }
+        host.Log.Write(LogLevel.Warning, $"Shadows: no shadow map ({map.Problem}); blob shadows under the car and the rider instead.");
+        map.Dispose();
+        return null;
+    }
+
+    private static EdgeSmoothing? OpenEdgeSmoothing(GameHost host)
+    {
+        if (EdgeSmoothing.WindowIsMultisampled())
+        {
+            host.Log.Write(LogLevel.Info, "Edges: the window is multisampled.");
+            return null;
+        }
+        var smoothing = new EdgeSmoothing();
+        if (smoothing.Available)
+        {
+            host.Log.Write(LogLevel.Info, "Edges: no multisampling offered; smoothing with a pass of our own.");
+            return smoothing;
+        }
+        host.Log.Write(LogLevel.Warning, "Edges: no multisampling and the smoothing shader did not compile; edges stay hard.");
+        smoothing.Dispose();
+        return null;
+    }
+
+    private void RenderShadow(Camera camera)
+    {
+        if (_shadowMap is null)
+        {
+            _shader.SetShadow(null, 0);
+            return;
+        }
+        var t = camera.Transform;
+        var light = ShadowFrustum.Fit(World.Settings.LightDirection, t.Position, t.Forward, ShadowMap.Ahead, ShadowMap.HalfSize, ShadowMap.Size);
+        World.CollectShadowCasters(light, camera.CullingMask, _casters);
+        _shadowMap.Render(light, _casters.Opaque, _meshes);
+        ShadowCasterCount = _casters.OpaqueCount;
+        _material.Maps[(int)SceneShader.ShadowMapSlot].Texture = _shadowMap.Texture;
+        _shader.SetShadow(light, ShadowMap.Size);
+    }
+
+    // An inset draws into a picture of its own, so it cannot draw a shadow map in the middle: it shows
+    // its object without a sun shadow.
+    private void DrawInset(Camera camera, float aspect)
+    {
+        _shader.SetShadow(null, 0);
+        DrawScene(camera, aspect, main: false);
     }
 
     // The sky's gradient ends in its bottom colour at the horizon, not at the bottom of the window, so
     // the fogged ground far away meets a sky of nearly its own colour instead of a hard line.
-    private static void DrawSky(RenderSettings settings, Camera? camera, int width, int height)
+    private void DrawSky(RenderSettings settings, Camera? camera, int width, int height)
     {
         var bottom = ColorConvert.ToColor(settings.SkyBottom);
         ClearBackground(bottom);
@@ -85,6 +179,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (!(horizon > 0f)) return;
         int skyHeight = (int)MathF.Min(horizon, height * 8f);
         DrawRectangleGradientV(0, 0, width, skyHeight, ColorConvert.ToColor(settings.SkyTop), bottom);
+        if (camera is not null) _clouds.Draw(camera, settings, width, height, horizon);
     }
 
     /// <summary>
@@ -119,20 +214,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         _fontPrefetch.Dispose();
         _insets.Dispose();
+        _shadowMap?.Dispose();
+        _smoothing?.Dispose();
         _meshes.Dispose();
         _fonts.Dispose();
         _sprites.Dispose();
         _shader.Dispose();
     }
 
-    private void DrawScene(Camera camera, float aspect)
+    // The main view takes the screen effects' shake and field-of-view kick on top of the camera's own
+    // framing; an inset view takes neither.
+    private void DrawScene(Camera camera, float aspect, bool main)
     {
-        var shake = World.ShakeSource?.ShakeOffset ?? Vector3.Zero;
+        var shake = main ? (World.ShakeSource?.ShakeOffset ?? Vector3.Zero) + _screenEffects.ShakeOffset : Vector3.Zero;
+        float kick = main ? _screenEffects.FieldOfViewOffset : 0f;
         var t = camera.Transform;
         var eye = t.Position + shake;
         var view = camera.GetViewMatrix(shake);
-        var projection = camera.GetProjectionMatrix(aspect);
-        World.Collect(camera, aspect, _queue);
+        var projection = camera.GetProjectionMatrix(aspect, kick);
+        World.Collect(camera, aspect, _queue, kick);
 
         BeginMode3D(new Camera3D(eye, eye + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective));
         // Our own matrices: the camera's clip planes, and the mirrored view that keeps +x on the right.
@@ -150,7 +250,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         _effects.Begin(settings, eye, t.Right, t.Up);
         Rlgl.DisableDepthMask();
-        _effects.DrawGround(World);
+        _effects.DrawGround(World, blobs: _shadowMap is null);
         Rlgl.DrawRenderBatchActive();
         DrawMeshes(_queue.Transparent);
         _effects.DrawAir(World);
@@ -167,6 +267,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             ref readonly var item = ref items[i];
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToColor(item.Color);
             _shader.SetUnlit(item.Unlit);
+            _shader.SetSurface(item.Surface);
             DrawMesh(_meshes.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
             MeshDrawCount++;
         }

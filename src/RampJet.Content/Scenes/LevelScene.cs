@@ -7,6 +7,7 @@ using RampJet.Engine.Scenes;
 using RampJet.Game.Audio;
 using RampJet.Game.Core;
 using RampJet.Game.Core.Dev;
+using RampJet.Game.Effects;
 using RampJet.Game.Track;
 using RampJet.Game.UI;
 
@@ -42,6 +43,9 @@ public static class LevelScene
 
         new GameObject("CoinController").AddComponent<CoinController>();
         new GameObject("RunSounds").AddComponent<RunSounds>();
+        var juice = new GameObject("RunJuice").AddComponent<RunJuice>();
+        juice.Place = level.Theme.ToString();
+        juice.PlaceColor = palette.SkyTop;
         new GameObject("Shop").AddComponent<Shop>().carsManager = kit.Vehicles.Cars;
 
         // Before the flight curve: the track is built from it on the scene's first frame.

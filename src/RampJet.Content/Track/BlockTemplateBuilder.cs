@@ -100,7 +100,8 @@ public static class BlockTemplateBuilder
         {
             var renderer = go.AddComponent<MeshRenderer>();
             renderer.Shape = shape;
-            renderer.SharedMaterial = palette.Material(color);
+            // The ramp's driving surface gets its chevrons; its side walls and everything else keep their colour.
+            renderer.SharedMaterial = shape == PrimitiveShape.Ramp && piece.Name == "Ramp" ? palette.RampMaterial(color) : palette.Material(color);
         }
         PieceColliders.Add(go, shape, piece.Collider);
         return go;

@@ -27,6 +27,9 @@ public static class HazardBuilder
     private static readonly Material Brick = new("Hazard Brick", Palette.Rgb(0xB5523B));
     private static readonly Material BrickDark = new("Hazard Brick Dark", Palette.Rgb(0x8E3B2A));
     private static readonly Material Cone = new("Hazard Cone", Palette.Rgb(0xFF7F11));
+    private static readonly Material Mortar = new("Hazard Mortar", Palette.Rgb(0xD8CFC0));
+    private static readonly Material Painted = new("Hazard Painted", Vector4.One);
+    private static readonly Material Foot = new("Hazard Foot", Palette.Rgb(0x3A3D46));
     private static readonly Material Pit = new("Hazard Pit", Palette.Rgb(0x141414)) { Unlit = true };
     private static readonly Material PitRim = new("Hazard Pit Rim", Palette.Rgb(0xF6C343));
 
@@ -65,11 +68,13 @@ public static class HazardBuilder
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
-        Primitives.Mesh(go.Transform, "Barrier", PrimitiveShape.Box, box.Center, size, BarrierWhite);
-        for (int i = 0; i < 2; i++)
+        // A striped board on two dark feet: the board is the collider's box from a little off the ground up.
+        float feet = MathF.Min(0.12f, size.Y * 0.15f);
+        var board = Primitives.Mesh(go.Transform, "Barrier", PrimitiveShape.Box, new Vector3(0f, feet + (size.Y - feet) / 2f, 0f), new Vector3(size.X, size.Y - feet, size.Z), Painted);
+        board.Mesh = HazardShapes.Barrier((int)MathF.Round(size.X / 0.45f), BarrierWhite.Color, BarrierRed.Color);
+        foreach (float side in new[] { -1f, 1f })
         {
-            float y = size.Y * (0.3f + 0.4f * i);
-            Primitives.Mesh(go.Transform, "Stripe", PrimitiveShape.Box, new Vector3(0f, y, 0f), new Vector3(size.X * 1.01f, size.Y * 0.14f, size.Z * 1.02f), BarrierRed);
+            Primitives.Mesh(go.Transform, "Foot", PrimitiveShape.Box, new Vector3(side * size.X * 0.36f, feet / 2f, 0f), new Vector3(size.X * 0.08f, feet, size.Z * 1.6f), Foot);
         }
         go.AddComponent<Obstacle>();
         return go;
@@ -79,7 +84,8 @@ public static class HazardBuilder
     {
         var root = new GameObject("BreakableWall", parent);
         var intact = new GameObject("Intact", root.Transform);
-        var bricks = Primitives.Mesh(intact.Transform, "Bricks", PrimitiveShape.Box, new Vector3(0f, size.Y / 2f, 0f), size, Brick);
+        var bricks = Primitives.Mesh(intact.Transform, "Bricks", PrimitiveShape.Box, new Vector3(0f, size.Y / 2f, 0f), size, Painted);
+        bricks.Mesh = HazardShapes.Wall(BricksAcross, BricksUp * 2, Brick.Color, BrickDark.Color, Mortar.Color);
         Primitives.Mesh(intact.Transform, "Cap", PrimitiveShape.Box, new Vector3(0f, size.Y, 0f), new Vector3(size.X, 0.12f, size.Z * 1.1f), BrickDark);
 
         var trigger = new GameObject("Trigger", intact.Transform);
@@ -116,8 +122,12 @@ public static class HazardBuilder
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
         go.AddComponent<Rigidbody>().Mass = ConeMass;
         Primitives.Mesh(go.Transform, "Base", PrimitiveShape.Box, new Vector3(0f, 0.03f, 0f), new Vector3(size.X, 0.06f, size.Z), Cone);
-        Primitives.Mesh(go.Transform, "Cone", PrimitiveShape.Cylinder, new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X * 0.6f, size.Y, size.Z * 0.6f), Cone);
-        Primitives.Mesh(go.Transform, "Band", PrimitiveShape.Cylinder, new Vector3(0f, size.Y * 0.6f, 0f), new Vector3(size.X * 0.62f, size.Y * 0.15f, size.Z * 0.62f), BarrierWhite);
+        var cone = Primitives.Mesh(go.Transform, "Cone", PrimitiveShape.Box, new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X * 0.75f, size.Y, size.Z * 0.75f), Cone);
+        cone.Mesh = HazardShapes.Cone;
+        // The band follows the cone's slope, a hair proud of it.
+        float bandWidth = HazardShapes.BandBottom * 2f * 0.75f * 1.04f;
+        var band = Primitives.Mesh(go.Transform, "Band", PrimitiveShape.Box, new Vector3(0f, size.Y * 0.65f, 0f), new Vector3(size.X * bandWidth, size.Y * 0.2f, size.Z * bandWidth), BarrierWhite);
+        band.Mesh = HazardShapes.ConeBand;
         go.AddComponent<LightObstacle>();
         return go;
     }

@@ -53,8 +53,36 @@ public sealed class ThemePalette
     {
         if (_materials.TryGetValue(name, out var material)) return material;
         if (!_colors.TryGetValue(name, out var color)) throw new KeyNotFoundException($"The {Theme} palette has no colour '{name}'.");
-        material = new Material($"{Theme}/{name}", color);
+        material = new Material($"{Theme}/{name}", color) { Surface = SurfaceOf(name) };
         _materials.Add(name, material);
+        return material;
+    }
+
+    // The named colours that carry a texture: the road's asphalt and the ground of the theme.
+    private static SurfacePattern SurfaceOf(string name) => name switch
+    {
+        "road" => SurfacePattern.Road,
+        GroundColor or "ground2" => SurfacePattern.Ground,
+        _ => SurfacePattern.None,
+    };
+
+    /// <summary>The ground's pattern in this theme.</summary>
+    public GroundStyle GroundStyle => Theme switch
+    {
+        BezierPoolObjectType.Forest => GroundStyle.Grass,
+        BezierPoolObjectType.Snow => GroundStyle.Snow,
+        BezierPoolObjectType.Desert => GroundStyle.Sand,
+        BezierPoolObjectType.Air => GroundStyle.Cloud,
+        _ => GroundStyle.Meadow,
+    };
+
+    /// <summary>A copy of a named colour's material painted with the ramp's chevrons.</summary>
+    public Material RampMaterial(string name)
+    {
+        if (_materials.TryGetValue("ramp:" + name, out var material)) return material;
+        material = Material(name).Clone();
+        material.Surface = SurfacePattern.Ramp;
+        _materials.Add("ramp:" + name, material);
         return material;
     }
 
@@ -68,5 +96,6 @@ public sealed class ThemePalette
         settings.FogColor = Fog;
         settings.FogStart = FogStart;
         settings.FogEnd = FogEnd;
+        settings.GroundStyle = GroundStyle;
     }
 }

@@ -28,6 +28,12 @@ public sealed class CarDefinition
 
     public Vector4 TrimColor { get; init; }
 
+    /// <summary>
+    /// The outline the body and cabin are drawn in; the body's box and the physics do not depend on it.
+    /// The catalogue gives the cars the outlines in its order, so every car of it looks different.
+    /// </summary>
+    public CarSilhouette Silhouette { get; internal set; }
+
     public WheelDefinition Wheels { get; init; } = new();
 
     /// <summary>The body colours the colour changer draws from (at least one).</summary>

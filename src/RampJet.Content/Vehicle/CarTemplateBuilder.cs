@@ -104,11 +104,17 @@ public static class CarTemplateBuilder
         var lights = new Material(def.Name + " Lights", Palette.Rgb(0xFFF4B8)) { Unlit = true };
         var rear = new Material(def.Name + " Rear Lights", Palette.Rgb(0xE0322B)) { Unlit = true };
 
-        Primitives.Mesh(parent, "Body", PrimitiveShape.Box, new Vector3(0f, bodyMid, 0f), size, bodyMaterial);
+        var body = Primitives.Mesh(parent, "Body", PrimitiveShape.Box, new Vector3(0f, bodyMid, 0f), size, bodyMaterial);
+        body.Mesh = CarShapes.Body(def.Silhouette);
         var cabinCentre = new Vector3(def.CabinOffset.X, bodyTop + def.CabinOffset.Y, def.CabinOffset.Z);
-        Primitives.Mesh(parent, "Cabin", PrimitiveShape.Box, cabinCentre, def.CabinSize, cabinMaterial);
+        var cabin = Primitives.Mesh(parent, "Cabin", PrimitiveShape.Box, cabinCentre, def.CabinSize, cabinMaterial);
+        cabin.Mesh = CarShapes.Cabin(def.Silhouette);
+        // The windows sit on the cabin's faces, in its own space, and go with it when it breaks off.
+        var windows = Primitives.Mesh(cabin.Transform, "Windows", PrimitiveShape.Box, Vector3.Zero, Vector3.One, glass);
+        windows.Mesh = CarShapes.Glass(def.Silhouette);
+        // The windscreen stays a part (its pieces fly at a crash) but the cabin's own windows draw it.
         var windscreen = cabinCentre + new Vector3(0f, 0.02f, def.CabinSize.Z / 2f + 0.01f);
-        Primitives.Mesh(parent, "Windscreen", PrimitiveShape.Box, windscreen, new Vector3(def.CabinSize.X * 0.85f, def.CabinSize.Y * 0.7f, 0.02f), glass);
+        Primitives.Mesh(parent, "Windscreen", PrimitiveShape.Box, windscreen, new Vector3(def.CabinSize.X * 0.85f, def.CabinSize.Y * 0.7f, 0.02f), glass).Enabled = false;
 
         float front = size.Z / 2f;
         Primitives.Mesh(parent, "Front Bumper", PrimitiveShape.Box, new Vector3(0f, bodyBottom + 0.08f, front + 0.05f), new Vector3(size.X * 0.95f, 0.16f, 0.1f), trimMaterial);
@@ -120,6 +126,10 @@ public static class CarTemplateBuilder
             Primitives.Mesh(parent, "Headlight", PrimitiveShape.Box, new Vector3(x, bodyMid + 0.05f, front + 0.01f), new Vector3(0.3f, 0.12f, 0.03f), lights);
             Primitives.Mesh(parent, "Tail Light", PrimitiveShape.Box, new Vector3(x, bodyMid + 0.05f, -front - 0.01f), new Vector3(0.3f, 0.1f, 0.03f), rear);
         }
+
+        // A dark grille between the headlights.
+        Primitives.Mesh(parent, "Grille", PrimitiveShape.Box, new Vector3(0f, bodyBottom + size.Y * 0.4f, front + 0.006f), new Vector3(size.X * 0.36f, size.Y * 0.28f, 0.02f), trimMaterial);
+        AddExtras(def, parent, bodyMaterial, trimMaterial, cabinCentre);
 
         var tyre = new Material(def.Name + " Tyre", def.Wheels.Color);
         var rim = new Material(def.Name + " Rim", Palette.Rgb(0xD8DEE9));
@@ -136,7 +146,39 @@ public static class CarTemplateBuilder
             // An off-centre spoke makes the spin visible.
             Primitives.Mesh(pivot.Transform, "Spoke", PrimitiveShape.Box, new Vector3(outward * 1.2f, d * 0.15f, 0f), new Vector3(0.02f, d * 0.2f, d * 0.08f), tyre);
             pivots[i] = pivot.Transform;
+            // An arch over each wheel on the body's side, in the trim colour.
+            var arch = Primitives.Mesh(parent, "Wheel Arch", PrimitiveShape.Box, new Vector3(mount.X < 0f ? -size.X / 2f - 0.01f : size.X / 2f + 0.01f, rest.Y, rest.Z), new Vector3(0.06f, d * 1.35f, d * 1.35f), trimMaterial);
+            arch.Mesh = CarShapes.Arch;
         }
         return pivots;
+    }
+
+    // What only some outlines have: a truck's load bed, a buggy's roll bar.
+    private static void AddExtras(CarDefinition def, Transform parent, Material bodyMaterial, Material trimMaterial, Vector3 cabinCentre)
+    {
+        var size = def.BodySize;
+        float bodyTop = def.Wheels.MountHeight - 0.05f + size.Y;
+        float back = -size.Z / 2f;
+        float cabinBack = cabinCentre.Z - def.CabinSize.Z / 2f;
+        if (def.Silhouette == CarSilhouette.Truck && cabinBack - back > 0.4f)
+        {
+            float length = cabinBack - back - 0.05f;
+            float mid = back + length / 2f;
+            foreach (float side in new[] { -1f, 1f })
+            {
+                Primitives.Mesh(parent, "Bed Side", PrimitiveShape.Box, new Vector3(side * (size.X / 2f - 0.05f), bodyTop + 0.14f, mid), new Vector3(0.1f, 0.28f, length), bodyMaterial);
+            }
+            Primitives.Mesh(parent, "Tailgate", PrimitiveShape.Box, new Vector3(0f, bodyTop + 0.14f, back + 0.05f), new Vector3(size.X - 0.2f, 0.28f, 0.1f), bodyMaterial);
+        }
+        else if (def.Silhouette == CarSilhouette.Buggy)
+        {
+            float z = cabinBack - 0.12f;
+            float height = def.CabinSize.Y + 0.3f;
+            foreach (float side in new[] { -1f, 1f })
+            {
+                Primitives.Mesh(parent, "Roll Bar", PrimitiveShape.Box, new Vector3(side * def.CabinSize.X * 0.42f, bodyTop + height / 2f, z), new Vector3(0.08f, height, 0.08f), trimMaterial);
+            }
+            Primitives.Mesh(parent, "Roll Bar", PrimitiveShape.Box, new Vector3(0f, bodyTop + height, z), new Vector3(def.CabinSize.X * 0.92f, 0.08f, 0.08f), trimMaterial);
+        }
     }
 }

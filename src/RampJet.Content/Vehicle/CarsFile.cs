@@ -21,6 +21,7 @@ public static class CarsFile
         {
             var item = array.ObjectAt(i);
             var car = CarDefinition.Read(item);
+            car.Silhouette = (CarSilhouette)(i % Enum.GetValues<CarSilhouette>().Length);
             if (!names.Add(car.Name)) throw ContentException.ForField(root.File, item.FieldPath("name"), $"repeats the car name '{car.Name}'");
             cars.Add(car);
         }

@@ -38,20 +38,26 @@ public static class RiderTemplateBuilder
         var headBody = builder.Sphere("Head", chest.Transform, new Vector3(0f, 0.37f, 0f), 0.14f, m.Head, head);
         builder.Joint(headBody, chest, new Vector3(0f, -0.13f, 0f), Vector3.UnitY, Vector3.UnitX, -40f, 40f, 40f, 30f);
 
+        var lowerArms = new Transform[2];
+        var lowerLegs = new Transform[2];
         foreach (float side in new[] { -1f, 1f })
         {
             string s = side < 0f ? "Left" : "Right";
+            int k = side < 0f ? 0 : 1;
             var upperArm = builder.Capsule(s + "UpperArm", chest.Transform, new Vector3(side * 0.3f, 0.16f, 0f), 0.05f, 0.34f, CapsuleAxis.X, m.UpperArm);
             builder.Joint(upperArm, chest, new Vector3(-side * 0.16f, 0f, 0f), new Vector3(side, 0f, 0f), Vector3.UnitZ, -40f, 40f, 60f, 60f);
             var lowerArm = builder.Capsule(s + "LowerArm", upperArm.Transform, new Vector3(side * 0.33f, 0f, 0f), 0.045f, 0.32f, CapsuleAxis.X, m.LowerArm);
             builder.Joint(lowerArm, upperArm, new Vector3(-side * 0.16f, 0f, 0f), new Vector3(side, 0f, 0f), Vector3.UnitY, -20f, 20f, 60f, 10f);
+            lowerArms[k] = lowerArm.Transform;
             var upperLeg = builder.Capsule(s + "UpperLeg", hips.Transform, new Vector3(side * 0.11f, -0.32f, 0f), 0.07f, 0.46f, CapsuleAxis.Y, m.UpperLeg);
             builder.Joint(upperLeg, hips, new Vector3(0f, 0.22f, 0f), -Vector3.UnitY, Vector3.UnitX, -20f, 20f, 60f, 30f);
             var lowerLeg = builder.Capsule(s + "LowerLeg", upperLeg.Transform, new Vector3(0f, -0.45f, 0f), 0.06f, 0.44f, CapsuleAxis.Y, m.LowerLeg);
             builder.Joint(lowerLeg, upperLeg, new Vector3(0f, 0.21f, 0f), -Vector3.UnitY, Vector3.UnitX, -10f, 10f, 60f, 5f);
+            lowerLegs[k] = lowerLeg.Transform;
         }
 
         var jetPack = BuildJetPack(root, chest.Transform, def);
+        RiderLook.Dress(headBody.Transform, hips.Transform, lowerArms, lowerLegs, chest.Transform.Find("JetPack")!, new Material("Rider Trim", def.JetpackColor));
         var trail = BuildTrail(hips.Transform, def.TrailColor);
         var hipsPart = hips.GetComponent<CharacterPhysicsHips>()!;
         hipsPart.particle = BuildImpactBurst(hips.Transform, def.BodyColor);

@@ -68,6 +68,8 @@ public static class WindowedApp
             host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             var assets = options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "Assets");
             using var renderer = new RaylibRenderer(host, assets);
+            // Shakes, flashes, fades and slow motion would make the same frames give different pictures.
+            ScreenEffects.For(host).Enabled = screenshot is null;
             using var audio = new AudioConnection(host);
             using var input = new RaylibInputSource();
             options.Connected?.Invoke(new WindowServices(input, renderer.TextMeasurer, renderer.World));
@@ -128,6 +130,7 @@ public static class WindowedApp
         var pacing = new FramePacing(SetTargetFPS, unpaced: screenshot is not null);
         int displayRate = GetMonitorRefreshRate(GetCurrentMonitor());
         int frame = 0;
+        var drawCost = new DrawCost();
         while (true)
         {
             // Key presses come from a queue, so a key tapped faster than a frame still quits or toggles.
@@ -154,14 +157,20 @@ public static class WindowedApp
             pacing.Update(host.Time.TargetFrameRate, displayRate, focused, IsWindowMinimized());
 
             audio.BeforeFrame(frame);
-            host.RunFrame(screenshot is null ? GetFrameTime() : ScreenshotFrameTime);
+            // Slow motion only slows the time the window hands the game; headless runs never see it.
+            host.RunFrame(screenshot is null ? GetFrameTime() * ScreenEffects.For(host).TimeScale : ScreenshotFrameTime);
 
+            long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
             BeginDrawing();
             renderer.Draw();
             if (focus.PausedByFocus) renderer.DrawPausedNotice(PausedTitle, PausedHint);
+            // The CPU side of the draw: building and submitting the frame, not waiting for the screen.
+            Rlgl.DrawRenderBatchActive();
+            drawCost.Add(System.Diagnostics.Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer);
             frame++;
             if (screenshot is not null && frame >= capture.Frames)
             {
+                drawCost.Log(host);
                 int code = Save(screenshot);
                 if (code == 0 && capture.UiTree is { } treePath) code = SaveTree(host, treePath, focus.PausedByFocus);
                 EndDrawing();

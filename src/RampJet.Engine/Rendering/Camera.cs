@@ -77,10 +77,12 @@ public sealed class Camera : RenderComponent
         return lookAt * Matrix4x4.CreateScale(-1f, 1f, 1f);
     }
 
-    public Matrix4x4 GetProjectionMatrix(float aspect)
+    /// <summary>View to clip space at <paramref name="aspect"/>, the field of view widened by <paramref name="extraFieldOfView"/> degrees (a brief kick drawn over the camera's own).</summary>
+    public Matrix4x4 GetProjectionMatrix(float aspect, float extraFieldOfView = 0f)
     {
         if (!(aspect > 0f)) throw new ArgumentOutOfRangeException(nameof(aspect), aspect, "The aspect ratio must be positive.");
-        return Matrix4x4.CreatePerspectiveFieldOfView(_fieldOfView * MathUtil.Deg2Rad, aspect, _near, _far);
+        float fov = Math.Clamp(_fieldOfView + extraFieldOfView, 1f, 170f);
+        return Matrix4x4.CreatePerspectiveFieldOfView(fov * MathUtil.Deg2Rad, aspect, _near, _far);
     }
 
     /// <summary>

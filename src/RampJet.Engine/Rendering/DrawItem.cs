@@ -9,6 +9,7 @@ public struct DrawItem
     public Matrix4x4 World;
     public Vector4 Color;
     public bool Unlit;
+    public SurfacePattern Surface;
     /// <summary>Squared distance from the camera to the mesh's centre (blended items are drawn far to near).</summary>
     public float DistanceSquared;
 }

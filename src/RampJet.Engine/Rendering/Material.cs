@@ -26,9 +26,12 @@ public sealed class Material
     /// <summary>Ignore the light and fog (glowing things, markers).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>The texture painted over the colour (road, ground, ramp); none by default.</summary>
+    public SurfacePattern Surface { get; set; }
+
     public bool IsTransparent => Color.W < 0.999f;
 
-    public Material Clone() => new(Name, Color) { Unlit = Unlit };
+    public Material Clone() => new(Name, Color) { Unlit = Unlit, Surface = Surface };
 
     public override string ToString() => $"{Name} {Color}";
 }

@@ -5,7 +5,7 @@ namespace RampJet.Engine.Rendering;
 /// <summary>The look of the scene around the objects: sky, fog and the one directional light.</summary>
 public sealed class RenderSettings
 {
-    private Vector3 _lightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+    private Vector3 _lightDirection = Vector3.Normalize(new Vector3(-0.7f, -1f, 0.5f));
 
     /// <summary>Sky colour at the top of the picture.</summary>
     public Vector4 SkyTop { get; set; } = Palette.Rgb(0x5EB6F2);
@@ -34,6 +34,9 @@ public sealed class RenderSettings
         }
     }
 
+    /// <summary>The pattern of the ground's texture in this scene.</summary>
+    public GroundStyle GroundStyle { get; set; }
+
     public Vector4 LightColor { get; set; } = Palette.Rgb(0xFFF4E0);
 
     /// <summary>Light every surface gets, whichever way it faces.</summary>
@@ -58,5 +61,6 @@ public sealed class RenderSettings
         _lightDirection = other._lightDirection;
         LightColor = other.LightColor;
         Ambient = other.Ambient;
+        GroundStyle = other.GroundStyle;
     }
 }

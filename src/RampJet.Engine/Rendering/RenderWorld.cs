@@ -98,11 +98,11 @@ public sealed class RenderWorld : IEngineSystem
     /// Fills <paramref name="queue"/> with the renderers <paramref name="camera"/> sees at
     /// <paramref name="aspect"/> (width / height): those on its layers whose bounds touch the view.
     /// </summary>
-    public void Collect(Camera camera, float aspect, RenderQueue queue)
+    public void Collect(Camera camera, float aspect, RenderQueue queue, float extraFieldOfView = 0f)
     {
         ArgumentNullException.ThrowIfNull(camera);
         queue.Clear();
-        var frustum = Frustum.FromViewProjection(camera.GetViewMatrix() * camera.GetProjectionMatrix(aspect));
+        var frustum = Frustum.FromViewProjection(camera.GetViewMatrix() * camera.GetProjectionMatrix(aspect, extraFieldOfView));
         var eye = camera.Transform.Position;
         int mask = camera.CullingMask;
         int culled = 0;
@@ -134,12 +134,45 @@ public sealed class RenderWorld : IEngineSystem
                 World = world,
                 Color = color,
                 Unlit = material.Unlit,
+                Surface = material.Surface,
                 DistanceSquared = Vector3.DistanceSquared(eye, bounds.Center),
             };
             queue.Add(item, color.W < 0.999f);
         }
         queue.CulledCount = culled;
         queue.SortTransparent();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="queue"/> with the solid, lit renderers on <paramref name="mask"/>'s layers
+    /// inside the sun's box <paramref name="light"/>: what casts a shadow this frame. Seen or not by the
+    /// camera, since a caster out of view may still shadow what is in view. Blended, unlit and fading
+    /// meshes cast none.
+    /// </summary>
+    public void CollectShadowCasters(in ShadowFrustum light, int mask, RenderQueue queue)
+    {
+        ArgumentNullException.ThrowIfNull(queue);
+        queue.Clear();
+        var frustum = Frustum.FromViewProjection(light.ViewProjection);
+        int culled = 0;
+        foreach (var r in Renderers.Items)
+        {
+            var material = r.SharedMaterial;
+            if (material.Unlit || material.IsTransparent || r.CameraFadeDistance > 0f || (mask & (1 << r.GameObject.Layer)) == 0)
+            {
+                culled++;
+                continue;
+            }
+            var world = r.Transform.LocalToWorld;
+            var mesh = r.Mesh;
+            if (!frustum.Intersects(mesh.LocalBounds.Transform(world)))
+            {
+                culled++;
+                continue;
+            }
+            queue.Add(new DrawItem { Mesh = mesh, World = world, Color = material.Color }, false);
+        }
+        queue.CulledCount = culled;
     }
 
     /// <summary>How much of a fading mesh shows with the camera at <paramref name="eye"/>: 1 from <paramref name="distance"/> away, 0 within a third of it.</summary>

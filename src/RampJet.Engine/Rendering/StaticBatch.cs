@@ -47,7 +47,7 @@ public static class StaticBatch
                 builder.Clear();
             }
             var toRoot = r.Transform.LocalToWorld * worldToRoot;
-            builder.AddMesh(r.Mesh, toRoot, r.SharedMaterial.Color);
+            builder.AddMesh(r.Mesh, toRoot, SurfaceCode.Tint(r.SharedMaterial.Color, r.SharedMaterial.Surface));
             consumed.Add(r);
         }
         if (builder.VertexCount > 0) batches.Add(Emit(root, builder, batches.Count));

@@ -7,6 +7,7 @@ using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
 using RampJet.Game.Audio;
 using RampJet.Game.Core;
+using RampJet.Game.Effects;
 using RampJet.Game.UI;
 
 namespace RampJet.Game.Track;
@@ -56,6 +57,7 @@ public abstract class CurvePickup : ObjectOnCurve
         ShowCoin();
         FlyToCounter();
         Haptics.For(Host).Light();
+        RunJuice.InstanceOrNull?.Picked(Transform.Position);
         PlaySound();
     }
 

@@ -4,6 +4,7 @@ using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Audio;
 using RampJet.Game.Core;
+using RampJet.Game.Effects;
 
 namespace RampJet.Game.Track;
 
@@ -65,7 +66,11 @@ public sealed class Finish : Component
         if (finishPresenter is not null) finishPresenter.WinPoints = points;
         finishedParticle?.Play();
         RunSounds.InstanceOrNull?.ZoneEntered();
-        if (isMainFinished) GameController.Instance.WinGame();
+        if (isMainFinished)
+        {
+            RunJuice.InstanceOrNull?.MainZoneEntered();
+            GameController.Instance.WinGame();
+        }
         isFinish = true;
     }
 

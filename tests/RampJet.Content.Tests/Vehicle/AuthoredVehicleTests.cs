@@ -1,3 +1,4 @@
+using System.Numerics;
 using RampJet.Content.Vehicle;
 using RampJet.Engine;
 using RampJet.Engine.Physics;
@@ -124,5 +125,30 @@ public sealed class AuthoredVehicleTests
         Assert.NotNull(rider.trailRenderer);
         Assert.NotSame(rider.physicsHips.GameObject, rider.trailRenderer!.GameObject);
         Assert.NotNull(rider.physicsHips.particle);
+    }
+
+    [Fact]
+    public void EveryCarHasItsOwnOutlineDrawnInsideTheBoxItCollidesWith()
+    {
+        using var host = new GameHost();
+        var catalogue = Load(host);
+        var outlines = new HashSet<MeshData>();
+
+        foreach (var data in catalogue.Cars.carDatas)
+        {
+            var car = data.car!;
+            var body = car.Transform.FindDeep("Body")!.GameObject.GetComponent<MeshRenderer>()!;
+            var collider = car.GetComponent<BoxCollider>()!;
+            outlines.Add(body.Mesh);
+            // The shaped body fills the collider's box exactly: what is drawn is what hits.
+            var drawn = body.Mesh.LocalBounds.Size * body.Transform.LocalScale;
+            Assert.True(Vector3.Distance(collider.Size, drawn) < 1e-3f, $"{car.Name}: body drawn {drawn}, collider {collider.Size}");
+            Assert.True(Vector3.Distance(collider.Center, body.Transform.LocalPosition) < 1e-3f, $"{car.Name}: body drawn off its collider");
+            // The cabin has windows, and they go with it when it breaks off.
+            var cabin = car.Transform.FindDeep("Cabin")!;
+            Assert.NotNull(cabin.FindDeep("Windows")?.GameObject.GetComponent<MeshRenderer>());
+            Assert.Equal("Intact", cabin.Parent!.GameObject.Name);
+        }
+        Assert.Equal(catalogue.Definitions.Count, outlines.Count);
     }
 }

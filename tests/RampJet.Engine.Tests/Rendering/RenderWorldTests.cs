@@ -237,4 +237,29 @@ public sealed class RenderWorldTests
         Assert.False(post.Enabled);
         Assert.True(banner.Enabled);
     }
+
+    [Fact]
+    public void ShadowCastersAreTheSolidLitMeshesInsideTheSunsBoxEvenOutOfTheCamerasView()
+    {
+        using var host = new GameHost();
+        var near = Box("near", new Vector3(0f, 0f, 10f));
+        var behindCamera = Box("behind", new Vector3(0f, 0f, -12f));
+        var glass = Box("glass", new Vector3(1f, 0f, 10f), alpha: 0.5f);
+        var glow = Box("glow", new Vector3(-1f, 0f, 10f));
+        glow.SharedMaterial.Unlit = true;
+        var banner = Box("banner", new Vector3(0f, 3f, 8f));
+        banner.CameraFadeDistance = 12f;
+        var far = Box("far", new Vector3(0f, 0f, 400f));
+        var world = RenderWorld.For(host);
+        var light = ShadowFrustum.Fit(new Vector3(-0.4f, -1f, 0.6f), Vector3.Zero, Vector3.UnitZ, 5f, 30f, 1024);
+        var queue = new RenderQueue();
+
+        world.CollectShadowCasters(light, -1, queue);
+
+        var cast = queue.Opaque.ToArray().Select(i => i.World.Translation).OrderBy(p => p.Z).ToArray();
+        Assert.Equal([behindCamera.Transform.Position, near.Transform.Position], cast);
+        Assert.Equal(0, queue.TransparentCount);
+        Assert.Equal(4, queue.CulledCount);
+        Assert.True(far.Enabled && glass.Enabled);
+    }
 }

@@ -48,7 +48,7 @@ public sealed class MeshCombiner : Component
             {
                 throw new InvalidOperationException($"The meshes under '{Name}' have more than {MeshData.MaxVertices} vertices together; split them over several combiners.");
             }
-            builder.AddMesh(part.Mesh, part.Transform.LocalToWorld, part.SharedMaterial.Color);
+            builder.AddMesh(part.Mesh, part.Transform.LocalToWorld, SurfaceCode.Tint(part.SharedMaterial.Color, part.SharedMaterial.Surface));
             part.GameObject.SetActive(false);
         }
 
