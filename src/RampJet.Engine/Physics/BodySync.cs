@@ -72,17 +72,23 @@ internal sealed class BodySync
             _order[i] = null!;
             var body = rb.Body!;
             var t = rb.Transform;
+            Vector3 position;
             if (rb.IsKinematic)
             {
-                t.SetPositionAndRotation(rb.MovePositionTarget, rb.MoveRotationTarget);
+                position = rb.MovePositionTarget;
+                t.SetPositionAndRotation(position, rb.MoveRotationTarget);
                 rb.ReleaseMoveTargets();
             }
             else
             {
                 var rotation = JitterMath.ToQ(body.Orientation);
-                t.SetPositionAndRotation(JitterMath.ToV(body.Position) - Vector3.Transform(rb.ComOffset, rotation), rotation);
+                position = JitterMath.ToV(body.Position) - Vector3.Transform(rb.ComOffset, rotation);
+                t.SetPositionAndRotation(position, rotation);
             }
-            rb.RecordSyncedPose(t.Position, t.Rotation);
+            // A root reports exactly the pose just set (its rotation normalised), so its world matrix
+            // need not be built here; a child's pose passes through its parent's and is read back.
+            if (t.Parent is null) rb.RecordSyncedPose(position, t.LocalRotation);
+            else rb.RecordSyncedPose(t.Position, t.Rotation);
         }
 
         foreach (var wheel in _registry.Wheels)

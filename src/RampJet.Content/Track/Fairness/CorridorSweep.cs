@@ -19,50 +19,70 @@ public static class CorridorSweep
     /// Sweeps from <paramref name="zStart"/> to <paramref name="zEnd"/> starting at <paramref name="entryX"/>,
     /// the footprint's centre kept between <paramref name="laneMin"/> and <paramref name="laneMax"/>.
     /// </summary>
-    public static CorridorResult Run(IReadOnlyList<BlockedSpan> spans, Footprint footprint, float laneMin, float laneMax, float zStart, float zEnd, float entryX)
+    public static CorridorResult Run(IReadOnlyList<BlockedSpan> spans, Footprint footprint, float laneMin, float laneMax, float zStart, float zEnd, float entryX) =>
+        Run(spans, footprint, laneMin, laneMax, zStart, zEnd, [entryX]).Result;
+
+    /// <summary>
+    /// The same sweep from each of <paramref name="entries"/> in turn (the gaps of each slice are found
+    /// once for all of them): the first entry that finds no way through and how it stopped, or a pass.
+    /// </summary>
+    public static (CorridorResult Result, float Entry) Run(IReadOnlyList<BlockedSpan> spans, Footprint footprint, float laneMin, float laneMax, float zStart, float zEnd, IReadOnlyList<float> entries)
     {
-        var reach = new List<(float Lo, float Hi)> { (entryX, entryX) };
-        var open = new List<(float Lo, float Hi)>();
-        var next = new List<(float Lo, float Hi)>();
-        float sideStep = footprint.Speed > 0f ? footprint.SideSpeed * Step / footprint.Speed : 0f;
         int slices = Math.Max(1, (int)MathF.Ceiling((zEnd - zStart) / Step));
+        var gaps = new List<(float Lo, float Hi)>[slices + 1];
+        var blocked = new List<(float Lo, float Hi)>();
         for (int i = 0; i <= slices; i++)
         {
-            float z = MathF.Min(zStart + i * Step, zEnd);
-            Open(spans, footprint, laneMin, laneMax, z, open);
-            next.Clear();
-            foreach (var (lo, hi) in reach)
-            {
-                float a = i == 0 ? lo : lo - sideStep, b = i == 0 ? hi : hi + sideStep;
-                foreach (var (olo, ohi) in open)
-                {
-                    float l = MathF.Max(a, olo), h = MathF.Min(b, ohi);
-                    if (l <= h) next.Add((l, h));
-                }
-            }
-            if (next.Count == 0) return new CorridorResult(false, z, Culprit(spans, z, reach, footprint));
-            (reach, next) = (Merge(next), reach);
+            gaps[i] = new List<(float Lo, float Hi)>();
+            Open(spans, footprint, laneMin, laneMax, Z(zStart, zEnd, i), gaps[i], blocked);
         }
-        return CorridorResult.Through;
+        float sideStep = footprint.Speed > 0f ? footprint.SideSpeed * Step / footprint.Speed : 0f;
+        var reach = new List<(float Lo, float Hi)>();
+        var next = new List<(float Lo, float Hi)>();
+        foreach (float entryX in entries)
+        {
+            reach.Clear();
+            reach.Add((entryX, entryX));
+            for (int i = 0; i <= slices; i++)
+            {
+                next.Clear();
+                foreach (var (lo, hi) in reach)
+                {
+                    float a = i == 0 ? lo : lo - sideStep, b = i == 0 ? hi : hi + sideStep;
+                    foreach (var (olo, ohi) in gaps[i])
+                    {
+                        float l = MathF.Max(a, olo), h = MathF.Min(b, ohi);
+                        if (l <= h) next.Add((l, h));
+                    }
+                }
+                float z = Z(zStart, zEnd, i);
+                if (next.Count == 0) return (new CorridorResult(false, z, Culprit(spans, z, reach, footprint)), entryX);
+                Merge(next, reach);
+            }
+        }
+        return (CorridorResult.Through, 0f);
     }
 
+    private static float Z(float zStart, float zEnd, int i) => MathF.Min(zStart + i * Step, zEnd);
+
     // The centre positions of this slice inside a wide enough gap, in order.
-    private static void Open(IReadOnlyList<BlockedSpan> spans, Footprint footprint, float laneMin, float laneMax, float z, List<(float Lo, float Hi)> open)
+    private static void Open(IReadOnlyList<BlockedSpan> spans, Footprint footprint, float laneMin, float laneMax, float z, List<(float Lo, float Hi)> open, List<(float Lo, float Hi)> blocked)
     {
         open.Clear();
+        blocked.Clear();
         float half = footprint.Width * 0.5f;
         float clear = half + Footprint.Margin;
         float need = footprint.Width * CorridorWidths;
-        var blocked = new List<(float Lo, float Hi)>();
         foreach (var s in spans)
         {
             if (z >= s.ZMin && z <= s.ZMax) blocked.Add((s.XMin, s.XMax));
         }
-        blocked.Sort((p, q) => p.Lo.CompareTo(q.Lo));
+        var merged = new List<(float Lo, float Hi)>(blocked.Count);
+        Merge(blocked, merged);
         // The lane's ends are where the body stops, not a hazard: no margin against them.
         float gapLo = laneMin - half;
         bool loIsLane = true;
-        foreach (var (lo, hi) in Merge(blocked))
+        foreach (var (lo, hi) in merged)
         {
             if (hi < gapLo) continue;
             if (lo > gapLo) AddGap(open, gapLo, MathF.Min(lo, laneMax + half), loIsLane, lo >= laneMax + half, need, half, clear, laneMin, laneMax);
@@ -81,16 +101,16 @@ public static class CorridorSweep
         if (a <= b) open.Add((a, b));
     }
 
-    private static List<(float Lo, float Hi)> Merge(List<(float Lo, float Hi)> list)
+    // Sorts the intervals of list and writes their union, in order, to merged.
+    private static void Merge(List<(float Lo, float Hi)> list, List<(float Lo, float Hi)> merged)
     {
         list.Sort((p, q) => p.Lo.CompareTo(q.Lo));
-        var merged = new List<(float Lo, float Hi)>(list.Count);
+        merged.Clear();
         foreach (var item in list)
         {
             if (merged.Count > 0 && item.Lo <= merged[^1].Hi) merged[^1] = (merged[^1].Lo, MathF.Max(merged[^1].Hi, item.Hi));
             else merged.Add(item);
         }
-        return merged;
     }
 
     // The hazard of this slice that stands most in the way of where the footprint could still be.

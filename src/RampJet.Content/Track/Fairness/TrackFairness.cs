@@ -131,12 +131,10 @@ public static class TrackFairness
             spans.Add(Span(block.Name, h, print, xMin, xMax, zMin, zMax, BlockHalfLength));
         }
         if (spans.Count == 0) return null;
-        for (float x = -lane; x <= lane + 1e-3f; x += EntryStep)
-        {
-            var result = CorridorSweep.Run(spans, print, -lane, lane, -BlockHalfLength, BlockHalfLength, x);
-            if (!result.Passed) return Describe(block.Name, result, print, string.Create(CultureInfo.InvariantCulture, $"rider entering at x {x:0.#}"));
-        }
-        return null;
+        var entries = new List<float>();
+        for (float x = -lane; x <= lane + 1e-3f; x += EntryStep) entries.Add(x);
+        var (result, entry) = CorridorSweep.Run(spans, print, -lane, lane, -BlockHalfLength, BlockHalfLength, entries);
+        return result.Passed ? null : Describe(block.Name, result, print, string.Create(CultureInfo.InvariantCulture, $"rider entering at x {entry:0.#}"));
     }
 
     private const float BlockHalfLength = 50f;
