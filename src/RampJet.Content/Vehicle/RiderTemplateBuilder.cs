@@ -57,7 +57,7 @@ public static class RiderTemplateBuilder
         }
 
         var jetPack = BuildJetPack(root, chest.Transform, def);
-        RiderLook.Dress(headBody.Transform, hips.Transform, lowerArms, lowerLegs, chest.Transform.Find("JetPack")!, new Material("Rider Trim", def.JetpackColor));
+        RiderLook.Dress(headBody.Transform, hips.Transform, lowerArms, lowerLegs, chest.Transform.Find("JetPack")!, new Material("Rider Trim", def.JetpackColor), def.BodyColor);
         var trail = BuildTrail(hips.Transform, def.TrailColor);
         var hipsPart = hips.GetComponent<CharacterPhysicsHips>()!;
         hipsPart.particle = BuildImpactBurst(hips.Transform, def.BodyColor);

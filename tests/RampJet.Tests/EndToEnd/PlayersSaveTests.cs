@@ -8,24 +8,13 @@ namespace RampJet.Tests.EndToEnd;
 /// </summary>
 public sealed class PlayersSaveTests : IDisposable
 {
-    private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "rampjet.dll");
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
-    private readonly List<string> _cleanUp = new();
+    private static readonly string Program = RampjetProcess.Program;
+    private static readonly TimeSpan Limit = RampjetProcess.Limit;
+    private readonly DataDirs _dirs = new();
 
-    public void Dispose()
-    {
-        foreach (var dir in _cleanUp)
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
-    }
+    public void Dispose() => _dirs.Dispose();
 
-    private string NewDir(string? prefs = null)
-    {
-        var dir = GameSession.NewDataDir(prefs);
-        _cleanUp.Add(dir);
-        return dir;
-    }
+    private string NewDir(string? prefs = null) => _dirs.New(prefs);
 
     [Theory]
     [InlineData(false)]

@@ -15,7 +15,13 @@ public sealed class RampjetProcess : IDisposable
 
     private RampjetProcess(Process process) => _process = process;
 
-    public static RampjetProcess Start(params string[] args) => StartProgram(Path.Combine(AppContext.BaseDirectory, "rampjet.dll"), null, args);
+    /// <summary>The program built beside the tests.</summary>
+    public static readonly string Program = Path.Combine(AppContext.BaseDirectory, "rampjet.dll");
+
+    /// <summary>How long a test waits for the program; generous, for a machine busy with other builds.</summary>
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
+    public static RampjetProcess Start(params string[] args) => StartProgram(Program, null, args);
 
     /// <summary>
     /// Starts the program as a terminal's foreground job would, with SIGINT at its default action. A job
@@ -23,7 +29,7 @@ public sealed class RampjetProcess : IDisposable
     /// the runtime, as every well-behaved program, keeps a signal ignored that it was started with.
     /// </summary>
     public static RampjetProcess StartInForeground(params string[] args) =>
-        StartCommand("env", null, ["--default-signal=INT", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, "rampjet.dll"), .. args]);
+        StartCommand("env", null, ["--default-signal=INT", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Program, .. args]);
 
     /// <summary>Starts the program at <paramref name="program"/> with <paramref name="environment"/> changes (null removes a variable).</summary>
     public static RampjetProcess StartProgram(string program, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>

@@ -54,6 +54,9 @@ public sealed class DataDirectoryLock : IDisposable
 
     public void Dispose() => _holder?.Dispose();
 
+    private const int OwnReleaseWaits = 200;
+    private static readonly TimeSpan OwnReleaseWait = TimeSpan.FromMilliseconds(10);
+
     private static DataDirectoryLock AcquireUnix(string directory, string path)
     {
         try
@@ -74,6 +77,14 @@ public sealed class DataDirectoryLock : IDisposable
             return new DataDirectoryLock(directory, null, $"the lock file {path} is {UnixCalls.KindName(kind.Kind)}, not a regular file");
         }
         int refused = UnixCalls.TryLock(handle);
+        // A lock this very process let go of can still be held for a moment by a child it is starting: a
+        // forked child holds every descriptor until its program replaces it, which on a busy machine takes
+        // a while. Such a hold ends by itself; another game's does not, and is refused below.
+        for (int wait = 0; refused != 0 && UnixCalls.IsHeldElsewhere(refused) && wait < OwnReleaseWaits && HolderOf(path) == Environment.ProcessId; wait++)
+        {
+            Thread.Sleep(OwnReleaseWait);
+            refused = UnixCalls.TryLock(handle);
+        }
         if (refused != 0)
         {
             handle.Dispose();

@@ -25,6 +25,21 @@ public sealed class DataDirectoryLockTests : IDisposable
         Assert.True(again.Held);
     }
 
+    [SkippableFact]
+    public void AHoldOnThisProcesssOwnReleasedLockIsWaitedOut()
+    {
+        Skip.IfNot(UnixCalls.Available, "the lock is the system's file lock on Linux and macOS");
+        // What a child being started keeps for a moment: the released lock, through a copy of its descriptor.
+        var first = DataDirectoryLock.Acquire(_dir.Path);
+        var copy = UnixCalls.Open(_dir.File(DataDirectoryLock.FileName), UnixCalls.ReadOnly, append: false, out _)!;
+        first.Dispose();
+        Assert.Equal(0, UnixCalls.TryLock(copy));
+        using var release = new Timer(_ => copy.Dispose(), null, TimeSpan.FromMilliseconds(150), Timeout.InfiniteTimeSpan);
+
+        using var again = DataDirectoryLock.Acquire(_dir.Path);
+        Assert.True(again.Held);
+    }
+
     [Fact]
     public void AMissingDirectoryIsCreatedAndLocked()
     {
