@@ -8,18 +8,7 @@ namespace RampJet.Content.Tests.Track;
 /// <summary>What ends a run stands out on every theme: a barrier and a hole each have a paint that contrasts with the road and the ground.</summary>
 public sealed class HazardContrastTests
 {
-    // Relative luminance of an sRGB colour (0 black … 1 white).
-    private static float Luminance(Vector4 c)
-    {
-        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
-        return 0.2126f * Linear(c.X) + 0.7152f * Linear(c.Y) + 0.0722f * Linear(c.Z);
-    }
-
-    private static float ContrastRatio(Vector4 a, Vector4 b)
-    {
-        float la = Luminance(a), lb = Luminance(b);
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
-    }
+    private static float ContrastRatio(Vector4 a, Vector4 b) => ColourContrast.Ratio(a, b);
 
     [Theory]
     [InlineData(HazardKind.Obstacle)]

@@ -10,18 +10,7 @@ namespace RampJet.Content.Tests.Vehicle;
 /// <summary>The rider stands out on every theme: against the sky he flies in, the ground and the zones he lands on, and the road below.</summary>
 public sealed class RiderContrastTests
 {
-    // Relative luminance of an sRGB colour (0 black … 1 white).
-    private static float Luminance(Vector4 c)
-    {
-        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
-        return 0.2126f * Linear(c.X) + 0.7152f * Linear(c.Y) + 0.0722f * Linear(c.Z);
-    }
-
-    private static float ContrastRatio(Vector4 a, Vector4 b)
-    {
-        float la = Luminance(a), lb = Luminance(b);
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
-    }
+    private static float ContrastRatio(Vector4 a, Vector4 b) => ColourContrast.Ratio(a, b);
 
     [Fact]
     public void TheRiderStandsOutOnEveryTheme()
