@@ -46,8 +46,8 @@ public sealed class HazardScout
     /// <summary>The lane the scout wants for the current car or rider, or null when nothing is steered.</summary>
     public SteerHint? Look(GameHost host)
     {
-        var car = CarController.InstanceOrNull?.CurrentCar;
-        var fields = GameFields.InstanceOrNull;
+        var car = host.GetOrNull<CarController>()?.CurrentCar;
+        var fields = host.GetOrNull<GameFields>();
         var world = host.GetSystem<PhysicsWorld>();
         if (car == null || fields == null || world is null) return null;
         _hazards = HazardObjects.For(host);

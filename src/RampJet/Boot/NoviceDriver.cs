@@ -46,9 +46,9 @@ public sealed class NoviceDriver
     /// <summary>Where the novice steers now, or null when it leaves the steering alone.</summary>
     public SteerHint? Look(GameHost host)
     {
-        var car = CarController.InstanceOrNull?.CurrentCar;
-        var fields = GameFields.InstanceOrNull;
-        var camera = CameraControl.InstanceOrNull?.CurrentCamera;
+        var car = host.GetOrNull<CarController>()?.CurrentCar;
+        var fields = host.GetOrNull<GameFields>();
+        var camera = host.GetOrNull<CameraControl>()?.CurrentCamera;
         if (car == null || fields == null || camera == null || car.IsCrash || car.IsEndPathCollide) return null;
         float halfLane = fields.maxMapSizeXCar;
         if (!(halfLane > 0f)) return null;
