@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using RampJet.Content.Track;
+using RampJet.Content.Track.Hazards;
 using RampJet.Engine;
 using RampJet.Game.Core.Content;
 
@@ -53,6 +54,7 @@ public sealed class TrackContentValidationTests
         { "invisible piece without collider", f => FirstPiece(f, "pond", p => (string?)p["name"] == "Water").Remove("color"), "blocks/track.json: field 'blocks[6].pieces[8].color' is missing (only a piece with a collider may be invisible)" },
         { "block name twice in a file", f => Block(Shared(f), "pond")["name"] = "hills", "blocks/track.json: field 'blocks[6].name' repeats the block name 'hills'" },
         { "block name twice over two files", f => Block(Place(f, "universal"), "u_cones")["name"] = "grove", "blocks/universal.json: field 'blocks[1].name' repeats the block name 'grove', which blocks/track.json already has" },
+        { "unknown hazard kind", f => Block(Shared(f), "start_ramp")["hazards"]![0]!["kind"] = "Lava", $"blocks/track.json: field 'blocks[0].hazards[0].kind' must be one of {HazardKinds.Names}, not 'Lava'" },
         { "misspelt field of a block", f => Block(Shared(f), "hills")["marker"] = new JsonArray(), "blocks/track.json: field 'blocks[3].marker' is not a known field (expected: name, kind, spawn, pieces, markers, pickups, hazards)" },
         { "no places", f => Shared(f)["places"] = new JsonArray(), "blocks/track.json: field 'places' must have at least 1 item(s), not 0" },
         { "place file outside the folder", f => Shared(f)["places"]![1] = "../levels.json", "blocks/track.json: field 'places[1]' must name a file in blocks/ by a name of letters, digits, '-' and '_' ending in .json, not '../levels.json'" },
