@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Replays;
+using RampJet.Game.Core;
 using RampJet.Game.Vehicle;
 using RampJet.Replays;
 
@@ -51,7 +53,7 @@ public static class RiderFlights
         Vector3? apex = null, landing = null;
         while (player.Step())
         {
-            var rider = CarController.InstanceOrNull?.CurrentCar?.CurrentCharacter;
+            var rider = host.GetOrNull<CarController>()?.CurrentCar?.CurrentCharacter;
             if (rider is null || !rider.IsLaunched || rider.PhysicsHips is not { } hips) continue;
             var at = hips.Transform.Position;
             if (apex is not { } high || at.Y > high.Y) apex = at;
