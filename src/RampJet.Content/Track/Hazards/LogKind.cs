@@ -23,8 +23,8 @@ public sealed class LogKind : HazardKind
     /// <summary>Rolling speed, units per second.</summary>
     public const float Speed = 1.5f;
 
-    private static readonly Material Bark = new("Log Bark", Palette.Rgb(0x6B4226));
-    private static readonly Material Wood = new("Log Wood", Palette.Rgb(0xE2B872));
+    private static readonly Material Bark = new("Log Bark", Palette.Rgb(0x2E1B0E));
+    private static readonly Material Wood = new("Log Wood", Palette.Rgb(0xF5D9A0));
 
     public override string Name => "Log";
 
