@@ -70,7 +70,7 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>The player's first touch of the run.</summary>
     public void StartGame()
     {
-        MyAnalyticsManager.LevelStart(AnalyticsLevelNumber(LevelProgress.Instance.CurrentBlocksOnThisLevel, LoadSystem.Instance.LevelId), Difficulty);
+        MyAnalyticsManager.LevelStart(AnalyticsLevelNumber(Host.Get<LevelProgress>().CurrentBlocksOnThisLevel, Host.Get<LoadSystem>().LevelId), Difficulty);
         OnGameStarted?.Invoke();
         StartRoutine(DisableDevPanel());
     }
@@ -118,7 +118,7 @@ public sealed class GameController : Singleton<GameController>
         }
         float startZ = car.StartPosition.Z;
         float reachedZ = car.IsEndPath ? car.RiderHipsPosition.Z : car.CrashPosition.Z;
-        return RunProgress.Percent(startZ, reachedZ, track.CurvePosition.Z, track.BlockDistance, LevelProgress.Instance.CurrentBlocksOnThisLevel);
+        return RunProgress.Percent(startZ, reachedZ, track.CurvePosition.Z, track.BlockDistance, Host.Get<LevelProgress>().CurrentBlocksOnThisLevel);
     }
 
     // The window opens on a later frame, after every listener of the ending run has run.

@@ -99,7 +99,7 @@ public sealed class LoadSystem : Singleton<LoadSystem>
     {
         yield return null;
         yield return null;
-        var progress = LevelProgress.Instance;
+        var progress = Host.Get<LevelProgress>();
         progress.OnEndLevel -= _calculateNextLevel;
         progress.OnEndLevel += _calculateNextLevel;
         OnSceneLoaded?.Invoke();

@@ -88,7 +88,7 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
     public void EnsureBuilt()
     {
         if (_built) return;
-        var progress = LevelProgress.Instance;
+        var progress = Host.Get<LevelProgress>();
         int stage = progress.CurrentBlocksOnThisLevel;
         if (stage < minBlockOnOneThemeLevel)
         {
@@ -109,7 +109,7 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
         fixedBlocksOnLevel = fixedLayout;
         GenerateCurve(stage - 2);
         GeneratePoolObject(stage, theme);
-        var controller = GameController.InstanceOrNull;
+        var controller = Host.GetOrNull<GameController>();
         if (controller is not null) controller.RunTrack = this;
     }
 

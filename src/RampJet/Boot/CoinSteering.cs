@@ -1,4 +1,5 @@
 using RampJet.Engine;
+using RampJet.Game.Core;
 using RampJet.Game.Track;
 using RampJet.Game.Vehicle;
 using RampJet.Simulation;
@@ -22,7 +23,7 @@ internal static class CoinSteering
     /// <summary>The steering value that takes the rider towards the next coin ahead, or null when there is none to steer for.</summary>
     public static SteerHint? Hint(GameHost host)
     {
-        var car = CarController.InstanceOrNull?.CurrentCar;
+        var car = host.GetOrNull<CarController>()?.CurrentCar;
         var rider = car?.CurrentCharacter;
         if (car is null || rider is null || !rider.IsLaunched || rider.IsEndPath || rider.PhysicsHips is null) return null;
         float lane = rider.MaxMapSizeX;

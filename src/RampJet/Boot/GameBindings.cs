@@ -50,7 +50,7 @@ public static class GameBindings
     // the autopilot asks every frame, and a search walks every object of the level.
     private static Button? FindContinue(GameHost host)
     {
-        if (GameController.InstanceOrNull is not { IsActivePlay: true }) return null;
+        if (host.GetOrNull<GameController>() is not { IsActivePlay: true }) return null;
         var window = host.Scenes.FindObjectOfType<Window>();
         if (window is null || window.IsLeaving) return null;
         // The bonus bar's own continue button is the way out once it is shown.
@@ -62,21 +62,21 @@ public static class GameBindings
     // Every rewarded offer of the window is taken: the x2 step, then the car when the bar is full.
     private static Button? FindReward(GameHost host)
     {
-        if (GameController.InstanceOrNull is not { IsActivePlay: true }) return null;
+        if (host.GetOrNull<GameController>() is not { IsActivePlay: true }) return null;
         var window = host.Scenes.FindObjectOfType<Window>();
         if (window is null || window.IsLeaving || window.bonusLogic is not BonusLogic bar) return null;
         if (bar.ClaimButton is { } claim && claim.GameObject.ActiveInHierarchy) return claim;
         return bar.X2Button is { } x2 && x2.GameObject.ActiveInHierarchy ? x2 : null;
     }
 
-    private static string? CauseOfLoss(GameHost host) => CarController.InstanceOrNull?.CurrentCar?.Outcome.CauseName;
+    private static string? CauseOfLoss(GameHost host) => host.GetOrNull<CarController>()?.CurrentCar?.Outcome.CauseName;
 
     // The cheaper of the two upgrades while the wallet affords it and it is not at its cap; only before the first touch.
     private static Button? FindUpgrade(GameHost host)
     {
-        var car = CarController.InstanceOrNull?.CurrentCar;
+        var car = host.GetOrNull<CarController>()?.CurrentCar;
         if (car?.CarControl is { IsFirstTouch: true }) return null;
-        var wallet = CoinController.InstanceOrNull;
+        var wallet = host.GetOrNull<CoinController>();
         if (wallet is null) return null;
         UpgradePanel? best = null;
         foreach (var panel in Panels(host))

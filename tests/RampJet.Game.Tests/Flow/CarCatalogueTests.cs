@@ -1,6 +1,7 @@
 using RampJet.Engine;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
 using RampJet.Game.UI;
 
 namespace RampJet.Game.Tests.Flow;
@@ -158,19 +159,19 @@ public sealed class CarCatalogueTests
     {
         var asset = Catalogue(true, false, false);
         using var world = new FlowWorld(extraLevelContent: _ => new GameObject("Shop").AddComponent<Shop>().carsManager = asset).Boot();
-        var copy = Shop.Instance.CarBonusManager;
+        var copy = GameHost.Current.Get<Shop>().CarBonusManager;
         Assert.NotSame(asset, copy);
-        Assert.Equal("Cars(Clone)", Shop.Instance.SaveKey);
+        Assert.Equal("Cars(Clone)", GameHost.Current.Get<Shop>().SaveKey);
 
         Assert.True(copy.TryGetLockedData(out var prize, out int id));
         copy.SetUnlockData(prize!);
-        copy.SaveData(Shop.Instance.SaveKey);
+        copy.SaveData(GameHost.Current.Get<Shop>().SaveKey);
 
         Assert.Equal(1, id);
         Assert.Equal(new[] { true, false, false }, Flags(asset));   // the authored asset never changes
         Assert.Same(asset.carDatas[1].car, copy.carDatas[1].car);    // templates are shared
         world.Reload();
-        Assert.Equal(new[] { true, true, false }, Flags(Shop.Instance.CarBonusManager));
+        Assert.Equal(new[] { true, true, false }, Flags(GameHost.Current.Get<Shop>().CarBonusManager));
     }
 
     [Fact]
@@ -181,7 +182,7 @@ public sealed class CarCatalogueTests
         world.Host.Assets.Register(CarBonusManager.AssetName, asset);
         world.Boot();
 
-        Assert.Equal(2, Shop.Instance.CarBonusManager.CarDatas.Count);
-        Assert.True(Shop.Instance.CarBonusManager.CheckLockedData());
+        Assert.Equal(2, GameHost.Current.Get<Shop>().CarBonusManager.CarDatas.Count);
+        Assert.True(GameHost.Current.Get<Shop>().CarBonusManager.CheckLockedData());
     }
 }

@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Storage;
 using RampJet.Engine.UI;
@@ -28,7 +29,7 @@ public sealed class BonusBarTests
                 extraLevelContent: _ => new GameObject("Shop").AddComponent<Shop>().carsManager = catalogue).Boot();
             Network = new FakeAdNetwork();
             if (adLoaded) MyAdsManager.RewardedLoaded(true);
-            GameController.Instance.RunCar = new FakeRunCar { IsEndPath = reachedEnd };
+            GameHost.Current.Get<GameController>().RunCar = new FakeRunCar { IsEndPath = reachedEnd };
             Logic = GameObject.Instantiate(Template()).GetComponent<BonusLogic>()!;
             World.Frames(1);
         }

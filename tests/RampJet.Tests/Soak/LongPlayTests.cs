@@ -103,10 +103,10 @@ public sealed class LongPlayTests(ITestOutputHelper output)
     {
         host.MakeCurrent();
         int listeners = host.Scenes.SceneLoadedListenerCount + AdsState.Current.ListenerCount + AnalyticsState.Current.ListenerCount;
-        listeners += LoadSystem.InstanceOrNull?.ListenerCount ?? 0;
-        listeners += CoinController.InstanceOrNull?.ListenerCount ?? 0;
+        listeners += GameHost.Current.GetOrNull<LoadSystem>()?.ListenerCount ?? 0;
+        listeners += GameHost.Current.GetOrNull<CoinController>()?.ListenerCount ?? 0;
         foreach (var channel in GlobalEventsMaitenance.Channels) listeners += channel.ListenerCount;
-        return new Sample(run, withHeap ? Heap() : -1, host.Scenes.ObjectCount, listeners, PoolManager.InstanceOrNull?.LargestPool ?? 0);
+        return new Sample(run, withHeap ? Heap() : -1, host.Scenes.ObjectCount, listeners, GameHost.Current.GetOrNull<PoolManager>()?.LargestPool ?? 0);
     }
 
     private static long Heap()
