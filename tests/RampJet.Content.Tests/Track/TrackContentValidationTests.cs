@@ -49,7 +49,7 @@ public sealed class TrackContentValidationTests
         { "start block without spawn point", f => Block(Shared(f), "start_ramp").Remove("spawn"), "blocks/track.json: field 'blocks[0].spawn' is missing" },
         { "zone colour missing", f => Place(f, "air")["colors"]!.AsObject().Remove("mainZone"), "blocks/air.json: field 'colors.mainZone' is missing" },
         { "malformed colour", f => Place(f, "forest")["colors"]!["leaf"] = "#12", "blocks/forest.json: field 'colors.leaf' must be a colour written #RRGGBB, not '#12'" },
-        { "unknown shape", f => FirstPiece(f, "arches", p => p.ContainsKey("shape"))["shape"] = "Cone", "blocks/track.json: field 'blocks[4].pieces[0].shape' must be one of Box, Cylinder, Sphere, Capsule, Plane, Ramp, Ring, not 'Cone'" },
+        { "unknown shape", f => FirstPiece(f, "arches", p => p.ContainsKey("shape"))["shape"] = "Tree", "blocks/track.json: field 'blocks[4].pieces[0].shape' must be one of Box, Cylinder, Sphere, Capsule, Plane, Ramp, Ring, Cone, Pyramid, Dome, Puff, not 'Tree'" },
         { "flat piece", f => FirstPiece(f, "ridge", p => p.ContainsKey("shape"))["size"] = new JsonArray(10, 0, 100), "blocks/track.json: field 'blocks[5].pieces[0].size' must have three positive sizes, not [10, 0, 100]" },
         { "invisible piece without collider", f => FirstPiece(f, "pond", p => (string?)p["name"] == "Water").Remove("color"), "blocks/track.json: field 'blocks[6].pieces[8].color' is missing (only a piece with a collider may be invisible)" },
         { "block name twice in a file", f => Block(Shared(f), "pond")["name"] = "hills", "blocks/track.json: field 'blocks[6].name' repeats the block name 'hills'" },
