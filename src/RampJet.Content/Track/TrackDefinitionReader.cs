@@ -92,7 +92,7 @@ public static class TrackDefinitionReader
                 BlockNames(place, place.Cells, BlockKind.Cell, blocks),
                 BlockNames(place, place.Finish, BlockKind.Finish, blocks))
             { File = place.File };
-            CheckReferences(theme, blocks);
+            CheckReferences(theme, blocks, places);
             themes.Add(theme);
         }
         return themes;
@@ -114,33 +114,41 @@ public static class TrackDefinitionReader
         return names;
     }
 
-    // Every colour and prop a listed block uses must exist in this theme; the theme's props are checked even when unused.
-    private static void CheckReferences(ThemeDefinition theme, IReadOnlyDictionary<string, BlockDefinition> blocks)
+    // Every colour and prop a listed block uses must exist in this theme; the theme's props are checked
+    // even when unused. A name no place defines is the block's fault; one other places define is this
+    // theme's (a colour or prop left out of its file), and the message leads with the file at fault.
+    private static void CheckReferences(ThemeDefinition theme, IReadOnlyDictionary<string, BlockDefinition> blocks, List<PlaceFile> places)
     {
         foreach (var prop in theme.Props.Values)
         {
-            foreach (var piece in prop) CheckColor(piece, theme, theme.File);
+            foreach (var piece in prop) CheckColor(piece, null, theme, theme.File, places);
         }
         foreach (var name in theme.Start.Concat(theme.Cells).Concat(theme.Finish))
         {
             var block = blocks[name];
             foreach (var piece in block.Pieces)
             {
-                if (piece.Prop is null) CheckColor(piece, theme, block.File);
+                if (piece.Prop is null) CheckColor(piece, block, theme, block.File, places);
                 else if (!theme.Props.ContainsKey(piece.Prop))
                 {
+                    if (block.File != theme.File && places.Any(p => p.Props.ContainsKey(piece.Prop)))
+                    {
+                        throw ContentException.ForField(theme.File, "props", $"lacks the prop '{piece.Prop}' that block '{block.Name}' ({block.File} {piece.Path}) uses");
+                    }
                     throw ContentException.ForField(block.File, piece.Path + ".prop", $"names the prop '{piece.Prop}', which theme {theme.Palette.Theme} ({theme.File} props) does not define");
                 }
             }
         }
     }
 
-    private static void CheckColor(PieceDefinition piece, ThemeDefinition theme, string file)
+    private static void CheckColor(PieceDefinition piece, BlockDefinition? block, ThemeDefinition theme, string file, List<PlaceFile> places)
     {
-        if (piece.Color is { } color && !theme.Palette.Has(color))
+        if (piece.Color is not { } color || theme.Palette.Has(color)) return;
+        if (block is not null && block.File != theme.File && places.Any(p => p.Palette.Has(color)))
         {
-            throw ContentException.ForField(file, piece.Path + ".color", $"names the colour '{color}', which theme {theme.Palette.Theme} ({theme.File} colors) does not define");
+            throw ContentException.ForField(theme.File, "colors", $"lacks the colour '{color}' that block '{block.Name}' ({block.File} {piece.Path}) uses");
         }
+        throw ContentException.ForField(file, piece.Path + ".color", $"names the colour '{color}', which theme {theme.Palette.Theme} ({theme.File} colors) does not define");
     }
 
     // ---- values ----------------------------------------------------------------------------

@@ -41,6 +41,7 @@ public sealed class TrackContentValidationTests
         { "block listed twice", f => Place(f, "desert")["cells"]![1] = "grove", "blocks/desert.json: field 'cells[1]' lists the block 'grove' twice" },
         { "unknown colour", f => FirstPiece(f, "grove", p => p.ContainsKey("shape"))["color"] = "purple", "blocks/track.json: field 'blocks[1].pieces[0].color' names the colour 'purple', which theme Forest (blocks/forest.json colors) does not define" },
         { "unknown prop", f => FirstPiece(f, "meadow", p => p.ContainsKey("prop"))["prop"] = "unicorn", "blocks/track.json: field 'blocks[2].pieces[8].prop' names the prop 'unicorn', which theme Forest (blocks/forest.json props) does not define" },
+        { "colour a shared block uses left out of a place", f => Place(f, "snow")["colors"]!.AsObject().Remove("road"), "blocks/snow.json: field 'colors' lacks the colour 'road' that block 'start_ramp' (blocks/track.json blocks[0].pieces[1]) uses" },
         { "shared place not first", f => Place(f, "universal")["theme"] = "Air", "blocks/universal.json: field 'theme' of the first place must be Universal (its blocks are shared by every theme), not Air" },
         { "theme twice", f => Place(f, "desert")["theme"] = "Snow", "blocks/desert.json: field 'theme' repeats the theme Snow of blocks/snow.json; a theme has one place file" },
         { "unknown theme", f => Place(f, "snow")["theme"] = "Jungle", "blocks/snow.json: field 'theme' must be one of Universal, Forest, Snow, Air, Desert, not 'Jungle'" },
