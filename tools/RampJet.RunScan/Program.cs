@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using RampJet.Boot;
+using RampJet.Engine;
 using RampJet.Engine.Input;
 using RampJet.Engine.Platform;
 using RampJet.Game.Core;
@@ -78,7 +79,7 @@ static Result Play(int level, int stage, int power, int fuel, ulong seed, bool p
             if (probeOnly && host.Scenes.ActiveScene?.BuildIndex >= 1) break;
             timer.Watch();
         }
-        var progress = LevelProgress.InstanceOrNull;
+        var progress = GameHost.Current.GetOrNull<LevelProgress>();
         var result = new Result(host.Scenes.ActiveScene?.BuildIndex ?? 0, progress?.MaxBlocksOnThisThemeLevel ?? 0,
             progress?.LevelType.ToString() ?? "", timer.Ended ? timer.RunSeconds : 600, timer.AfterImpactSeconds, timer.Won);
         host.Quit();

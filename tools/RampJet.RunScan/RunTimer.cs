@@ -35,7 +35,7 @@ public sealed class RunTimer
     private void OnSceneLoaded(Scene scene)
     {
         if (scene.BuildIndex < 1) return;
-        var controller = GameController.Instance;
+        var controller = GameHost.Current.Get<GameController>();
         controller.OnGameStarted += () => _started = _host.Time.TimeSinceStart;
         controller.OnWinGame += () => Won = !Ended;
         controller.OnEndGame += () =>
@@ -51,7 +51,7 @@ public sealed class RunTimer
     public void Watch()
     {
         if (!double.IsNaN(_impact) || Ended) return;
-        var rider = CarController.InstanceOrNull?.CurrentCar?.CurrentCharacter;
+        var rider = GameHost.Current.GetOrNull<CarController>()?.CurrentCar?.CurrentCharacter;
         if (rider is { IsBlow: true }) _impact = _host.Time.TimeSinceStart;
     }
 }

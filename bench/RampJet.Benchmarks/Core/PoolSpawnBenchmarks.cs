@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using RampJet.Engine;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
 using RampJet.Game.Core.Pools;
 
 namespace RampJet.Benchmarks.Core;
@@ -25,7 +26,7 @@ public class PoolSpawnBenchmarks
         _template = GameObject.CreateTemplate("Coin");
         _ = new GameObject("Model", _template.Transform);
         _canvas = new GameObject("Canvas").Transform;
-        _pools = PoolManager.Instance;
+        _pools = GameHost.Current.Get<PoolManager>();
         _pools.AddPool(PoolType.Coin, true);
         _pools.Populate(PoolType.Coin, _template, 20);
     }

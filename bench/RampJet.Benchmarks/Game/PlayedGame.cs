@@ -32,9 +32,9 @@ public sealed class PlayedGame : IDisposable
     public long Frames { get; private set; }
 
     /// <summary>The stage (block count) of the level scene being played, once one is loaded.</summary>
-    public static int Stage => LevelProgress.InstanceOrNull?.CurrentBlocksOnThisLevel ?? 0;
+    public static int Stage => GameHost.Current.GetOrNull<LevelProgress>()?.CurrentBlocksOnThisLevel ?? 0;
 
-    private static Car? CurrentCar => CarController.InstanceOrNull?.CurrentCar;
+    private static Car? CurrentCar => GameHost.Current.GetOrNull<CarController>()?.CurrentCar;
 
     /// <summary>The run has begun and the car is on its way up the ramp: not launched, not crashed.</summary>
     public bool IsDriving =>

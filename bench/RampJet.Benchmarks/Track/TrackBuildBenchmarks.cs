@@ -48,6 +48,6 @@ public class TrackBuildBenchmarks
     {
         _host.Scenes.LoadSceneNow(1);
         _host.RunFrame(0.02f);
-        return BezierControl.Instance.Blocks.Count;
+        return GameHost.Current.Get<BezierControl>().Blocks.Count;
     }
 }

@@ -45,7 +45,7 @@ public class DrivingFrameBenchmark
         }));
         _host.Scenes.LoadSceneNow(0);
         _host.RunFrame(0.02f);
-        _car = CarController.Instance.CurrentCar!;
+        _car = GameHost.Current.Get<CarController>().CurrentCar!;
         _car.ControlHub.Vertical = 1f;
         _car.ControlHub.Horizontal = 0.5f;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Content.Track.Hazards;
 
 namespace RampJet.Content.Track;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using RampJet.Content.Track.Hazards;
 using RampJet.Engine.Rendering;
 using RampJet.Game.Core;
 using RampJet.Game.Core.Content;
@@ -107,13 +108,19 @@ public static class TrackDefinitionReader
         {
             var obj = array.ObjectAt(i);
             ExpectOnly(obj, "kind", "at", "size", "yaw", "fromStage");
-            var kind = RequireEnum<HazardKind>(obj, "kind");
-            var size = obj.Has("size") ? PositiveVector(obj, "size") : HazardDefaults.Size(kind);
+            var kind = ReadHazardKind(obj);
+            var size = obj.Has("size") ? PositiveVector(obj, "size") : kind.DefaultSize;
             float yaw = OptionalFloat(obj, "yaw", 0f, -360f, 360f);
             int from = OptionalInt(obj, "fromStage", 2, 2, 100);
             hazards[i] = new HazardDefinition(obj.Path, kind, RequireVector3(obj, "at"), size, yaw, from);
         }
         return hazards;
+    }
+
+    private static HazardKind ReadHazardKind(ContentObject obj)
+    {
+        string name = RequireString(obj, "kind");
+        return HazardKinds.Find(name) ?? throw ContentException.ForField(obj.File, obj.FieldPath("kind"), $"must be one of {HazardKinds.Names}, not '{name}'");
     }
 
     private static MarkerDefinition[] ReadMarkers(ContentArray array)

@@ -42,13 +42,13 @@ public static class ScreensContent
 
         var result = Describe(canvasObject, opener, templates);
 
-        if (CoinController.InstanceOrNull is { } wallet)
+        if (host.GetOrNull<CoinController>() is { } wallet)
         {
             wallet.coinPrefab = templates.ScreenCoin;
             wallet.coinMoveCurve = CoinMoveCurve;
             wallet.coinView = result.CoinView;
         }
-        if (GameController.InstanceOrNull is { } controller)
+        if (host.GetOrNull<GameController>() is { } controller)
         {
             controller.winGameWindow = templates.WinGameWindow;
             controller.loseGameWindow = templates.LoseGameWindow;

@@ -14,7 +14,7 @@ public sealed class GameObject : EngineObject
     private bool _activeSelf = true;
 
     /// <summary>Creates an active object at the root of the active scene of the running host.</summary>
-    public GameObject(string name) : this(name, null) { }
+    public GameObject(string name) : this(name, (Transform?)null) { }
 
     /// <summary>Creates an object under <paramref name="parent"/>: a template when the parent is one, else in the parent's scene.</summary>
     public GameObject(string name, Transform? parent)
@@ -33,6 +33,18 @@ public sealed class GameObject : EngineObject
             Host.Scenes.Register(this);
         }
         if (parent is not null) Transform.SetParent(parent, false);
+    }
+
+    /// <summary>Creates an active object at the root of <paramref name="host"/>'s active scene.</summary>
+    public GameObject(string name, GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        Name = name;
+        Id = Interlocked.Increment(ref s_nextId);
+        Transform = new Transform(this);
+        Host = host;
+        Scene = host.Scenes.ActiveScene;
+        host.Scenes.Register(this);
     }
 
     private GameObject(string name, bool template, GameHost? host, Scene? scene)

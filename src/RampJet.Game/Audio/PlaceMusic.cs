@@ -28,7 +28,7 @@ public sealed class PlaceMusic : Component
     protected override void Awake()
     {
         _music = MusicPlayer.For(Host);
-        _controller = GameController.Instance;
+        _controller = Host.Get<GameController>();
         _duck = () => _music.Ducked = true;
         _result = OnResult;
         _controller.OnGameStarted += _duck;

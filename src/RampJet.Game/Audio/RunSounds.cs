@@ -11,7 +11,7 @@ namespace RampJet.Game.Audio;
 /// the wind of the flight until the rider first hits the ground, the jetpack's burn while it carries
 /// the rider, the crash, and the win or loss sting. Other components report the moments only
 /// they see — a coin, a circle, the rider's impact, a finish zone, breaking parts — through its
-/// methods, reached with <c>RunSounds.InstanceOrNull?</c> so a scene without it stays silent.
+/// methods, reached with <c>Host.GetOrNull&lt;RunSounds&gt;()?</c> so a scene without it stays silent.
 /// </summary>
 public sealed class RunSounds : Singleton<RunSounds>, IUpdatable, ILateUpdatable
 {
@@ -64,10 +64,10 @@ public sealed class RunSounds : Singleton<RunSounds>, IUpdatable, ILateUpdatable
         _launch = OnLaunched;
         _win = () => _sting = GameSounds.Win;
         _lose = () => _sting = GameSounds.Lose;
-        _controller = GameController.Instance;
+        _controller = Host.Get<GameController>();
         _controller.OnWinGame += _win;
         _controller.OnLoseGame += _lose;
-        _cars = CarController.Instance;
+        _cars = Host.Get<CarController>();
         _cars.OnCarChange += _bind;
     }
 

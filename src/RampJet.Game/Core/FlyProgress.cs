@@ -45,7 +45,7 @@ public sealed class FlyProgress : Component
 
     protected override void Start()
     {
-        _endLevelSource = LevelProgress.Instance;
+        _endLevelSource = Host.Get<LevelProgress>();
         _endLevelSource.OnEndLevel += _clearData;
     }
 

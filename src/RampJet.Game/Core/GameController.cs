@@ -70,7 +70,7 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>The player's first touch of the run.</summary>
     public void StartGame()
     {
-        MyAnalyticsManager.LevelStart(AnalyticsLevelNumber(LevelProgress.Instance.CurrentBlocksOnThisLevel, LoadSystem.Instance.LevelId), Difficulty);
+        MyAnalyticsManager.For(Host).LevelStart(AnalyticsLevelNumber(Host.Get<LevelProgress>().CurrentBlocksOnThisLevel, Host.Get<LoadSystem>().LevelId), Difficulty);
         OnGameStarted?.Invoke();
         StartRoutine(DisableDevPanel());
     }
@@ -80,7 +80,7 @@ public sealed class GameController : Singleton<GameController>
     {
         if (isActivePlay) return;
         StartRoutine(ShowUIWithDelay(0, winGameWindow));
-        MyAnalyticsManager.LevelWin(0);
+        MyAnalyticsManager.For(Host).LevelWin(0);
         Log.Info("Win");
         OnWinGame?.Invoke();
         isActivePlay = true;
@@ -92,7 +92,7 @@ public sealed class GameController : Singleton<GameController>
     {
         if (isActivePlay) return;
         StartRoutine(ShowUIWithDelay(0, loseGameWindow));
-        MyAnalyticsManager.LevelFailed(ReachedProgress(), 0);
+        MyAnalyticsManager.For(Host).LevelFailed(ReachedProgress(), 0);
         OnLoseGame?.Invoke();
         isActivePlay = true;
         OnEndGame?.Invoke();
@@ -118,7 +118,7 @@ public sealed class GameController : Singleton<GameController>
         }
         float startZ = car.StartPosition.Z;
         float reachedZ = car.IsEndPath ? car.RiderHipsPosition.Z : car.CrashPosition.Z;
-        return RunProgress.Percent(startZ, reachedZ, track.CurvePosition.Z, track.BlockDistance, LevelProgress.Instance.CurrentBlocksOnThisLevel);
+        return RunProgress.Percent(startZ, reachedZ, track.CurvePosition.Z, track.BlockDistance, Host.Get<LevelProgress>().CurrentBlocksOnThisLevel);
     }
 
     // The window opens on a later frame, after every listener of the ending run has run.

@@ -79,7 +79,7 @@ public sealed class LevelProgress : Singleton<LevelProgress>
         // A progress made on demand has no upgrade component beside it; give it one rather than fail.
         flyProgress ??= GetComponent<FlyProgress>() ?? GameObject.AddComponent<FlyProgress>();
         flyProgress.OnValueChanged += _recalculate;
-        _winSource = GameController.Instance;
+        _winSource = Host.Get<GameController>();
         _winSource.OnWinGame += _increaseBlock;
         var prefs = Host.Prefs;
         // A stage below the first would pay negative coins; one beyond the level's last would build a
@@ -119,7 +119,7 @@ public sealed class LevelProgress : Singleton<LevelProgress>
         // The upgrade levels stay, so the same upgrades now cover a smaller share of the longer curve.
         upgradeIncrement = 0.5f / currentBlocksOnThisLevel;
         prefs.SetFloat(upgradeIncrementKey, upgradeIncrement);
-        LoadSystem.Instance.LevelIncrease();
+        Host.Get<LoadSystem>().LevelIncrease();
         if (currentBlocksOnThisLevel > maxBlocksOnThisThemeLevel)
         {
             currentBlocksOnThisLevel = minBlockOnOneThemeLevel;

@@ -10,7 +10,7 @@ namespace RampJet.Game.Effects;
 /// scene starts (a longer one, from the place's sky colour, on coming to a new place), a wider view
 /// with speed lines at the launch, a sparkle on every coin, a moment of slow motion and a flash as
 /// the rider enters the main zone, and a hard shake with a hot flash at a crash. Other components
-/// report the moments only they see through its methods, reached with <c>RunJuice.InstanceOrNull?</c>.
+/// report the moments only they see through its methods, reached with <c>Host.GetOrNull&lt;RunJuice&gt;()?</c>.
 /// It only asks for effects; it never changes the run.
 /// </summary>
 public sealed class RunJuice : Singleton<RunJuice>
@@ -39,7 +39,7 @@ public sealed class RunJuice : Singleton<RunJuice>
         _bind = Bind;
         _crash = OnCrashed;
         _launch = _ => _effects.Kick(14f, 0.9f);
-        _cars = CarController.Instance;
+        _cars = Host.Get<CarController>();
         _cars.OnCarChange += _bind;
     }
 

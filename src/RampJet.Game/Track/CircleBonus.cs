@@ -1,6 +1,7 @@
 using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Audio;
+using RampJet.Game.Core;
 
 namespace RampJet.Game.Track;
 
@@ -26,7 +27,7 @@ public sealed class CircleBonus : CurvePickup
 
     protected override void PlayBurst() => _particleSystem?.Play();
 
-    protected override void PlaySound() => RunSounds.InstanceOrNull?.CirclePassed();
+    protected override void PlaySound() => Host.GetOrNull<RunSounds>()?.CirclePassed();
 
     protected override void ShowCoin()
     {

@@ -55,8 +55,8 @@ public sealed class CoinController : Singleton<CoinController>, IScreenCoinSpawn
         canvas = GetComponent<Canvas>();
         if (coinPrefab is not null)
         {
-            PoolManager.Instance.AddPool(PoolType.Coin, reparent: true);
-            PoolManager.Instance.Populate(PoolType.Coin, coinPrefab, PoolSize);
+            Host.Get<PoolManager>().AddPool(PoolType.Coin, reparent: true);
+            Host.Get<PoolManager>().Populate(PoolType.Coin, coinPrefab, PoolSize);
         }
         InitCoin();
     }
@@ -178,7 +178,7 @@ public sealed class CoinController : Singleton<CoinController>, IScreenCoinSpawn
         var random = Host.Random;
         for (int i = 0; i < count; i++)
         {
-            var coin = PoolManager.Instance.Spawn(PoolType.Coin, coinPrefab, new Vector3(spawnPosition, 0f), Quaternion.Identity, null);
+            var coin = Host.Get<PoolManager>().Spawn(PoolType.Coin, coinPrefab, new Vector3(spawnPosition, 0f), Quaternion.Identity, null);
             coin.Transform.SetParent(screen.Transform, worldPositionStays: false);
             var rect = RectTransform.Of(coin);
             rect.AnchorMin = rect.AnchorMax = Vector2.Zero;

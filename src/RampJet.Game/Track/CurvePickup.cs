@@ -57,12 +57,12 @@ public abstract class CurvePickup : ObjectOnCurve
         ShowCoin();
         FlyToCounter();
         Haptics.For(Host).Light();
-        RunJuice.InstanceOrNull?.Picked(Transform.Position);
+        Host.GetOrNull<RunJuice>()?.Picked(Transform.Position);
         PlaySound();
     }
 
     /// <summary>The pickup's sound: the coin chime, climbing over a quick series.</summary>
-    protected virtual void PlaySound() => RunSounds.InstanceOrNull?.CoinPicked();
+    protected virtual void PlaySound() => Host.GetOrNull<RunSounds>()?.CoinPicked();
 
     /// <summary>Plays the pickup burst.</summary>
     protected abstract void PlayBurst();
@@ -91,7 +91,7 @@ public abstract class CurvePickup : ObjectOnCurve
     private Vector3 Destination(Camera camera, Transform model)
     {
         var screen = Host.Screen;
-        var icon = CoinController.InstanceOrNull?.CoinView?.CoinIcon;
+        var icon = Host.GetOrNull<CoinController>()?.CoinView?.CoinIcon;
         var iconPoint = icon is null ? new Vector2(screen.Width, 0f) : RectTransform.Of(icon.GameObject).ScreenPivot;
         var world = camera.ScreenToWorldPoint(iconPoint, iconDepth, screen.Width, screen.Height);
         return new Vector3(world.X, world.Y, model.Position.Z + forwardLead);
@@ -100,7 +100,7 @@ public abstract class CurvePickup : ObjectOnCurve
     /// <summary>The coin reached the counter: credit it and switch the pickup off.</summary>
     internal void Collected()
     {
-        CoinController.Instance.AddPickedUpCoin();
+        Host.Get<CoinController>().AddPickedUpCoin();
         GameObject.SetActive(false);
         coinModel?.GameObject.SetActive(false);
     }

@@ -65,11 +65,11 @@ public sealed class Finish : Component
         foreach (var particle in winParticles) particle.Play();
         if (finishPresenter is not null) finishPresenter.WinPoints = points;
         finishedParticle?.Play();
-        RunSounds.InstanceOrNull?.ZoneEntered();
+        Host.GetOrNull<RunSounds>()?.ZoneEntered();
         if (isMainFinished)
         {
-            RunJuice.InstanceOrNull?.MainZoneEntered();
-            GameController.Instance.WinGame();
+            Host.GetOrNull<RunJuice>()?.MainZoneEntered();
+            Host.Get<GameController>().WinGame();
         }
         isFinish = true;
     }

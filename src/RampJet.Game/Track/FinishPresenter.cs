@@ -53,7 +53,7 @@ public sealed class FinishPresenter : Component
 
     protected override void Awake()
     {
-        _endSource = GameController.Instance;
+        _endSource = Host.Get<GameController>();
         _endSource.OnEndGame += _onEndGame;
     }
 
@@ -87,8 +87,8 @@ public sealed class FinishPresenter : Component
             return;
         }
 
-        int stage = LevelProgress.Instance.CurrentBlocksOnThisLevel;
-        var track = BezierControl.Instance;
+        int stage = Host.Get<LevelProgress>().CurrentBlocksOnThisLevel;
+        var track = Host.Get<BezierControl>();
         var curve = track.BezierCurve;
         var position = Transform.Position;
         var start = new Vector3(position.X, position.Y, curve.GetPointAtTime(0f, PathEndMode.Stop).Z + track.BlockDistance * (stage - 1) + startInset);
@@ -133,7 +133,7 @@ public sealed class FinishPresenter : Component
         // What the result window counts up must survive a kill: the run's save is on disk first. The
         // writer had the wait to do it, so only a disk slower than that holds this frame up.
         Host.Prefs.WaitUntilSaved(_resultSave);
-        CoinController.Instance.IncreaseFinishCoin(winPoints);
+        Host.Get<CoinController>().IncreaseFinishCoin(winPoints);
     }
 
     protected override void OnCloned(CloneMap map)

@@ -29,7 +29,7 @@ public sealed class FixedBlocksOnLevel : RampJet.Engine.Scenes.Component, IFixed
     protected override void Awake()
     {
         isLoaded = TryLoadData();
-        _loader = LoadSystem.InstanceOrNull;
+        _loader = Host.GetOrNull<LoadSystem>();
         if (_loader is not null) _loader.OnStartCalculateNextLevel += _onEndLevel;
         if (isLoaded) CheckFixed();
     }

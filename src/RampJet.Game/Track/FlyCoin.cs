@@ -5,6 +5,7 @@ using RampJet.Engine.Platform;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
+using RampJet.Game.Core;
 
 namespace RampJet.Game.Track;
 
@@ -33,7 +34,7 @@ public sealed class FlyCoin : RampJet.Engine.Scenes.Component
     {
         var last = IconPoint();
         yield return null;
-        int coins = CoinController.Instance.CollectedCoinOnThisLevel;
+        int coins = Host.Get<CoinController>().CollectedCoinOnThisLevel;
         if (coinText is not null) coinText.Content = "+ " + coins.ToString(CultureInfo.InvariantCulture);
         if (coins == 0) yield break;
         // The window's card may still be sliding in: the burst starts where the icon comes to rest.

@@ -25,13 +25,13 @@ public class ObjectOnCurve : Component
     /// <summary>Where a point of the track goes on the curve; unchanged when there is no built curve.</summary>
     protected Vector3 SnapPosition(Vector3 world)
     {
-        var control = BezierControl.InstanceOrNull;
+        var control = Host.GetOrNull<BezierControl>();
         if (control is null || !control.IsBuilt)
         {
             Log.Warning($"'{Name}' found no flight curve to stand on; it stays where it was authored.");
             return world;
         }
-        float t = TrackFraction(world.Z, control.CurvePosition.Z, control.BlockDistance, LevelProgress.Instance.CurrentBlocksOnThisLevel);
+        float t = TrackFraction(world.Z, control.CurvePosition.Z, control.BlockDistance, Host.Get<LevelProgress>().CurrentBlocksOnThisLevel);
         var point = control.BezierCurve.GetPointAtTime(t, PathEndMode.Stop);
         return new Vector3(world.X, point.Y, point.Z);
     }

@@ -104,7 +104,7 @@ public sealed class BonusLogic : Component, IBonusBar
         _upProgress = UpProgress;
         _getBonusButton = GetBonusButton;
         var fields = Fields;
-        isEndPathCar = GameController.Instance.RunCar?.IsEndPath ?? false;
+        isEndPathCar = Host.Get<GameController>().RunCar?.IsEndPath ?? false;
         if (isEndPathCar)
         {
             fields.IncrementBonusPercent(incrementPercent);
@@ -126,17 +126,17 @@ public sealed class BonusLogic : Component, IBonusBar
     protected override void OnEnable()
     {
         SetEnableButtons(false);
-        MyAdsManager.RewardedEnable(_rewardedLoaded!);
+        MyAdsManager.For(Host).RewardedEnable(_rewardedLoaded!);
     }
 
-    protected override void OnDisable() => MyAdsManager.RewardedDisable(_rewardedLoaded!);
+    protected override void OnDisable() => MyAdsManager.For(Host).RewardedDisable(_rewardedLoaded!);
 
-    protected override void OnDestroy() => MyAdsManager.RewardedDisable(_rewardedLoaded!);
+    protected override void OnDestroy() => MyAdsManager.For(Host).RewardedDisable(_rewardedLoaded!);
 
     // The fields component is created first in the window, so it has read the stored value.
     private BonusFields Fields => _bonusFields ??= GetComponent<BonusFields>() ?? GameObject.AddComponent<BonusFields>();
 
-    public bool CheckEndBonus() => Shop.Instance.CarBonusManager.CheckLockedData();
+    public bool CheckEndBonus() => Host.Get<Shop>().CarBonusManager.CheckLockedData();
 
     public void ShowCointinueButton(Transform parent)
     {
@@ -147,7 +147,7 @@ public sealed class BonusLogic : Component, IBonusBar
 
     public bool TryStartFillPersent(float time)
     {
-        var shop = Shop.Instance.CarBonusManager;
+        var shop = Host.Get<Shop>().CarBonusManager;
         if (!shop.TryGetLockedData(out var prize, out int id))
         {
             isEndBonus = true;
@@ -202,14 +202,14 @@ public sealed class BonusLogic : Component, IBonusBar
         if (prize is null) return;
         OnGetBonus?.Invoke();
         parentProgress?.SetActive(false);
-        if (prize.bonusGO is not null) CameraControl.InstanceOrNull?.InitBonusCamera(prize.bonusGO);
+        if (prize.bonusGO is not null) Host.GetOrNull<CameraControl>()?.InitBonusCamera(prize.bonusGO);
         bonusImage?.SetActive(true);
-        MyAnalyticsManager.SkinUnlockEvent(prize.bonusGO?.Name ?? "car_" + currentBonusLogicData.id.ToString(CultureInfo.InvariantCulture), UnlockType);
-        var shop = Shop.Instance;
+        MyAnalyticsManager.For(Host).SkinUnlockEvent(prize.bonusGO?.Name ?? "car_" + currentBonusLogicData.id.ToString(CultureInfo.InvariantCulture), UnlockType);
+        var shop = Host.Get<Shop>();
         shop.CarBonusManager.SetUnlockData(prize);
         shop.CarBonusManager.SaveData(shop.SaveKey);
         // The claimed car is driven from the next scene load on.
-        if (CarController.InstanceOrNull is { } cars) cars.ChangeCurrentCarID(currentBonusLogicData.id);
+        if (Host.GetOrNull<CarController>() is { } cars) cars.ChangeCurrentCarID(currentBonusLogicData.id);
         else Host.Prefs.SetInt(CarController.currentCarIDKey, currentBonusLogicData.id);
         getBonusButton?.GameObject.SetActive(false);
         currentWindow?.GiveUpWayOut();
@@ -248,16 +248,16 @@ public sealed class BonusLogic : Component, IBonusBar
     // Remove, then add: the availability listener stays registered exactly once.
     private void ShowRewarded(Action<bool> handler, string placement)
     {
-        MyAdsManager.RewardedShow(handler, placement);
-        MyAdsManager.RewardedDisable(_rewardedLoaded!);
-        MyAdsManager.RewardedEnable(_rewardedLoaded!);
+        MyAdsManager.For(Host).RewardedShow(handler, placement);
+        MyAdsManager.For(Host).RewardedDisable(_rewardedLoaded!);
+        MyAdsManager.For(Host).RewardedEnable(_rewardedLoaded!);
         SetEnableButtons(false);
     }
 
     private void ContinuePressed()
     {
         if (currentWindow is not null) currentWindow.Leave();
-        else MyAdsManager.InterstitialShow(() => LoadSystem.Instance.ReloadScene(), AdPlacements.AfterLevel);
+        else MyAdsManager.For(Host).InterstitialShow(() => Host.Get<LoadSystem>().ReloadScene(), AdPlacements.AfterLevel);
     }
 
     private IEnumerator FillPersentBar(int cur, int prev, float time)
@@ -274,7 +274,7 @@ public sealed class BonusLogic : Component, IBonusBar
         }
         if (cur == BonusFields.Full)
         {
-            Shop.Instance.CarBonusManager.IncreaseUnlockedID();
+            Host.Get<Shop>().CarBonusManager.IncreaseUnlockedID();
             GetBonus();
             StartRoutine(ActiveNoThanksWithDelay());
         }

@@ -50,7 +50,7 @@ public abstract class BoostSlider : Component
         _onEndPath = OnEndPath;
         _canvasGroup?.GameObject.SetActive(false);
         // A screen without a car selection (a menu test, say) has nothing to follow.
-        _carSource = CarController.InstanceOrNull;
+        _carSource = Host.GetOrNull<CarController>();
         if (_carSource is not null)
         {
             _carSource.OnCarChange += _onCarChange;
@@ -60,7 +60,7 @@ public abstract class BoostSlider : Component
 
     protected override void Start()
     {
-        _endSource = GameController.Instance;
+        _endSource = Host.Get<GameController>();
         _endSource.OnEndGame += _close;
     }
 

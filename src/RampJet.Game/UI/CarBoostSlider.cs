@@ -15,7 +15,7 @@ public sealed class CarBoostSlider : BoostSlider
 
     protected override IEnumerator ChangeSlideValue(Character character)
     {
-        float power = LevelProgress.Instance.CarPowerProgress;
+        float power = Host.Get<LevelProgress>().CarPowerProgress;
         StartRoutine(ShowSlider(ShowTime));
         while (true)
         {

@@ -1,5 +1,6 @@
 using RampJet.Engine.Scenes;
 using RampJet.Engine.UI;
+using RampJet.Game.Core;
 using RampJet.Game.Track;
 
 namespace RampJet.Game.UI;
@@ -46,7 +47,7 @@ public sealed class CoinView : Component
     protected override void OnEnable()
     {
         _changeCoinValue ??= ChangeCoinValueView;
-        _wallet = CoinController.Instance;
+        _wallet = Host.Get<CoinController>();
         _wallet.OnChangeCoinValue -= _changeCoinValue;
         _wallet.OnChangeCoinValue += _changeCoinValue;
     }
@@ -61,7 +62,7 @@ public sealed class CoinView : Component
     /// <summary>Shows the wallet's total without an animation.</summary>
     public void Init()
     {
-        coinCountView = CoinController.Instance.Coin;
+        coinCountView = Host.Get<CoinController>().Coin;
         NumberText.Prepare(coinCountView, NumbersAhead);
         Show(coinCountView);
     }
@@ -85,7 +86,7 @@ public sealed class CoinView : Component
     /// <summary>Shows the wallet's total with the animation, leaving the running count alone.</summary>
     public void Refresh()
     {
-        Show(CoinController.Instance.Coin);
+        Show(Host.Get<CoinController>().Coin);
         GetCoinAnimation();
     }
 

@@ -19,7 +19,7 @@ public sealed class JetPackBoostSlider : BoostSlider
 
     protected override IEnumerator ChangeSlideValue(Character character)
     {
-        var progress = LevelProgress.Instance;
+        var progress = Host.Get<LevelProgress>();
         float total = progress.CurrentProgressOnThisLevel;
         float power = progress.CarPowerProgress;
         StartRoutine(ShowSlider(ShowTime));

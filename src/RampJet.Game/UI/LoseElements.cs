@@ -57,17 +57,17 @@ public sealed class LoseElements : Component
         GameObject.SetActive(true);
 
         // A run without a car or a track (a scene missing one) shows an empty distance rather than failing.
-        var controller = GameController.Instance;
+        var controller = Host.Get<GameController>();
         float distance = 0f;
         float length = 0f;
         if (controller.RunCar is { } car)
         {
             distance = RunDistance.Reached(car);
-            if (controller.RunTrack is { } track) length = RunDistance.LevelLength(car.StartPosition.Z, track, LevelProgress.Instance.CurrentBlocksOnThisLevel);
+            if (controller.RunTrack is { } track) length = RunDistance.LevelLength(car.StartPosition.Z, track, Host.Get<LevelProgress>().CurrentBlocksOnThisLevel);
         }
         if (meterText is not null) meterText.Content = RunDistance.Metres(distance).ToString(CultureInfo.InvariantCulture) + MetresSuffix;
         // The same record the simulation reads its cause from.
-        if (causeText is not null) causeText.Content = CauseLine(Vehicle.CarController.InstanceOrNull?.CurrentCar?.Outcome.Cause ?? Vehicle.RunLossCause.None);
+        if (causeText is not null) causeText.Content = CauseLine(Host.GetOrNull<Vehicle.CarController>()?.CurrentCar?.Outcome.Cause ?? Vehicle.RunLossCause.None);
 
         float target = RunDistance.Slider(distance, length);
         var sequence = Tween.Sequence(this);

@@ -51,13 +51,13 @@ public sealed class MeterCounterView : Component
             canvasElements.Alpha = 0f;
         }
         // A screen without a car selection (a menu test, say) has nothing to follow.
-        _carSource = CarController.InstanceOrNull;
+        _carSource = Host.GetOrNull<CarController>();
         if (_carSource is not null)
         {
             _carSource.OnCarChange += _onCarChange;
             if (_carSource.CurrentCar is { } current) OnCarChange(current);
         }
-        _endSource = GameController.Instance;
+        _endSource = Host.Get<GameController>();
         _endSource.OnEndGame += _fadeOut;
     }
 

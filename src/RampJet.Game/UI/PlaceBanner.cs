@@ -49,7 +49,7 @@ public sealed class PlaceBanner : Component
 
     protected override void Start()
     {
-        var progress = LevelProgress.InstanceOrNull;
+        var progress = Host.GetOrNull<LevelProgress>();
         int place = Host.Scenes.ActiveScene.BuildIndex;
         var prefs = Host.Prefs;
         if (progress == null || group == null || prefs.GetInt(GreetedKey, -1) == place)

@@ -17,7 +17,7 @@ public sealed class PlaceLabel : Component
     protected override void Start()
     {
         var label = text ?? GetComponent<Text>();
-        var progress = LevelProgress.InstanceOrNull;
+        var progress = Host.GetOrNull<LevelProgress>();
         if (label == null || progress == null) return;
         label.Content = Describe(progress.LevelType, progress.CurrentBlocksOnThisLevel, progress.MinBlockOnOneThemeLevel, progress.MaxBlocksOnThisThemeLevel);
     }

@@ -30,7 +30,7 @@ public sealed class PopupOpener : Singleton<PopupOpener>
         m_canvas = FindScreenCanvas(Host);
         if (m_canvas is null) Log.Warning($"No screen canvas (an object named '{CanvasName}' with a canvas); result windows open at the scene root.");
         _showWindow = OpenTemplate;
-        _controller = GameController.Instance;
+        _controller = Host.Get<GameController>();
         _controller.OnShowWindow += _showWindow;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.UI;
+using RampJet.Game.Core;
 using RampJet.Game.Vehicle;
 
 namespace RampJet.Game.UI;
@@ -23,7 +24,7 @@ public sealed class ShowcaseFrame : Component, ILateUpdatable
     public void LateUpdate()
     {
         if (area is null || area.LaidOutFrame < 0) return;
-        var showcase = CameraControl.InstanceOrNull?.bonusCamera;
+        var showcase = Host.GetOrNull<CameraControl>()?.bonusCamera;
         if (showcase is null || !showcase.GameObject.ActiveInHierarchy) return;
         _lens ??= showcase.GetComponent<Camera>();
         if (_lens is null) return;

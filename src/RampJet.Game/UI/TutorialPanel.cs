@@ -18,7 +18,7 @@ public sealed class TutorialPanel : Component
     {
         _canvasGroup = GetComponent<CanvasGroup>();
         _closeTutorial = CloseTutorial;
-        _controller = GameController.Instance;
+        _controller = Host.Get<GameController>();
         _controller.OnGameStarted += _closeTutorial;
     }
 

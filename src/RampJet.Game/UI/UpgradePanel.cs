@@ -88,7 +88,7 @@ public abstract class UpgradePanel : Component, IUpgradePanel
 
     protected override void Awake()
     {
-        levelProgress = LevelProgress.Instance;
+        levelProgress = Host.Get<LevelProgress>();
         flyProgress ??= levelProgress.FlyProgress;
         _clearData = ClearData;
         levelProgress.OnEndLevel += _clearData;
@@ -141,7 +141,7 @@ public abstract class UpgradePanel : Component, IUpgradePanel
     /// <summary>Pays the price, or plays the failure feedback and returns false.</summary>
     public bool TryBuyUpgrade()
     {
-        if (CoinController.Instance.TrySpendCoin(cost)) return true;
+        if (Host.Get<CoinController>().TrySpendCoin(cost)) return true;
         Refused?.Invoke();
         Haptics.For(Host).Failure();
         AudioService.For(Host).Play(GameSounds.Refuse, 0.7f);

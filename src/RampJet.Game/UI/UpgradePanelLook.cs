@@ -2,6 +2,7 @@ using System.Numerics;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
+using RampJet.Game.Core;
 using RampJet.Game.Track;
 
 namespace RampJet.Game.UI;
@@ -130,7 +131,7 @@ public sealed class UpgradePanelLook : Component, IUpdatable
     public void Update()
     {
         if (panel == null) return;
-        var wallet = CoinController.InstanceOrNull;
+        var wallet = Host.GetOrNull<CoinController>();
         var look = panel.IsMaxUpgrade ? Look.Max : wallet != null && wallet.Coin >= panel.Cost ? Look.Affordable : Look.Unaffordable;
         if (look != _look) Apply(look);
         int level = panel.UpgradeLevel;

@@ -21,6 +21,6 @@ public sealed class UpgradesResetNotice : Component
 
     protected override void Awake()
     {
-        notice?.SetActive(LevelProgress.InstanceOrNull?.HasEndedLevel == true);
+        notice?.SetActive(Host.GetOrNull<LevelProgress>()?.HasEndedLevel == true);
     }
 }

@@ -77,7 +77,7 @@ public class Window : Component
         if (canvasGroup is not null) canvasGroup.Alpha = 0f;
         _reload = ReloadScene;
         noThanksButton?.OnClick.AddListener(Leave);
-        isEndPathCar = GameController.Instance.RunCar?.IsEndPath ?? false;
+        isEndPathCar = Host.Get<GameController>().RunCar?.IsEndPath ?? false;
     }
 
     protected override void Start()
@@ -102,11 +102,11 @@ public class Window : Component
     {
         if (_leaving) return;
         _leaving = true;
-        MyAdsManager.InterstitialShow(_reload, AdPlacements.AfterLevel);
+        MyAdsManager.For(Host).InterstitialShow(_reload, AdPlacements.AfterLevel);
     }
 
     /// <summary>Asks the level loader for the current level again.</summary>
-    public void ReloadScene() => LoadSystem.Instance.ReloadScene();
+    public void ReloadScene() => Host.Get<LoadSystem>().ReloadScene();
 
     protected virtual IEnumerator OpenWindow()
     {

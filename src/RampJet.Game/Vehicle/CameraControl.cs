@@ -110,7 +110,7 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
 
     protected override void Awake()
     {
-        _carSource = CarController.Instance;
+        _carSource = Host.Get<CarController>();
         _carSource.OnCarChange += _onCarChange;
     }
 
@@ -251,7 +251,7 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
         float middle = car != null ? car.StartPosition.X : t.X;
         float speed = playerRigid != null ? playerRigid.Velocity.Length() : 0f;
         float back = MathF.Max(dist + 2.2f, DriveDistance) * SpeedFactor(speed) / SpeedFactor(0f);
-        float lane = GameFields.InstanceOrNull?.maxMapSizeXCar ?? 0f;
+        float lane = Host.GetOrNull<GameFields>()?.maxMapSizeXCar ?? 0f;
         float aspect = Host.Screen.Height > 0 ? (float)Host.Screen.Width / Host.Screen.Height : 1f;
         float follow = SideFollow(aspect, currentCamera.FieldOfView, back, HalfWidth(car), lane);
         right = MathUtil.Lerp(cam.Position.X, middle + (t.X - middle) * follow, dt * 10f);

@@ -40,7 +40,7 @@ public sealed partial class Car
             Log.Warning($"Car '{Name}' reached the end of the ramp without a rider to launch.");
             return;
         }
-        bezierCurve ??= BezierControl.Instance.BezierCurve;
+        bezierCurve ??= Host.Get<BezierControl>().BezierCurve;
 
         currentCharacter.GameObject.SetActive(true);
         var start = bezierCurve.GetPointAtDistance(0f);
@@ -67,7 +67,7 @@ public sealed partial class Car
         if (isTouchObstacle) return;
         var marker = new GameObject(CrashCameraTargetName);
         marker.Transform.Position = Transform.Position;
-        CameraControl.Instance.ChangeTarget(marker.Transform, CameraTargetType.Temp);
+        Host.Get<CameraControl>().ChangeTarget(marker.Transform, CameraTargetType.Temp);
 
         if (COM != null)
         {
@@ -86,7 +86,7 @@ public sealed partial class Car
         crashPosition = Transform.Position;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Car '{Name}' crashed ({RunOutcome.NameOf(cause)}) {crashPosition.Z - startPosition.Z:0.0} m from its start."));
         outcome.Report(cause);
-        GameController.Instance.LoseGame();
+        Host.Get<GameController>().LoseGame();
         OnCrash?.Invoke();
     }
 }

@@ -130,7 +130,7 @@ public sealed partial class Car : Singleton<Car>, IRunCar
     {
         startXPosition = Transform.Position.X;
         startPosition = Transform.Position;
-        fallHeight = startPosition.Y - (CarController.InstanceOrNull?.killDepth ?? CarController.DefaultKillDepth);
+        fallHeight = startPosition.Y - (Host.GetOrNull<CarController>()?.killDepth ?? CarController.DefaultKillDepth);
         if (characterPrefab != null)
         {
             currentCharacter = Instantiate(characterPrefab);
@@ -139,7 +139,7 @@ public sealed partial class Car : Singleton<Car>, IRunCar
         }
         carControl = Host.Scenes.FindObjectOfType<CarControl>();
         _rigidbody = GetComponent<Rigidbody>();
-        gameFields = GameFields.Instance;
+        gameFields = Host.Get<GameFields>();
         if (_rigidbody != null && COM != null) _rigidbody.CenterOfMass = COM.LocalPosition;
         SetGravity(DrivingGravity);
         if (carControl != null)

@@ -48,7 +48,7 @@ public sealed class CarControl : Component, IPointerHandler
 
     protected override void Awake()
     {
-        _carSource = CarController.Instance;
+        _carSource = Host.Get<CarController>();
         _carSource.OnCarChange += _init;
     }
 
@@ -83,7 +83,7 @@ public sealed class CarControl : Component, IPointerHandler
     {
         startXPos = screenX;
         if (isFirstTouch) return;
-        GameController.Instance.StartGame();
+        Host.Get<GameController>().StartGame();
         isFirstTouch = true;
         OnStartControl?.Invoke();
         upSpeed = StartRoutine(SmoothVerticalUpSpeed(Config.TimeToMaxSpeed));
@@ -98,7 +98,7 @@ public sealed class CarControl : Component, IPointerHandler
         if (x < 0f) x = 0f;
         endXPos = x;
 
-        float laneHalfWidth = GameFields.Instance.maxMapSizeXCar;
+        float laneHalfWidth = Host.Get<GameFields>().maxMapSizeXCar;
         // A lane of no width cannot be steered in; without this the division would feed NaN to the car.
         if (!(laneHalfWidth > 0f)) return;
         value = valueEnd + (endXPos - startXPos) / (width * 0.3f) / laneHalfWidth * 3f;

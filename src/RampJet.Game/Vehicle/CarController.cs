@@ -113,7 +113,7 @@ public sealed class CarController : Singleton<CarController>
             Log.Warning($"Car selection: template '{carTemplate.Name}' has no car component.");
             return;
         }
-        GameController.Instance.RunCar = currentCar;
+        Host.Get<GameController>().RunCar = currentCar;
         OnCarChange?.Invoke(currentCar);
     }
 
@@ -122,7 +122,7 @@ public sealed class CarController : Singleton<CarController>
     // the component (found by its name in the start block) gets one.
     private CarSpawnPosition? FindSpawnPosition()
     {
-        var track = BezierControl.InstanceOrNull;
+        var track = Host.GetOrNull<BezierControl>();
         if (track != null) track.EnsureBuilt();
         var found = Host.Scenes.FindObjectOfType<CarSpawnPosition>();
         if (found != null) return found;

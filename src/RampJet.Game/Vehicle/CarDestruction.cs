@@ -1,5 +1,6 @@
 using RampJet.Engine.Scenes;
 using RampJet.Game.Audio;
+using RampJet.Game.Core;
 
 namespace RampJet.Game.Vehicle;
 
@@ -49,13 +50,13 @@ public sealed class CarDestruction : Component
         // A car that dropped into a hole goes down whole.
         if (currentCar != null && currentCar.Outcome.Cause == RunLossCause.Hole) return;
         foreach (var piece in destructionObjects) piece?.Destruct();
-        if (destructionObjects.Length > 0) RunSounds.InstanceOrNull?.PartsBroke();
+        if (destructionObjects.Length > 0) Host.GetOrNull<RunSounds>()?.PartsBroke();
     }
 
     /// <summary>Knocks every breakable light, in order.</summary>
     public void DestructLight()
     {
         foreach (var light in carDestructionLights) light?.Destruct();
-        if (carDestructionLights.Length > 0) RunSounds.InstanceOrNull?.PartsBroke();
+        if (carDestructionLights.Length > 0) Host.GetOrNull<RunSounds>()?.PartsBroke();
     }
 }

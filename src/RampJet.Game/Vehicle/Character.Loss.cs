@@ -67,7 +67,7 @@ public sealed partial class Character : IUpdatable
         rest.Impact();
         for (int i = 0; i < physicsParts.Length; i++) physicsParts[i].ClearVelocity();
         CarHaptics.MediumImpact(Host);
-        RunSounds.InstanceOrNull?.RiderHitGround();
+        Host.GetOrNull<RunSounds>()?.RiderHitGround();
         if (physicsHips == null)
         {
             isBlow = true;
@@ -77,8 +77,8 @@ public sealed partial class Character : IUpdatable
         var marker = new GameObject(ImpactCameraTargetName);
         marker.Transform.Position = hipsPosition + new Vector3(0f, 2f, 0f);
         // Same effect as the camera's own switch to a fixed marker.
-        CameraControl.Instance.ChangeTarget(marker.Transform, CameraTargetType.Temp);
-        CameraControl.Instance.FrameLanding(physicsHips.Transform);
+        Host.Get<CameraControl>().ChangeTarget(marker.Transform, CameraTargetType.Temp);
+        Host.Get<CameraControl>().FrameLanding(physicsHips.Transform);
 
         var body = physicsHips.Rigidbody;
         if (body != null)
@@ -97,6 +97,6 @@ public sealed partial class Character : IUpdatable
     public void TryLoseGame(RunLossCause cause)
     {
         outcome.Report(cause);
-        GameController.Instance.LoseGame();
+        Host.Get<GameController>().LoseGame();
     }
 }

@@ -93,7 +93,7 @@ public sealed partial class Character : Component
     /// </summary>
     public void Init(BezierCurve bezierCurve, float startXPosition, ControlHub controlHub, float maxSizeCoefficent)
     {
-        if (physicsHips != null) CameraControl.Instance.ChangeTarget(physicsHips.Transform, CameraTargetType.Character);
+        if (physicsHips != null) Host.Get<CameraControl>().ChangeTarget(physicsHips.Transform, CameraTargetType.Character);
         _bezierCurve = bezierCurve;
         _startXPosition = startXPosition;
         _controlHub = controlHub;
@@ -105,7 +105,7 @@ public sealed partial class Character : Component
         // A lane of no width has one place to aim at: its centre.
         float h = right > left ? (x - left) / (right - left) * 2f - 1f : 0f;
         controlHub.Horizontal = h;
-        var input = CarController.InstanceOrNull?.CurrentCar?.CarControl ?? Host.Scenes.FindObjectOfType<CarControl>();
+        var input = Host.GetOrNull<CarController>()?.CurrentCar?.CarControl ?? Host.Scenes.FindObjectOfType<CarControl>();
         input?.HorizontalControl(h, true);
 
         var parts = new List<CharacterPhysicsPart>();
@@ -127,7 +127,7 @@ public sealed partial class Character : Component
     /// <summary>Lets the ragdoll go: no more pivot, no sideways motion, the forward and vertical motion carries on.</summary>
     public void EndPath()
     {
-        if (physicsHips != null) CameraControl.Instance.ChangeTarget(physicsHips.Transform, CameraTargetType.Character);
+        if (physicsHips != null) Host.Get<CameraControl>().ChangeTarget(physicsHips.Transform, CameraTargetType.Character);
         isEndPath = true;
         if (trailRenderer != null) trailRenderer.GameObject.SetActive(false);
         if (physicsHips != null) physicsHips.TryDestroyJoint();
@@ -153,7 +153,7 @@ public sealed partial class Character : Component
         var curve = _bezierCurve!;
         float distance = 0f;
         float length = curve.Length;
-        var levelProgress = LevelProgress.Instance;
+        var levelProgress = Host.Get<LevelProgress>();
         long lastStep = -1;
         while (true)
         {

@@ -1,4 +1,5 @@
 using RampJet.Engine;
+using RampJet.Game.Core;
 using RampJet.Game.Track;
 using RampJet.Game.Vehicle;
 using RampJet.Simulation;
@@ -15,24 +16,22 @@ internal static class CoinSteering
     private const float MinAhead = 1.5f;
     private const float MaxAhead = 30f;
 
-    // Gathered once per scene: searching the scene walks every object of the level, and this is asked every frame.
-    [ThreadStatic] private static List<CurvePickup>? t_pickups;
-    [ThreadStatic] private static Engine.Scenes.Scene? t_scene;
-
     /// <summary>The steering value that takes the rider towards the next coin ahead, or null when there is none to steer for.</summary>
     public static SteerHint? Hint(GameHost host)
     {
-        var car = CarController.InstanceOrNull?.CurrentCar;
+        var car = host.GetOrNull<CarController>()?.CurrentCar;
         var rider = car?.CurrentCharacter;
         if (car is null || rider is null || !rider.IsLaunched || rider.IsEndPath || rider.PhysicsHips is null) return null;
         float lane = rider.MaxMapSizeX;
         if (!(lane > 0f)) return null;
 
         var hips = rider.PhysicsHips.Transform.Position;
-        var pickups = t_pickups ??= new List<CurvePickup>();
-        if (!ReferenceEquals(t_scene, host.Scenes.ActiveScene))
+        // Gathered once per scene: searching the scene walks every object of the level, and this is asked every frame.
+        var memory = AutopilotMemory.Of(host);
+        var pickups = memory.Pickups;
+        if (!ReferenceEquals(memory.PickupScene, host.Scenes.ActiveScene))
         {
-            t_scene = host.Scenes.ActiveScene;
+            memory.PickupScene = host.Scenes.ActiveScene;
             pickups.Clear();
             host.Scenes.FindObjectsOfType(pickups);
         }

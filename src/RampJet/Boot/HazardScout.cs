@@ -10,9 +10,10 @@ namespace RampJet.Boot;
 
 /// <summary>
 /// The autopilot's eyes: it casts rays ahead of the car (or of the flying rider) along a few lanes and
-/// picks a lane free of solid obstacles and holes, keeping to the current one while it is free. Light
-/// obstacles and breakable walls are driven through. It sees only so far ahead (in some runs not far
-/// at all) and the car turns only so fast, so a dense stretch can still catch it.
+/// picks a lane free of the hazards to steer around (solid obstacles, holes), keeping to the current
+/// one while it is free. Light obstacles and breakable walls are driven through. It sees only so far
+/// ahead (in some runs not far at all) and the car turns only so fast, so a dense stretch can still
+/// catch it.
 /// </summary>
 public sealed class HazardScout
 {
@@ -45,8 +46,8 @@ public sealed class HazardScout
     /// <summary>The lane the scout wants for the current car or rider, or null when nothing is steered.</summary>
     public SteerHint? Look(GameHost host)
     {
-        var car = CarController.InstanceOrNull?.CurrentCar;
-        var fields = GameFields.InstanceOrNull;
+        var car = host.GetOrNull<CarController>()?.CurrentCar;
+        var fields = host.GetOrNull<GameFields>();
         var world = host.GetSystem<PhysicsWorld>();
         if (car == null || fields == null || world is null) return null;
         _hazards = HazardObjects.For(host);

@@ -28,8 +28,7 @@ public sealed class NoviceDriver
     private const float WobbleSettle = 3f;
 
     private readonly GameRandom _random;
-    private readonly List<Obstacle> _obstacles = new();
-    private readonly List<Hole> _holes = new();
+    private readonly List<AvoidedHazard> _hazards = new();
     private readonly List<(float XMin, float XMax, float ZMin)> _seen = new();
     // What the player decided, and when: the finger follows the decision made one reaction delay ago.
     private readonly Queue<(double Time, float Target)> _decisions = new();
@@ -47,9 +46,9 @@ public sealed class NoviceDriver
     /// <summary>Where the novice steers now, or null when it leaves the steering alone.</summary>
     public SteerHint? Look(GameHost host)
     {
-        var car = CarController.InstanceOrNull?.CurrentCar;
-        var fields = GameFields.InstanceOrNull;
-        var camera = CameraControl.InstanceOrNull?.CurrentCamera;
+        var car = host.GetOrNull<CarController>()?.CurrentCar;
+        var fields = host.GetOrNull<GameFields>();
+        var camera = host.GetOrNull<CameraControl>()?.CurrentCamera;
         if (car == null || fields == null || camera == null || car.IsCrash || car.IsEndPathCollide) return null;
         float halfLane = fields.maxMapSizeXCar;
         if (!(halfLane > 0f)) return null;
@@ -76,10 +75,8 @@ public sealed class NoviceDriver
     {
         if (ReferenceEquals(_scene, host.Scenes.ActiveScene)) return;
         _scene = host.Scenes.ActiveScene;
-        _obstacles.Clear();
-        _holes.Clear();
-        host.Scenes.FindObjectsOfType(_obstacles);
-        host.Scenes.FindObjectsOfType(_holes);
+        _hazards.Clear();
+        host.Scenes.FindObjectsOfType(_hazards);
     }
 
     // The lane the player would pick from what is on the screen now: its own while that is free, else
@@ -89,8 +86,7 @@ public sealed class NoviceDriver
         _seen.Clear();
         CarOnScreen(host, camera, car);
         var at = car.Transform.Position;
-        foreach (var o in _obstacles) See(host, camera, o.GameObject, o.GetComponent<BoxCollider>(), at.Z);
-        foreach (var h in _holes) See(host, camera, h.GameObject, h.Collider, at.Z);
+        foreach (var h in _hazards) See(host, camera, h.GameObject, h.GetComponent<BoxCollider>(), at.Z);
         float centre = car.StartPosition.X;
         float half = CarHalfWidth(car) + Clearance;
         if (Free(centre + halfLane * _aim, half, at.Z) >= LookAhead) return _aim;

@@ -131,7 +131,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         try
         {
             using var replayHost = ReplayHost.Boot(replay, new StandardErrorLog(LogLevel.Warning));
-            using var player = new ReplayPlayer(replayHost, replay, new RunTracker());
+            using var player = new ReplayPlayer(replayHost, replay, new RunTracker(replayHost));
             if (ReplayHost.RunToStart(replayHost, player))
             {
                 string assets = Path.Combine(AppContext.BaseDirectory, "Assets");
@@ -243,7 +243,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
         try
         {
             using var host = ReplayHost.Boot(replay, new StandardErrorLog(LogLevel.Warning));
-            using var player = new ReplayPlayer(host, replay, new RunTracker());
+            using var player = new ReplayPlayer(host, replay, new RunTracker(host));
             if (!ReplayHost.RunToStart(host, player)) throw new UsageException($"replay {options.File}: its scene {replay.Start.Level} was never loaded");
             return Engine.Raylib.Replays.ReplayWindow.Run(host, player, window with { StopRequested = () => signal.Requested }, ReplayTitle(replay));
         }

@@ -25,7 +25,7 @@ public sealed record ReplayCheck(Replay Replay, ReplayOutcome? Played, ReplayDiv
     {
         ArgumentNullException.ThrowIfNull(replay);
         using var host = ReplayHost.Boot(replay, log, contentDir);
-        using var player = new ReplayPlayer(host, replay, new RunTracker()) { CompareUntil = replay.Outcome?.Frame ?? int.MaxValue };
+        using var player = new ReplayPlayer(host, replay, new RunTracker(host)) { CompareUntil = replay.Outcome?.Frame ?? int.MaxValue };
         using var ending = new RunEnding(host, () => player.Frame, GameBindings.Game.CauseOfLoss);
         if (!ReplayHost.RunToStart(host, player)) throw new ReplayFormatException($"its scene {replay.Start.Level} was never loaded");
         while (player.Step())

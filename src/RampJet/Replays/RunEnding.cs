@@ -41,7 +41,7 @@ public sealed class RunEnding : IDisposable
     {
         Unbind();
         Outcome = null;
-        if (scene.BuildIndex < 1 || GameController.InstanceOrNull is not { } controller) return;
+        if (scene.BuildIndex < 1 || _host.GetOrNull<GameController>() is not { } controller) return;
         _controller = controller;
         controller.OnWinGame += _onWin;
         controller.OnLoseGame += _onLose;
@@ -51,7 +51,7 @@ public sealed class RunEnding : IDisposable
     {
         if (Outcome is not null) return;
         float meters = _controller?.RunCar is { } car ? MathF.Max(0f, RunDistance.Reached(car)) : 0f;
-        Outcome = new ReplayOutcome(outcome, cause, float.IsFinite(meters) ? meters : 0f, CoinController.InstanceOrNull?.PickedUpOnThisLevel ?? 0, _frame());
+        Outcome = new ReplayOutcome(outcome, cause, float.IsFinite(meters) ? meters : 0f, _host.GetOrNull<CoinController>()?.PickedUpOnThisLevel ?? 0, _frame());
         Ended?.Invoke(Outcome);
     }
 

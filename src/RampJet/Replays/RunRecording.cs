@@ -32,7 +32,7 @@ public sealed class RunRecording : IDisposable
         _host = host;
         _identity = identity;
         _finished = finished;
-        _recorder = new ReplayRecorder(host) { Tracker = new RunTracker() };
+        _recorder = new ReplayRecorder(host) { Tracker = new RunTracker(host) };
         _recorder.Stopped += Finish;
         _ending = new RunEnding(host, () => _recorder.FrameCount, causeOfLoss);
         _ending.Ended += OnEnded;
@@ -90,7 +90,7 @@ public sealed class RunRecording : IDisposable
     {
         if (_pending is not { } start || scene.BuildIndex != start.Level) return;
         _pending = null;
-        _recorder.Begin(start with { Stage = LevelProgress.InstanceOrNull?.CurrentBlocksOnThisLevel ?? 0 });
+        _recorder.Begin(start with { Stage = _host.GetOrNull<LevelProgress>()?.CurrentBlocksOnThisLevel ?? 0 });
     }
 
     private void OnEnded(ReplayOutcome outcome)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Replays;
 using RampJet.Game.Core;
 using RampJet.Game.Vehicle;
@@ -6,7 +7,7 @@ using RampJet.Game.Vehicle;
 namespace RampJet.Replays;
 
 /// <summary>The bodies a replay keeps checkpoints of: the car of the run and its rider's hips.</summary>
-public sealed class RunTracker : IReplayTracker
+public sealed class RunTracker(GameHost host) : IReplayTracker
 {
     public string FirstName => "car";
 
@@ -14,7 +15,7 @@ public sealed class RunTracker : IReplayTracker
 
     public bool TryTrack(out Vector3 first, out Vector3 second)
     {
-        var car = CarController.InstanceOrNull?.CurrentCar;
+        var car = host.GetOrNull<CarController>()?.CurrentCar;
         if (car is null || car.GameObject is null)
         {
             first = second = default;

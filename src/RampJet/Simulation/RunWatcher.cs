@@ -59,9 +59,9 @@ public sealed class RunWatcher : IDisposable
         if (scene.BuildIndex < 1) return;
         Report();
         _level = scene.BuildIndex;
-        _stage = LevelProgress.Instance.CurrentBlocksOnThisLevel;
-        _wallet = Game.Track.CoinController.Instance;
-        _controller = GameController.Instance;
+        _stage = _host.Get<LevelProgress>().CurrentBlocksOnThisLevel;
+        _wallet = _host.Get<Game.Track.CoinController>();
+        _controller = _host.Get<GameController>();
         _controller.OnWinGame += OnWin;
         _controller.OnLoseGame += OnLose;
         _controller.OnGameStarted += _onStarted;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Storage;
 using RampJet.Engine.UI;
 using RampJet.Game.Core;
@@ -32,7 +33,7 @@ public sealed class DevPanelTests
         var game = DevGame(prefs: prefs);
         game.Input.PressDevToolsKey();
         game.Frames(2);
-        Assert.True(DevPanelSkipLevel.Instance.IsOpen);
+        Assert.True(GameHost.Current.Get<DevPanelSkipLevel>().IsOpen);
         return game;
     }
 
@@ -55,7 +56,7 @@ public sealed class DevPanelTests
         Assert.Contains(">", texts);
         Assert.Contains("add\n500\ncoin", texts);
         Assert.Contains("cng\ncar", texts);
-        Assert.Equal(5, DevPanelSkipLevel.Instance.SceneCount);
+        Assert.Equal(5, GameHost.Current.Get<DevPanelSkipLevel>().SceneCount);
         Assert.Contains(texts, t => t!.EndsWith(" fps)", StringComparison.Ordinal));   // the frame-rate display comes with it
     }
 
@@ -63,13 +64,13 @@ public sealed class DevPanelTests
     public void TheStageButtonSkipsToTheNextStageAndReloads()
     {
         using var game = Open();
-        var before = GameController.Instance;
+        var before = GameHost.Current.Get<GameController>();
 
         game.Tap(Stage);
         game.Frames(3);
 
-        Assert.Equal(3, LevelProgress.Instance.CurrentBlocksOnThisLevel);
-        Assert.NotSame(before, GameController.Instance);
+        Assert.Equal(3, GameHost.Current.Get<LevelProgress>().CurrentBlocksOnThisLevel);
+        Assert.NotSame(before, GameHost.Current.Get<GameController>());
     }
 
     [Fact]
@@ -78,14 +79,14 @@ public sealed class DevPanelTests
         var prefs = new PreferenceStore();
         prefs.SetInt("blockOnThisLevel", 5);
         using var game = Open(prefs);
-        var before = GameController.Instance;
+        var before = GameHost.Current.Get<GameController>();
         Assert.Contains("MAX", Texts(game));
 
         game.Tap(Stage);
         game.Frames(3);
 
-        Assert.Equal(5, LevelProgress.Instance.CurrentBlocksOnThisLevel);
-        Assert.Same(before, GameController.Instance);
+        Assert.Equal(5, GameHost.Current.Get<LevelProgress>().CurrentBlocksOnThisLevel);
+        Assert.Same(before, GameHost.Current.Get<GameController>());
         Assert.Equal(1, game.Prefs.GetInt("levelIdKey", 1));
     }
 
@@ -93,11 +94,11 @@ public sealed class DevPanelTests
     public void TheCoinButtonAdds500()
     {
         using var game = Open();
-        int before = CoinController.Instance.Coin;
+        int before = GameHost.Current.Get<CoinController>().Coin;
 
         game.Tap(AddCoins);
 
-        Assert.Equal(before + 500, CoinController.Instance.Coin);
+        Assert.Equal(before + 500, GameHost.Current.Get<CoinController>().Coin);
     }
 
     [Theory]
@@ -108,14 +109,14 @@ public sealed class DevPanelTests
         var prefs = new PreferenceStore();
         prefs.SetInt(CarController.currentCarIDKey, current);
         using var game = Open(prefs);
-        var car = CarController.Instance.CurrentCar;
+        var car = GameHost.Current.Get<CarController>().CurrentCar;
 
         game.Tap(NextCar);
         game.Frames(2);
 
-        Assert.Equal(expected, CarController.Instance.CurrentCarId);
+        Assert.Equal(expected, GameHost.Current.Get<CarController>().CurrentCarId);
         Assert.Equal(expected, game.Prefs.GetInt(CarController.currentCarIDKey));
-        Assert.NotSame(car, CarController.Instance.CurrentCar);
+        Assert.NotSame(car, GameHost.Current.Get<CarController>().CurrentCar);
     }
 
     [Fact]
@@ -131,10 +132,10 @@ public sealed class DevPanelTests
         game.Frames(3);
 
         Assert.Equal(3, game.Host.Scenes.ActiveScene.BuildIndex);
-        Assert.Equal(3, LoadSystem.Instance.LevelId);
-        Assert.Equal(2, LevelProgress.Instance.CurrentBlocksOnThisLevel);
-        Assert.Equal(1, LevelProgress.Instance.FlyProgress.CountCarPowerUpgrade);
-        Assert.Equal(1, LevelProgress.Instance.FlyProgress.CountFuelUpgrade);
+        Assert.Equal(3, GameHost.Current.Get<LoadSystem>().LevelId);
+        Assert.Equal(2, GameHost.Current.Get<LevelProgress>().CurrentBlocksOnThisLevel);
+        Assert.Equal(1, GameHost.Current.Get<LevelProgress>().FlyProgress.CountCarPowerUpgrade);
+        Assert.Equal(1, GameHost.Current.Get<LevelProgress>().FlyProgress.CountFuelUpgrade);
     }
 
     [Fact]
@@ -162,13 +163,13 @@ public sealed class DevPanelTests
         using var game = DevGame();
         game.Input.PressAt(270, 600);
         game.Seconds(0.6f);
-        Assert.False(DevPanelSkipLevel.Instance.IsAvailable);
+        Assert.False(GameHost.Current.Get<DevPanelSkipLevel>().IsAvailable);
         Assert.DoesNotContain("DEV", Texts(game));
 
         game.Input.PressDevToolsKey();
         game.Frames(2);
 
-        Assert.True(DevPanelSkipLevel.Instance.IsOpen);
+        Assert.True(GameHost.Current.Get<DevPanelSkipLevel>().IsOpen);
         Assert.Contains("DEV", Texts(game));
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using RampJet.Content.Track;
+using RampJet.Content.Track.Hazards;
 using RampJet.Engine;
 using RampJet.Game.Track;
+using RampJet.Game.Vehicle;
 
 namespace RampJet.Content.Tests.Track;
 
@@ -10,14 +12,26 @@ public sealed class HazardContrastTests
 {
     private static float ContrastRatio(Vector4 a, Vector4 b) => ColourContrast.Ratio(a, b);
 
+    // Every kind that ends a run, the ones added later among them.
+    private static IEnumerable<string> RunEnderNames => HazardKinds.All.Where(k => k.DriveLoss != RunLossCause.None || k.EndsFlight).Select(k => k.Name);
+
+    public static TheoryData<string> RunEnders => new(RunEnderNames);
+
+    [Fact]
+    public void TheBarrierAndTheHoleAreAmongTheKindsJudged()
+    {
+        Assert.Contains("Obstacle", RunEnderNames);
+        Assert.Contains("Hole", RunEnderNames);
+    }
+
     [Theory]
-    [InlineData(HazardKind.Obstacle)]
-    [InlineData(HazardKind.Hole)]
-    public void AHazardThatEndsARunStandsOutOnEveryThemesRoadAndGround(HazardKind kind)
+    [MemberData(nameof(RunEnders))]
+    public void AHazardThatEndsARunStandsOutOnEveryThemesRoadAndGround(string kindName)
     {
         using var host = new GameHost();
         var kit = TrackContent.Load(host, ContentAssets.DefaultDirectory);
-        var paints = HazardBuilder.Paints(kind);
+        var kind = HazardKinds.Named(kindName);
+        var paints = kind.Paints;
         foreach (var theme in Enum.GetValues<BezierPoolObjectType>())
         {
             var palette = kit.Palette(theme);

@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Engine.Storage;
 using RampJet.Game.Core;
 using RampJet.Game.Track;
@@ -54,10 +55,10 @@ public sealed class ResultSavedBeforeRewardTests
         var disk = new SlowDisk();
         using var writer = new BackgroundPreferenceWriter(disk);
         using var game = new TestGame(prefs: new PreferenceStore(writer));
-        var controller = GameController.Instance;
-        var wallet = CoinController.Instance;
+        var controller = GameHost.Current.Get<GameController>();
+        var wallet = GameHost.Current.Get<CoinController>();
         game.Find<FinishPresenter>()!.WinPoints = 100;
-        int stage = LevelProgress.Instance.CurrentBlocksOnThisLevel;
+        int stage = GameHost.Current.Get<LevelProgress>().CurrentBlocksOnThisLevel;
         int coins = wallet.Coin;
 
         controller.StartGame();

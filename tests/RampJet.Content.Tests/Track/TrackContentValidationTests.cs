@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using RampJet.Content.Track;
+using RampJet.Content.Track.Hazards;
 using RampJet.Engine;
 using RampJet.Game.Core.Content;
 
@@ -42,6 +43,7 @@ public sealed class TrackContentValidationTests
         { "flat piece", r => FirstPiece(r, "ridge", p => p.ContainsKey("shape"))["size"] = new JsonArray(10, 0, 100), "field 'blocks[5].pieces[0].size' must have three positive sizes, not [10, 0, 100]" },
         { "invisible piece without collider", r => FirstPiece(r, "pond", p => (string?)p["name"] == "Water").Remove("color"), "field 'blocks[6].pieces[8].color' is missing (only a piece with a collider may be invisible)" },
         { "block name twice", r => Block(r, "pond")["name"] = "hills", "field 'blocks[6].name' repeats the block name 'hills'" },
+        { "unknown hazard kind", r => Block(r, "start_ramp")["hazards"]![0]!["kind"] = "Lava", $"field 'blocks[0].hazards[0].kind' must be one of {HazardKinds.Names}, not 'Lava'" },
         { "misspelt field", r => Block(r, "hills")["marker"] = new JsonArray(), "field 'blocks[3].marker' is not a known field (expected: name, kind, spawn, pieces, markers, pickups, hazards)" },
     };
 

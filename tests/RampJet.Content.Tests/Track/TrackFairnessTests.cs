@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using RampJet.Content.Scenes;
 using RampJet.Content.Track;
 using RampJet.Content.Track.Fairness;
+using RampJet.Content.Track.Hazards;
 using RampJet.Content.Vehicle;
 using RampJet.Engine;
 using RampJet.Game.Core.Content;
@@ -59,7 +60,7 @@ public sealed class TrackFairnessTests : IDisposable
     private static readonly Footprint Car = new("test", 2f, 4f, 40f, 8f, 2.5f);
 
     private static BlockedSpan Barrier(float xMin, float xMax, float z) =>
-        new(xMin, xMax, z - 2f - 12f, z + 2f, "b", new HazardDefinition("h", HazardKind.Obstacle, new Vector3((xMin + xMax) / 2f, 0f, z), Vector3.One, 0f, 2));
+        new(xMin, xMax, z - 2f - 12f, z + 2f, "b", new HazardDefinition("h", HazardKinds.Named("Obstacle"), new Vector3((xMin + xMax) / 2f, 0f, z), Vector3.One, 0f, 2));
 
     // Lane of centre positions -3 … 3, so the body reaches -4 … 4.
     public static TheoryData<string, BlockedSpan[], bool> Tracks => new()

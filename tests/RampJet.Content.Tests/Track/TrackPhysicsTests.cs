@@ -80,12 +80,12 @@ public sealed class TrackPhysicsTests : IDisposable
         body.AddComponent<SphereCollider>().Radius = 0.4f;
         body.AddComponent<Rigidbody>();
         bool won = false;
-        GameController.Instance.OnWinGame += () => won = true;
+        GameHost.Current.Get<GameController>().OnWinGame += () => won = true;
 
         Assert.True(_sim.StepUntil(() => won, 200));
         _sim.RunSeconds(1f);
 
-        Assert.Equal(main.Points, CoinController.Instance.CollectedCoinOnThisLevel);
+        Assert.Equal(main.Points, GameHost.Current.Get<CoinController>().CollectedCoinOnThisLevel);
         Assert.Equal(440, main.Points);
     }
 

@@ -57,7 +57,7 @@ public sealed class ScreensContentTests
     public void AResultWindowSlidesInOnScreenWithItsWayOut(bool win, int width, int height)
     {
         using var world = new ScreensWorld(width, height);
-        var controller = GameController.Instance;
+        var controller = GameHost.Current.Get<GameController>();
         controller.StartGame();
         if (win) controller.WinGame();
         else controller.LoseGame();
@@ -92,8 +92,8 @@ public sealed class ScreensContentTests
         Assert.Equal(PopupOpener.CanvasName, world.Screens.Canvas.GameObject.Name);
         Assert.Same(world.Screens.Canvas, PopupOpener.FindScreenCanvas(world.Host));
         Assert.Same(world.Screens.Canvas, world.Screens.PopupOpener.Canvas);
-        Assert.Same(world.Screens.WinGameWindow, GameController.Instance.winGameWindow);
-        Assert.Same(world.Screens.LoseGameWindow, GameController.Instance.loseGameWindow);
+        Assert.Same(world.Screens.WinGameWindow, GameHost.Current.Get<GameController>().winGameWindow);
+        Assert.Same(world.Screens.LoseGameWindow, GameHost.Current.Get<GameController>().loseGameWindow);
         Assert.True(world.Screens.WinGameWindow.IsTemplate);
         // Nothing of the screens may complain.
         var warnings = world.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
@@ -106,7 +106,7 @@ public sealed class ScreensContentTests
         using var world = new ScreensWorld(540, 960);
         var first = world.Screens;
 
-        LoadSystem.Instance.ReloadScene();
+        GameHost.Current.Get<LoadSystem>().ReloadScene();
         world.Frames(3);
 
         Assert.Same(first.WinGameWindow, world.Screens.WinGameWindow);
@@ -155,7 +155,7 @@ public sealed class ScreensContentTests
     public void TappingTheWindowsButtonReloadsTheLevelAndTappingTheCardDoesNothing(bool win)
     {
         using var world = new ScreensWorld(540, 960);
-        var controller = GameController.Instance;
+        var controller = GameHost.Current.Get<GameController>();
         controller.StartGame();
         if (win) controller.WinGame();
         else controller.LoseGame();
@@ -166,12 +166,12 @@ public sealed class ScreensContentTests
 
         world.Tap(new Vector2(card.X + 30f, card.Y + card.Height * 0.45f));
         world.Tap(new Vector2(card.X - 10f, card.Y + 10f));
-        Assert.Same(controller, GameController.Instance);
+        Assert.Same(controller, GameHost.Current.Get<GameController>());
 
         world.Tap(new Vector2(button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f));
         world.Frames(1);
 
-        Assert.NotSame(controller, GameController.Instance);
+        Assert.NotSame(controller, GameHost.Current.Get<GameController>());
         Assert.Null(world.Host.Scenes.FindObjectOfType<Window>());
     }
 

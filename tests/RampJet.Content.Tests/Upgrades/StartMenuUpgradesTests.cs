@@ -53,17 +53,17 @@ public sealed class StartMenuUpgradesTests
 
         world.Tap(Middle(car));
 
-        Assert.Equal(70, CoinController.Instance.Coin);
-        Assert.Equal(2, LevelProgress.Instance.FlyProgress.CountCarPowerUpgrade);
+        Assert.Equal(70, GameHost.Current.Get<CoinController>().Coin);
+        Assert.Equal(2, GameHost.Current.Get<LevelProgress>().FlyProgress.CountCarPowerUpgrade);
         Assert.Equal("100", car.costText!.Content);
 
         world.Tap(Middle(world.Panel<JetPackUpgradePanel>()));
         world.Tap(Middle(car));
 
-        Assert.Equal(20, CoinController.Instance.Coin);
+        Assert.Equal(20, GameHost.Current.Get<CoinController>().Coin);
         Assert.Equal(HapticPattern.Failure, Haptics.For(world.Host).LastPattern);
         // The buttons keep their presses: shopping does not start the run.
-        Assert.False(GameController.Instance.IsActivePlay);
+        Assert.False(GameHost.Current.Get<GameController>().IsActivePlay);
 
         world.Host.Scenes.FindObjectOfType<CarControl>()!.PointerDown(270f);
         world.Frames(30);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RampJet.Content.Tests.UI;
+using RampJet.Engine;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.UI;
 using RampJet.Game.Core;
@@ -43,11 +44,11 @@ public sealed class UpgradeCardLookTests
         world.Tap(Middle(car));
         world.Frames(2);
 
-        Assert.Equal(10, CoinController.Instance.Coin);
+        Assert.Equal(10, GameHost.Current.Get<CoinController>().Coin);
         Assert.True(car.FlashAmount > 0f, "the refusal flashes the icon");
         Assert.Equal(UpgradePanelLook.Look.Unaffordable, Look(car).Current);
 
-        CoinController.Instance.AddCoin(40);
+        GameHost.Current.Get<CoinController>().AddCoin(40);
         world.Frames(1);
         Assert.Equal(UpgradePanelLook.Look.Affordable, Look(car).Current);
     }
@@ -98,7 +99,7 @@ public sealed class UpgradeCardLookTests
         world.Tap(Middle(car));
         world.Frames(1);
 
-        Assert.Equal(2, LevelProgress.Instance.FlyProgress.CountCarPowerUpgrade);
+        Assert.Equal(2, GameHost.Current.Get<LevelProgress>().FlyProgress.CountCarPowerUpgrade);
         Assert.True(look.pop!.Alpha > 0.5f, "a purchase shows \"+1\"");
         Assert.Equal(UpgradePanelLook.Look.Unaffordable, look.Current);
         world.Frames((int)(UpgradePanelLook.PopSeconds * 60f) + 5);

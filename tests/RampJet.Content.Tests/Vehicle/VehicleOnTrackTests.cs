@@ -1,6 +1,7 @@
 using System.Numerics;
 using RampJet.Content.Track;
 using RampJet.Content.Vehicle;
+using RampJet.Engine;
 using RampJet.Engine.Physics;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
@@ -51,11 +52,11 @@ public sealed class VehicleOnTrackTests : IDisposable
     public void EveryCarClimbsTheRampLaunchesItsRiderAndTheRunEnds(int id)
     {
         Boot(id);
-        var car = CarController.Instance.CurrentCar!;
-        Assert.Equal(CarController.Instance.CarsManager!.carDatas[id].car!.Name + "(Clone)", car.Name);
+        var car = GameHost.Current.Get<CarController>().CurrentCar!;
+        Assert.Equal(GameHost.Current.Get<CarController>().CarsManager!.carDatas[id].car!.Name + "(Clone)", car.Name);
         var input = _sim.Host.Scenes.FindObjectOfType<CarControl>()!;
         bool ended = false;
-        GameController.Instance.OnEndGame += () => ended = true;
+        GameHost.Current.Get<GameController>().OnEndGame += () => ended = true;
 
         input.PointerDown(270f);
         input.PointerUp();
@@ -73,8 +74,8 @@ public sealed class VehicleOnTrackTests : IDisposable
     public void TheAuthoredCarStandsStillOnItsSpawnPointUntilTheTouch()
     {
         Boot(0);
-        var car = CarController.Instance.CurrentCar!;
-        var spawn = CarController.Instance.SpawnPosition!;
+        var car = GameHost.Current.Get<CarController>().CurrentCar!;
+        var spawn = GameHost.Current.Get<CarController>().SpawnPosition!;
 
         _sim.RunSeconds(2f);
 

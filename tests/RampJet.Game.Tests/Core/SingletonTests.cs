@@ -30,8 +30,8 @@ public sealed class SingletonTests
         host.Scenes.LoadSceneNow(1);
         int before = host.Scenes.ObjectCount;
 
-        var first = Probe.Instance;
-        var second = Probe.Instance;
+        var first = host.Get<Probe>();
+        var second = host.Get<Probe>();
 
         Assert.Same(first, second);
         Assert.Equal(before + 1, host.Scenes.ObjectCount);
@@ -48,11 +48,11 @@ public sealed class SingletonTests
         AddScene(host, 2, _ => inSecond = PlaceProbe("b"));
 
         host.Scenes.LoadSceneNow(1);
-        Assert.Same(inFirst, Probe.Instance);
+        Assert.Same(inFirst, host.Get<Probe>());
 
         host.Scenes.LoadSceneNow(2);
         Assert.True(inFirst == null);
-        Assert.Same(inSecond, Probe.Instance);
+        Assert.Same(inSecond, host.Get<Probe>());
     }
 
     [Fact]
@@ -61,16 +61,16 @@ public sealed class SingletonTests
         using var host = new GameHost();
         AddScene(host, 1);
         host.Scenes.LoadSceneNow(1);
-        var plain = Probe.Instance;
-        var kept = KeptProbe.Instance;
+        var plain = host.Get<Probe>();
+        var kept = host.Get<KeptProbe>();
 
         host.Scenes.LoadSceneNow(1);
 
         Assert.True(plain == null);
         Assert.True(kept != null);
         Assert.Same(host.Scenes.KeepAliveScene, kept.GameObject.Scene);
-        Assert.Same(kept, KeptProbe.Instance);
-        Assert.NotSame(plain, Probe.Instance);
+        Assert.Same(kept, host.Get<KeptProbe>());
+        Assert.NotSame(plain, host.Get<Probe>());
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class SingletonTests
         for (int i = 0; i < 3; i++)
         {
             host.RunFrame(0.02f);
-            Assert.Same(a, Probe.Instance);
+            Assert.Same(a, host.Get<Probe>());
         }
 
         Assert.Equal(3, a!.Updates);
@@ -97,11 +97,11 @@ public sealed class SingletonTests
         Probe fromFirst;
         using (var first = new GameHost())
         {
-            fromFirst = Probe.Instance;
+            fromFirst = first.Get<Probe>();
         }
 
         using var second = new GameHost();
-        var fromSecond = Probe.Instance;
+        var fromSecond = second.Get<Probe>();
 
         Assert.True(fromFirst == null, "disposing an engine destroys its objects");
         Assert.NotSame(fromFirst, fromSecond);
@@ -109,15 +109,36 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void InstanceOrNullNeverCreates()
+    public void EachHostIsAskedForItsOwnWhicheverHostTheThreadRanLast()
+    {
+        using var first = new GameHost();
+        AddScene(first, 1);
+        first.Scenes.LoadSceneNow(1);
+        using var second = new GameHost();
+        AddScene(second, 1);
+        second.Scenes.LoadSceneNow(1);
+
+        // The second host was made last, so a thread-wide look-up would find it for both.
+        var ofFirst = first.Get<Probe>();
+        var ofSecond = second.Get<Probe>();
+
+        Assert.NotSame(ofFirst, ofSecond);
+        Assert.Same(first, ofFirst.GameObject.Host);
+        Assert.Same(first.Scenes.ActiveScene, ofFirst.GameObject.Scene);
+        Assert.Same(second, ofSecond.GameObject.Host);
+        Assert.Same(ofFirst, first.GetOrNull<Probe>());
+    }
+
+    [Fact]
+    public void GetOrNullNeverCreates()
     {
         using var host = new GameHost();
         int before = host.Scenes.ObjectCount;
 
-        Assert.Null(Probe.InstanceOrNull);
+        Assert.Null(host.GetOrNull<Probe>());
         Assert.Equal(before, host.Scenes.ObjectCount);
 
         var placed = PlaceProbe("placed");
-        Assert.Same(placed, Probe.InstanceOrNull);
+        Assert.Same(placed, host.GetOrNull<Probe>());
     }
 }

@@ -1,15 +1,18 @@
 using RampJet.Engine;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
 using RampJet.Game.UI;
 
 namespace RampJet.Game.Tests.Flow;
 
 public sealed class CarCatalogueTests
 {
+    // Bound to the preferences of the test's game when it has one already (an authored asset is not).
     private static CarBonusManager Catalogue(params bool[] unlocked)
     {
         var catalogue = new CarBonusManager { name = "Cars" };
+        if (GameHost.CurrentOrNull is { } host) catalogue.Prefs = host.Prefs;
         for (int i = 0; i < unlocked.Length; i++)
         {
             catalogue.carDatas.Add(new CarData { isUnlocked = unlocked[i], car = GameObject.CreateTemplate("Car" + i), bonusGO = GameObject.CreateTemplate("Bonus" + i) });
@@ -158,19 +161,19 @@ public sealed class CarCatalogueTests
     {
         var asset = Catalogue(true, false, false);
         using var world = new FlowWorld(extraLevelContent: _ => new GameObject("Shop").AddComponent<Shop>().carsManager = asset).Boot();
-        var copy = Shop.Instance.CarBonusManager;
+        var copy = GameHost.Current.Get<Shop>().CarBonusManager;
         Assert.NotSame(asset, copy);
-        Assert.Equal("Cars(Clone)", Shop.Instance.SaveKey);
+        Assert.Equal("Cars(Clone)", GameHost.Current.Get<Shop>().SaveKey);
 
         Assert.True(copy.TryGetLockedData(out var prize, out int id));
         copy.SetUnlockData(prize!);
-        copy.SaveData(Shop.Instance.SaveKey);
+        copy.SaveData(GameHost.Current.Get<Shop>().SaveKey);
 
         Assert.Equal(1, id);
         Assert.Equal(new[] { true, false, false }, Flags(asset));   // the authored asset never changes
         Assert.Same(asset.carDatas[1].car, copy.carDatas[1].car);    // templates are shared
         world.Reload();
-        Assert.Equal(new[] { true, true, false }, Flags(Shop.Instance.CarBonusManager));
+        Assert.Equal(new[] { true, true, false }, Flags(GameHost.Current.Get<Shop>().CarBonusManager));
     }
 
     [Fact]
@@ -181,7 +184,7 @@ public sealed class CarCatalogueTests
         world.Host.Assets.Register(CarBonusManager.AssetName, asset);
         world.Boot();
 
-        Assert.Equal(2, Shop.Instance.CarBonusManager.CarDatas.Count);
-        Assert.True(Shop.Instance.CarBonusManager.CheckLockedData());
+        Assert.Equal(2, GameHost.Current.Get<Shop>().CarBonusManager.CarDatas.Count);
+        Assert.True(GameHost.Current.Get<Shop>().CarBonusManager.CheckLockedData());
     }
 }

@@ -52,13 +52,13 @@ internal sealed class FlowWorld : IDisposable
 
     public PreferenceStore Prefs { get; }
 
-    public LoadSystem Loader => LoadSystem.Instance;
+    public LoadSystem Loader => GameHost.Current.Get<LoadSystem>();
 
-    public GameController Controller => GameController.Instance;
+    public GameController Controller => GameHost.Current.Get<GameController>();
 
-    public LevelProgress Progress => LevelProgress.Instance;
+    public LevelProgress Progress => GameHost.Current.Get<LevelProgress>();
 
-    public CoinController Wallet => CoinController.Instance;
+    public CoinController Wallet => GameHost.Current.Get<CoinController>();
 
     public Scene ActiveScene => Host.Scenes.ActiveScene;
 

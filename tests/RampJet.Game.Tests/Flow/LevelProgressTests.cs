@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Engine.Storage;
 using RampJet.Game.Core;
 
@@ -121,7 +122,7 @@ public sealed class LevelProgressTests
     {
         using var world = new FlowWorld();
         // No level scene loaded: asking for the progress creates one on a bare object.
-        var progress = LevelProgress.Instance;
+        var progress = GameHost.Current.Get<LevelProgress>();
 
         Assert.NotNull(progress.FlyProgress);
         Assert.Equal(1, progress.FlyProgress.CountFuelUpgrade);

@@ -93,7 +93,7 @@ internal sealed class ScreensWorld : IDisposable
         canvas.AddComponent<PopupOpener>();
         if (Level.CoinView) TestScreens.CoinView(canvas.Transform);
         if (Level.VibroButton) TestScreens.VibroButton(canvas.Transform);
-        var controller = GameController.Instance;
+        var controller = GameHost.Current.Get<GameController>();
         controller.winGameWindow = Win;
         controller.loseGameWindow = Lose;
         Level.Extra?.Invoke(scene);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Paths;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
@@ -97,9 +98,9 @@ public sealed class BezierControlTests
         using var world = new TrackWorld(3, catalogue, curvePosition: Origin).Start();
 
         Assert.True(Quaternion.Dot(turned, world.Control.Blocks[0].Transform.Rotation) > 0.9999f);
-        Assert.Same(world.Control, GameController.Instance.RunTrack);
-        Assert.Equal(Origin, GameController.Instance.RunTrack!.CurvePosition);
-        Assert.Equal(100f, GameController.Instance.RunTrack!.BlockDistance);
+        Assert.Same(world.Control, GameHost.Current.Get<GameController>().RunTrack);
+        Assert.Equal(Origin, GameHost.Current.Get<GameController>().RunTrack!.CurvePosition);
+        Assert.Equal(100f, GameHost.Current.Get<GameController>().RunTrack!.BlockDistance);
     }
 
     [Fact]

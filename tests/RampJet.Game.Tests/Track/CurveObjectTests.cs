@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Paths;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
@@ -69,7 +70,7 @@ public sealed class CurveObjectTests
     {
         using var world = World();
         var coin = Place<Coin>(world, new Vector3(0f, 0f, 50f));
-        var wallet = CoinController.Instance;
+        var wallet = GameHost.Current.Get<CoinController>();
         var rider = new GameObject("Hips") { Layer = Layers.CharacterLayer };
         var arm = new GameObject("Arm") { Layer = Layers.CharacterLayer };
 
@@ -103,7 +104,7 @@ public sealed class CurveObjectTests
 
         Assert.False(coin.IsCollected || circle.IsCollected);
         Assert.True(coin.GameObject.ActiveSelf && circle.GameObject.ActiveSelf);
-        Assert.Equal(0, CoinController.Instance.Coin);
+        Assert.Equal(0, GameHost.Current.Get<CoinController>().Coin);
     }
 
     [Fact]
@@ -124,7 +125,7 @@ public sealed class CurveObjectTests
         Assert.True(model.ActiveSelf);
         for (int i = 0; i < 12; i++) world.Host.RunFrame(TrackWorld.Frame);
 
-        Assert.Equal(1, CoinController.Instance.Coin);
+        Assert.Equal(1, GameHost.Current.Get<CoinController>().Coin);
         Assert.False(go.ActiveSelf);
     }
 

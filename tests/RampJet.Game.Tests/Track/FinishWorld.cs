@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
@@ -33,9 +34,9 @@ internal sealed class FinishWorld : IDisposable
 
     public IReadOnlyList<Finish> Zones => Presenter.Finishes;
 
-    public CoinController Wallet => CoinController.Instance;
+    public CoinController Wallet => GameHost.Current.Get<CoinController>();
 
-    public GameController Controller => GameController.Instance;
+    public GameController Controller => GameHost.Current.Get<GameController>();
 
     /// <summary>An object on the rider's layer (or another) to walk through the zones.</summary>
     public static GameObject Body(int layer = Layers.CharacterLayer) => new("Hips") { Layer = layer };

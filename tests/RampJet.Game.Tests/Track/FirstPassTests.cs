@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Storage;
 using RampJet.Game.Core;
@@ -30,7 +31,7 @@ public sealed class FirstPassTests
         return prefs;
     }
 
-    private static string CellName() => TrackWorld.TemplateName(BezierControl.Instance.Blocks[1]);
+    private static string CellName() => TrackWorld.TemplateName(GameHost.Current.Get<BezierControl>().Blocks[1]);
 
     [Fact]
     public void TheFirstPassUsesTheLayoutAndLeavingTheLevelRecordsItAsDone()

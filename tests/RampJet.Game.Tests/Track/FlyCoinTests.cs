@@ -36,7 +36,7 @@ public sealed class FlyCoinTests
             }));
             Host.Scenes.LoadSceneNow(1);
             Host.RunFrame(0.02f);
-            CoinController.Instance.IncreaseFinishCoin(reward);
+            GameHost.Current.Get<CoinController>().IncreaseFinishCoin(reward);
 
             var window = new GameObject("FlyCoin");
             Text = new GameObject("Text", window.Transform).AddComponent<Text>();

@@ -7,21 +7,27 @@ namespace RampJet.Game.Tests.Track;
 
 public sealed class HazardObjectsTests
 {
+    // "mark" adds a mark to steer around; an obstacle or a hole alone is not one (its kind decides).
     private static GameObject With(string kinds)
     {
         var go = new GameObject(kinds);
         go.AddComponent<BoxCollider>();
         if (kinds.Contains("obstacle")) go.AddComponent<Obstacle>();
         if (kinds.Contains("hole")) go.AddComponent<Hole>();
+        foreach (var word in kinds.Split(' '))
+        {
+            if (word == "mark") go.AddComponent<AvoidedHazard>();
+        }
         return go;
     }
 
     [Theory]
-    [InlineData("obstacle", true)]
-    [InlineData("hole", true)]
-    [InlineData("obstacle hole", true)]
+    [InlineData("obstacle mark", true)]
+    [InlineData("hole mark", true)]
+    [InlineData("mark", true)]
+    [InlineData("obstacle", false)]
     [InlineData("plain", false)]
-    public void AnObjectIsAHazardWhileItCarriesAnObstacleOrAHole(string kinds, bool hazard)
+    public void AnObjectIsAHazardWhileItCarriesTheMarkToSteerAround(string kinds, bool hazard)
     {
         using var host = new GameHost();
         var go = With(kinds);
@@ -32,15 +38,17 @@ public sealed class HazardObjectsTests
     }
 
     [Fact]
-    public void AnObjectWithBothStaysAHazardUntilBothAreGone()
+    public void AnObjectWithTwoMarksStaysAHazardUntilBothAreGone()
     {
         using var host = new GameHost();
-        var go = With("obstacle hole");
+        var go = With("mark mark");
         var hazards = HazardObjects.For(host);
-        Component.Destroy(go.GetComponent<Obstacle>());
+        var marks = new List<AvoidedHazard>();
+        go.GetComponents(marks);
+        Component.Destroy(marks[0]);
         host.RunFrame(0.02f);
         Assert.True(hazards.Contains(go));
-        Component.Destroy(go.GetComponent<Hole>());
+        Component.Destroy(marks[1]);
         host.RunFrame(0.02f);
         Assert.False(hazards.Contains(go));
     }
@@ -52,7 +60,7 @@ public sealed class HazardObjectsTests
         GameObject wall;
         using (var host = new GameHost())
         {
-            wall = With("obstacle");
+            wall = With("obstacle mark");
             Assert.True(HazardObjects.For(host).Contains(wall));
         }
         Assert.False(HazardObjects.For(other).Contains(wall));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Physics;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Rendering;
@@ -225,7 +226,7 @@ public sealed class HazardTests
         car.GameObject.AddComponent<CarFx>().metalExplosionPrefab = system;
         GameObject? barrier = null;
         using var world = new VehicleWorld(Level(_ => barrier = Barrier(new Vector3(0f, 0.6f, 12f), new Vector3(4f, 1.2f, 0.4f), tag: Tags.Untagged)), new[] { car }).Boot();
-        var pool = PoolManager.Instance.AddPool(PoolType.FX, true);
+        var pool = GameHost.Current.Get<PoolManager>().AddPool(PoolType.FX, true);
         Assert.Equal(CarFx.Prefill, pool.Count);
         world.Tap();
 

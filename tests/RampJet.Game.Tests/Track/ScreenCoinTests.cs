@@ -1,6 +1,8 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.UI;
+using RampJet.Game.Core;
 using RampJet.Game.Core.Pools;
 using RampJet.Game.Track;
 using RampJet.Game.UI;
@@ -51,7 +53,7 @@ public sealed class ScreenCoinTests
         using var world = World(screen);
         var changes = new List<int>();
 
-        CoinController.Instance.SpawnCoins(new Vector2(270f, 480f), new Vector2(-100f, 100f), new Vector2(-100f, 100f), 20, 7, null);
+        GameHost.Current.Get<CoinController>().SpawnCoins(new Vector2(270f, 480f), new Vector2(-100f, 100f), new Vector2(-100f, 100f), 20, 7, null);
         int shown = screen.View.CoinCountView;
         for (int i = 0; i < 150; i++)
         {
@@ -69,7 +71,7 @@ public sealed class ScreenCoinTests
     {
         var screen = new Screen();
         using var world = World(screen);
-        var wallet = CoinController.Instance;
+        var wallet = GameHost.Current.Get<CoinController>();
         Assert.Equal(CoinController.PoolSize, Waiting());
 
         wallet.SpawnCoins(Vector2.Zero, Vector2.Zero, Vector2.Zero, 20, 45, null);
@@ -87,7 +89,7 @@ public sealed class ScreenCoinTests
         var screen = new Screen();
         using var world = World(screen);
 
-        CoinController.Instance.SpawnCoins(Vector2.Zero, Vector2.Zero, Vector2.Zero, 0, 30, null);
+        GameHost.Current.Get<CoinController>().SpawnCoins(Vector2.Zero, Vector2.Zero, Vector2.Zero, 0, 30, null);
 
         Assert.Equal(CoinController.PoolSize, Waiting());
         Assert.Equal(0, screen.View.CoinCountView);

@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Engine.Input;
 using RampJet.Game.Core;
 using RampJet.Game.Vehicle;
@@ -106,7 +107,7 @@ public sealed class CarControlTests
     public void ALaneOfNoWidthNeverFeedsTheCarAnInvalidSteer()
     {
         using var world = NoRamp();
-        GameFields.Instance.maxMapSizeXCar = 0f;
+        GameHost.Current.Get<GameFields>().maxMapSizeXCar = 0f;
         world.Input.PointerDown(100f);
         world.Input.Drag(300f);
         world.Frames(5);

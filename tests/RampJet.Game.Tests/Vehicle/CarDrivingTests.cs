@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
@@ -56,7 +57,7 @@ public sealed class CarDrivingTests
         world.Tap();
         var car = world.Car;
         float startX = car.StartPosition.X;
-        float lane = GameFields.Instance.maxMapSizeXCar;
+        float lane = GameHost.Current.Get<GameFields>().maxMapSizeXCar;
         float widest = 0f;
 
         car.ControlHub.Horizontal = horizontal;

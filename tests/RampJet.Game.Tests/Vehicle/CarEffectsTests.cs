@@ -1,6 +1,8 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
 using RampJet.Game.Core.Pools;
 using RampJet.Game.Vehicle;
 
@@ -95,7 +97,7 @@ public sealed class CarEffectsTests
     {
         var (world, car) = Boot(Build(turbo: 20f));
         using var _ = world;
-        var marks = SkidmarksManager.Instance.skidmark!;
+        var marks = GameHost.Current.Get<SkidmarksManager>().skidmark!;
         world.Frames(10);
         Assert.True(marks.SectionCount > 0, "a standing car lays its first sections too");
         Assert.All(marks.Sections.ToArray().Take(marks.SectionCount), s => Assert.Equal(0f, s.Intensity));
@@ -130,7 +132,7 @@ public sealed class CarEffectsTests
         car.Rigidbody.Velocity = new Vector3(0f, 2f, car.Rigidbody.Velocity.Z);
         Assert.True(world.FramesUntil(() => wheel.LastSkidmark == -1, 30), "the strip did not end in the air");
         Assert.True(world.FramesUntil(() => wheel.LastSkidmark >= 0, 200), "no new strip after landing");
-        var marks = SkidmarksManager.Instance.skidmark!;
+        var marks = GameHost.Current.Get<SkidmarksManager>().skidmark!;
         int first = wheel.LastSkidmark;
         Assert.Equal(-1, marks.Sections[first].Previous);
     }
@@ -172,7 +174,7 @@ public sealed class CarEffectsTests
         template.Car.GameObject.AddComponent<CarFx>().metalExplosionPrefab = system;
         var (world, car) = Boot(template);
         using var _ = world;
-        var pool = PoolManager.Instance.AddPool(PoolType.FX, true);
+        var pool = GameHost.Current.Get<PoolManager>().AddPool(PoolType.FX, true);
         var fx = car.GetComponent<CarFx>()!;
         fx.OnTouchObstacle(new Engine.Physics.Collision());
         var burst = world.Host.Scenes.FindObjectOfType<ParticlePoolObject>()!.GameObject;
@@ -182,7 +184,7 @@ public sealed class CarEffectsTests
         world.Frames(3);
 
         Assert.True(burst == null, "a spark of the old scene outlived it");
-        var fresh = PoolManager.Instance.AddPool(PoolType.FX, true);
+        var fresh = GameHost.Current.Get<PoolManager>().AddPool(PoolType.FX, true);
         Assert.NotSame(pool, fresh);
         Assert.Equal(CarFx.Prefill, fresh.Count);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Storage;
@@ -15,7 +16,7 @@ public sealed class CarSelectionTests
     {
         public readonly List<Car> Cars = new();
 
-        protected override void Awake() => CarController.Instance.OnCarChange += Cars.Add;
+        protected override void Awake() => GameHost.Current.Get<CarController>().OnCarChange += Cars.Add;
     }
 
     private static (VehicleWorld World, Func<CarChangeRecorder> Recorder) ThreeCars(PreferenceStore? prefs = null)
@@ -60,7 +61,7 @@ public sealed class CarSelectionTests
         Assert.Equal("Car0(Clone)", world.Car.Name);
         Assert.Equal(2, world.Prefs.GetInt(CarController.currentCarIDKey));
 
-        LoadSystem.Instance.ReloadScene();
+        GameHost.Current.Get<LoadSystem>().ReloadScene();
         world.Frames(3);
         Assert.Equal("Car2(Clone)", world.Car.Name);
         Assert.Equal(2, world.Selection.CurrentCarId);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Storage;
 using RampJet.Game.Core;
@@ -39,7 +40,7 @@ public sealed class CharacterFlightTests
     {
         using var world = new VehicleWorld().Boot();
         var rider = world.Launch();
-        float share = LevelProgress.Instance.CurrentProgressOnThisLevel;
+        float share = GameHost.Current.Get<LevelProgress>().CurrentProgressOnThisLevel;
         var curve = world.Curve;
 
         var samples = Fly(world, rider);
@@ -86,7 +87,7 @@ public sealed class CharacterFlightTests
     {
         using var world = new VehicleWorld().Boot();
         var rider = world.Launch();
-        float carPower = LevelProgress.Instance.CarPowerProgress;
+        float carPower = GameHost.Current.Get<LevelProgress>().CarPowerProgress;
 
         var samples = Fly(world, rider).Where(s => !s.EndPath).ToList();
 
@@ -110,7 +111,7 @@ public sealed class CharacterFlightTests
         var samples = Fly(world, rider);
 
         Assert.Equal(1, prefs.GetInt("fuelUpgrade"));
-        Assert.True(LevelProgress.Instance.JetPackProgress > 0f);
+        Assert.True(GameHost.Current.Get<LevelProgress>().JetPackProgress > 0f);
         Assert.True(rider.IsEndPath);
         Assert.Contains(samples, s => s.Burning);
     }
@@ -137,7 +138,7 @@ public sealed class CharacterFlightTests
         car.ControlHub.Horizontal = 1f;
         var rider = world.Launch();
         float launchX = rider.Transform.Position.X;
-        float expected = (launchX - car.StartPosition.X) / GameFields.Instance.maxMapSizeXCharacter;
+        float expected = (launchX - car.StartPosition.X) / GameHost.Current.Get<GameFields>().maxMapSizeXCharacter;
 
         var samples = Fly(world, rider);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Physics;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
@@ -16,7 +17,7 @@ public sealed class RiderLossTests
 
         protected override void Start()
         {
-            var track = BezierControl.Instance;
+            var track = GameHost.Current.Get<BezierControl>();
             track.EnsureBuilt();
             Transform.Position = track.BezierCurve.GetPointAtDistance(Distance);
         }

@@ -94,19 +94,19 @@ internal sealed class VehicleWorld : IDisposable
 
     public CarBonusManager Catalogue { get; }
 
-    public CarController Selection => CarController.Instance;
+    public CarController Selection => GameHost.Current.Get<CarController>();
 
     public Car Car => Selection.CurrentCar ?? throw new InvalidOperationException("No car was spawned.");
 
     public CarControl Input => Host.Scenes.FindObjectOfType<CarControl>()!;
 
-    public CameraControl CameraControl => CameraControl.Instance;
+    public CameraControl CameraControl => GameHost.Current.Get<CameraControl>();
 
     public Camera Camera => CameraControl.CurrentCamera!;
 
-    public GameController Controller => GameController.Instance;
+    public GameController Controller => GameHost.Current.Get<GameController>();
 
-    public BezierCurve Curve => BezierControl.Instance.BezierCurve;
+    public BezierCurve Curve => GameHost.Current.Get<BezierControl>().BezierCurve;
 
     /// <summary>Loads the boot scene and runs until the level is loaded and the car is spawned.</summary>
     public VehicleWorld Boot()

@@ -1,4 +1,5 @@
 using System.Text;
+using RampJet.Engine;
 using RampJet.Engine.Storage;
 using RampJet.Game.Core;
 using RampJet.Game.Track;
@@ -49,7 +50,7 @@ public sealed class DamagedProgressTests
         {
             var reports = game.Simulator.Play(2);
             Assert.Equal(2, reports.Count);
-            Assert.InRange(LevelProgress.Instance.CurrentBlocksOnThisLevel, 2, 5);
+            Assert.InRange(GameHost.Current.Get<LevelProgress>().CurrentBlocksOnThisLevel, 2, 5);
             // The rider was carried off the ramp and landed somewhere down the track.
             Assert.All(reports, r => Assert.True(r.Meters > 100f && r.Coins >= 0, $"{caseName}: {r.ToText()}"));
         }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Physics;
+using RampJet.Game.Core;
 using RampJet.Game.Vehicle;
 using RampJet.TestKit;
 
@@ -19,13 +21,13 @@ public sealed class DriveViewTests
     public void TheRoadAheadShowsOverEveryCarAndItsPlaceOnTheLaneCanBeRead(int width, int height)
     {
         using var game = new TestGame(width, height).Boot();
-        var cars = CarController.Instance.CarsManager!.CarDatas.Count;
+        var cars = GameHost.Current.Get<CarController>().CarsManager!.CarDatas.Count;
         for (int id = 0; id < cars; id++)
         {
-            CarController.Instance.SelectCar(id);
+            GameHost.Current.Get<CarController>().SelectCar(id);
             game.Frames(5);
-            var car = CarController.Instance.CurrentCar!;
-            var camera = CameraControl.Instance.CurrentCamera!;
+            var car = GameHost.Current.Get<CarController>().CurrentCar!;
+            var camera = GameHost.Current.Get<CameraControl>().CurrentCamera!;
             string name = car.GameObject.Name;
 
             float xLeft = ScreenX(game, car, -1f);
@@ -52,14 +54,14 @@ public sealed class DriveViewTests
     {
         car.ControlHub.Horizontal = steer;
         game.Seconds(1.5f);
-        var camera = CameraControl.Instance.CurrentCamera!;
+        var camera = GameHost.Current.Get<CameraControl>().CurrentCamera!;
         return camera.WorldToScreenPoint(car.Transform.Position, game.Host.Screen.Width, game.Host.Screen.Height).X;
     }
 
     // The top, left and right of the car's picture: its body box and a cabin as tall again.
     private static (float Top, float Left, float Right) Picture(TestGame game, Car car)
     {
-        var camera = CameraControl.Instance.CurrentCamera!;
+        var camera = GameHost.Current.Get<CameraControl>().CurrentCamera!;
         var body = car.GetComponent<BoxCollider>()!;
         var size = body.Size;
         var centre = body.Center + new Vector3(0f, size.Y * 0.5f, 0f);

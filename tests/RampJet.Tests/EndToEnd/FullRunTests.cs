@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Engine.Storage;
 using RampJet.Game.Core;
 using RampJet.Game.Vehicle;
@@ -17,10 +18,10 @@ public sealed class FullRunTests
     private static RunLog Watch(GameSession game)
     {
         var log = new RunLog();
-        game.FramesUntil(() => CarController.InstanceOrNull?.CurrentCar != null);
-        var car = CarController.Instance.CurrentCar!;
+        game.FramesUntil(() => GameHost.Current.GetOrNull<CarController>()?.CurrentCar != null);
+        var car = GameHost.Current.Get<CarController>().CurrentCar!;
         car.OnEndPath += rider => { log.EndPath++; log.Rider = rider; };
-        var controller = GameController.Instance;
+        var controller = GameHost.Current.Get<GameController>();
         controller.OnGameStarted += () => log.Starts++;
         controller.OnWinGame += () => log.Wins++;
         controller.OnLoseGame += () => log.Losses++;
@@ -44,8 +45,8 @@ public sealed class FullRunTests
         var log = Watch(game);
 
         Assert.Equal(1, game.Host.Scenes.ActiveScene.BuildIndex);
-        Assert.Equal(2, LevelProgress.Instance.CurrentBlocksOnThisLevel);
-        var car = CarController.Instance.CurrentCar!;
+        Assert.Equal(2, GameHost.Current.Get<LevelProgress>().CurrentBlocksOnThisLevel);
+        var car = GameHost.Current.Get<CarController>().CurrentCar!;
 
         PlayToResultWindow(game, log);
         game.Frames(100); // the window stays up a while: nothing more may happen to the run
@@ -93,12 +94,12 @@ public sealed class FullRunTests
         using (var game = new GameSession(dir))
         {
             var log = Watch(game);
-            Assert.Equal(5, LevelProgress.Instance.CurrentBlocksOnThisLevel);
+            Assert.Equal(5, GameHost.Current.Get<LevelProgress>().CurrentBlocksOnThisLevel);
             PlayToResultWindow(game, log);
             Assert.Equal(1, log.Wins);
             // Leaving the window loads the next level's scene.
             game.FramesUntil(() => game.Host.Scenes.ActiveScene.BuildIndex == 2);
-            Assert.Equal(2, LevelProgress.Instance.CurrentBlocksOnThisLevel);
+            Assert.Equal(2, GameHost.Current.Get<LevelProgress>().CurrentBlocksOnThisLevel);
         }
 
         var prefs = PreferenceStore.Open(dir);
@@ -122,9 +123,9 @@ public sealed class FullRunTests
 
         using (var again = new GameSession(dir))
         {
-            again.FramesUntil(() => CarController.InstanceOrNull?.CurrentCar != null);
+            again.FramesUntil(() => GameHost.Current.GetOrNull<CarController>()?.CurrentCar != null);
             Assert.Equal(1, again.Host.Scenes.ActiveScene.BuildIndex);
-            Assert.Equal(4, LevelProgress.Instance.CurrentBlocksOnThisLevel);
+            Assert.Equal(4, GameHost.Current.Get<LevelProgress>().CurrentBlocksOnThisLevel);
             Assert.Equal(coins, again.Host.Prefs.GetInt("coin"));
             Assert.Equal(3, again.Host.Prefs.GetInt("levelKey"));
         }

@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Engine.Input;
 using RampJet.Game.Core;
 using RampJet.Game.Track;
@@ -31,7 +32,7 @@ public sealed class GamepadPlayTests
     {
         var (game, pad) = Start("{\"int\":{\"coin\":500},\"float\":{},\"string\":{}}");
         using var _ = game;
-        var fly = LevelProgress.Instance.FlyProgress;
+        var fly = GameHost.Current.Get<LevelProgress>().FlyProgress;
         int power = fly.CountCarPowerUpgrade, fuel = fly.CountFuelUpgrade;
 
         Tap(game, pad, PadButtons.West);
@@ -40,8 +41,8 @@ public sealed class GamepadPlayTests
 
         Assert.Equal(power + 1, fly.CountCarPowerUpgrade);
         Assert.Equal(fuel + 2, fly.CountFuelUpgrade);
-        Assert.Equal(500 - 50 - 50 - 100, CoinController.Instance.Coin);
-        Assert.False(GameController.Instance.IsActivePlay);
+        Assert.Equal(500 - 50 - 50 - 100, GameHost.Current.Get<CoinController>().Coin);
+        Assert.False(GameHost.Current.Get<GameController>().IsActivePlay);
         Assert.False(game.Host.Scenes.FindObjectOfType<CarControl>()!.IsFirstTouch, "buying does not start the run");
     }
 
@@ -50,10 +51,10 @@ public sealed class GamepadPlayTests
     {
         var (game, pad) = Start();
         using var _ = game;
-        var car = CarController.Instance.CurrentCar!;
+        var car = GameHost.Current.Get<CarController>().CurrentCar!;
         float startX = car.Transform.Position.X;
         int starts = 0;
-        GameController.Instance.OnGameStarted += () => starts++;
+        GameHost.Current.Get<GameController>().OnGameStarted += () => starts++;
 
         pad.HoldPad(PadButtons.South);
         game.Frames(10);
@@ -68,7 +69,7 @@ public sealed class GamepadPlayTests
         pad.ReleasePad(PadButtons.South);
         game.Frames(2);
         Tap(game, pad, PadButtons.South);
-        game.FramesUntil(() => !ReferenceEquals(game.Host.Scenes.ActiveScene, scene) && CarController.InstanceOrNull?.CurrentCar != null, 600);
+        game.FramesUntil(() => !ReferenceEquals(game.Host.Scenes.ActiveScene, scene) && GameHost.Current.GetOrNull<CarController>()?.CurrentCar != null, 600);
         Assert.Null(game.Host.Scenes.FindObjectOfType<Window>());
     }
 
@@ -90,7 +91,7 @@ public sealed class GamepadPlayTests
         Tap(game, pad, PadButtons.Start);
         Tap(game, pad, PadButtons.South); // the pause's continue button, not a finger on the game
         Assert.False(pause.IsPaused);
-        Assert.False(GameController.Instance.IsActivePlay);
+        Assert.False(GameHost.Current.Get<GameController>().IsActivePlay);
         Assert.False(PointerInput.For(game.Host).IsPressed);
     }
 

@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Game.Core;
 using RampJet.Game.Track;
 using RampJet.Game.Vehicle;
@@ -21,13 +22,13 @@ public sealed class LandingRestTests
         using var game = new GameSession(GameSession.NewDataDir(OneFuelUpgrade), seed);
         for (int run = 0; run < 3; run++)
         {
-            game.FramesUntil(() => CarController.InstanceOrNull?.CurrentCar?.CurrentCharacter is { IsLaunched: true });
-            var car = CarController.Instance.CurrentCar!;
+            game.FramesUntil(() => GameHost.Current.GetOrNull<CarController>()?.CurrentCar?.CurrentCharacter is { IsLaunched: true });
+            var car = GameHost.Current.Get<CarController>().CurrentCar!;
             var rider = car.CurrentCharacter!;
             // Each run's car and rider keep records of their own, not the template's or the last run's.
             Assert.False(car.Outcome.IsLost);
             Assert.False(rider.Rest.HasTouched);
-            var controller = GameController.Instance;
+            var controller = GameHost.Current.Get<GameController>();
             var presenter = game.Host.Scenes.FindObjectOfType<FinishPresenter>()!;
             bool ended = false;
             controller.OnEndGame += () => ended = true;
@@ -45,10 +46,10 @@ public sealed class LandingRestTests
             float seconds = framesToEnd * Simulator.FrameTime;
             Assert.True(seconds <= RiderRest.LongestSettle + 0.05f, $"run {run + 1} ended {seconds:0.00} s after the first touch");
             Assert.Equal(lastEntered?.Points ?? 0, presenter.WinPoints);
-            int wallet = CoinController.Instance.Coin;
+            int wallet = GameHost.Current.Get<CoinController>().Coin;
             game.FramesUntil(() => Boot.GameBindings.Game.FindContinueButton(game.Host) is not null);
-            Assert.Equal(wallet + presenter.WinPoints, CoinController.Instance.Coin);
-            game.FramesUntil(() => GameController.InstanceOrNull is { IsActivePlay: false } && !ReferenceEquals(GameController.Instance, controller));
+            Assert.Equal(wallet + presenter.WinPoints, GameHost.Current.Get<CoinController>().Coin);
+            game.FramesUntil(() => GameHost.Current.GetOrNull<GameController>() is { IsActivePlay: false } && !ReferenceEquals(GameHost.Current.Get<GameController>(), controller));
         }
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using RampJet.Engine;
 using RampJet.Engine.Rendering;
+using RampJet.Game.Core;
 using RampJet.Game.Track;
 using RampJet.Game.Vehicle;
 using RampJet.TestKit;
@@ -18,8 +20,8 @@ public sealed class LandingViewTests
     public void TheSpotFollowsTheFlyingRiderAndTheLandingViewShowsHisZoneAndItsNeighbours(ulong seed)
     {
         using var game = new GameSession(GameSession.NewDataDir(), seed);
-        game.FramesUntil(() => CarController.InstanceOrNull?.CurrentCar?.CurrentCharacter is { IsLaunched: true });
-        var rider = CarController.Instance.CurrentCar!.CurrentCharacter!;
+        game.FramesUntil(() => GameHost.Current.GetOrNull<CarController>()?.CurrentCar?.CurrentCharacter is { IsLaunched: true });
+        var rider = GameHost.Current.Get<CarController>().CurrentCar!.CurrentCharacter!;
         var hips = rider.physicsHips!.Transform;
         var marker = hips.GameObject.GetComponent<LandingMarker>()!;
 
@@ -41,7 +43,7 @@ public sealed class LandingViewTests
 
         game.Frames(75);
         Assert.False(marker.Shown, "the spot is gone once the rider has landed");
-        var camera = CameraControl.Instance.CurrentCamera!;
+        var camera = GameHost.Current.Get<CameraControl>().CurrentCamera!;
         var body = hips.Position;
         Assert.True(camera.Transform.Position.Y - body.Y >= 6f, $"the landing view is only {camera.Transform.Position.Y - body.Y:0.0} above the rider");
         AssertInView(camera, body, "the rider");

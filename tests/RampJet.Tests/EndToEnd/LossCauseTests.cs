@@ -1,5 +1,7 @@
 using System.Numerics;
 using RampJet.Boot;
+using RampJet.Engine;
+using RampJet.Game.Core;
 using RampJet.Game.Track.Hazards;
 using RampJet.Game.UI;
 using RampJet.Game.Vehicle;
@@ -25,7 +27,7 @@ public sealed class LossCauseTests : IDisposable
     // stage 4, the middle gets through and lands short without upgrades.
     private static GameBinding Steering(float steer) => GameBindings.Game with
     {
-        Steer = _ => CarController.InstanceOrNull?.CurrentCar is { IsCrash: false } car ? new SteerHint(steer, car.ControlHub.Horizontal) : null,
+        Steer = _ => GameHost.Current.GetOrNull<CarController>()?.CurrentCar is { IsCrash: false } car ? new SteerHint(steer, car.ControlHub.Horizontal) : null,
     };
 
     [Theory]
@@ -53,8 +55,8 @@ public sealed class LossCauseTests : IDisposable
         var dir = GameSession.NewDataDir("{\"int\":{\"blockOnThisLevel\":4},\"float\":{},\"string\":{}}");
         _dirs.Add(dir);
         using var game = new GameSession(dir, seed: 1, binding: Steering(-1f));
-        game.FramesUntil(() => CarController.InstanceOrNull?.CurrentCar is { IsCrash: true });
-        var car = CarController.Instance.CurrentCar!;
+        game.FramesUntil(() => GameHost.Current.GetOrNull<CarController>()?.CurrentCar is { IsCrash: true });
+        var car = GameHost.Current.Get<CarController>().CurrentCar!;
         float road = car.StartPosition.Y;
 
         game.Frames(60);

@@ -1,5 +1,7 @@
 using RampJet.Boot;
+using RampJet.Engine;
 using RampJet.Engine.Storage;
+using RampJet.Game.Core;
 using RampJet.Game.Track;
 using RampJet.Game.Vehicle;
 
@@ -12,8 +14,8 @@ public sealed class RewardLoopTests
     public void AFreshGamePicksUpCoinsAndTheWalletAndStoreRiseByThemAndTheFinishReward()
     {
         using var game = new GameSession(GameSession.NewDataDir());
-        game.FramesUntil(() => CarController.InstanceOrNull?.CurrentCar != null);
-        var wallet = CoinController.Instance;
+        game.FramesUntil(() => GameHost.Current.GetOrNull<CarController>()?.CurrentCar != null);
+        var wallet = GameHost.Current.Get<CoinController>();
         Assert.Equal(0, wallet.Coin);
 
         game.FramesUntil(() => GameBindings.Game.FindContinueButton(game.Host) is not null, 10000);

@@ -1,4 +1,6 @@
+using RampJet.Engine;
 using RampJet.Engine.Rendering;
+using RampJet.Game.Core;
 using RampJet.Game.Effects;
 
 namespace RampJet.Tests.EndToEnd;
@@ -26,7 +28,7 @@ public sealed class RunJuiceTests
         Assert.True(kicked, "no field-of-view kick at the launch");
         Assert.True(sparkled, "no sparkle on a coin");
         Assert.True(slowed && flashed, "no slow motion and flash at the main zone");
-        Assert.NotNull(RunJuice.InstanceOrNull);
+        Assert.NotNull(GameHost.Current.GetOrNull<RunJuice>());
     }
 
     [Fact]

@@ -1,6 +1,8 @@
+using RampJet.Engine;
 using RampJet.Engine.Audio;
 using RampJet.Engine.Storage;
 using RampJet.Game.Audio;
+using RampJet.Game.Core;
 using RampJet.Game.UI;
 
 namespace RampJet.Tests.EndToEnd;
@@ -200,7 +202,7 @@ public sealed class RunSoundsTests
         using var game = new GameSession(GameSession.NewDataDir());
         var backend = Listen(game);
         game.Frames(2);
-        var sounds = RunSounds.Instance;
+        var sounds = GameHost.Current.Get<RunSounds>();
         for (int i = 0; i < 4; i++)
         {
             sounds.CoinPicked();

@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Engine.UI;
 using RampJet.Game.Core;
 using RampJet.Game.Track;
@@ -34,9 +35,9 @@ public sealed class WhereAmITests
         var dir = GameSession.NewDataDir();
         using (var game = new GameSession(dir))
         {
-            game.FramesUntil(() => LevelProgress.InstanceOrNull != null);
+            game.FramesUntil(() => GameHost.Current.GetOrNull<LevelProgress>() != null);
             game.Frames(3);
-            Assert.Equal($"UNIVERSAL · 1 / {LevelProgress.Instance.MaxBlocksOnThisThemeLevel - 1}", MenuPlace(game));
+            Assert.Equal($"UNIVERSAL · 1 / {GameHost.Current.Get<LevelProgress>().MaxBlocksOnThisThemeLevel - 1}", MenuPlace(game));
             var banner = ShownBanner(game);
             Assert.NotNull(banner);
             Assert.Equal("UNIVERSAL", banner!.placeName!.Content);
@@ -46,7 +47,7 @@ public sealed class WhereAmITests
         }
         using (var game = new GameSession(dir))
         {
-            game.FramesUntil(() => LevelProgress.InstanceOrNull != null);
+            game.FramesUntil(() => GameHost.Current.GetOrNull<LevelProgress>() != null);
             game.Frames(3);
             Assert.Null(ShownBanner(game));
         }
@@ -65,9 +66,9 @@ public sealed class WhereAmITests
         Assert.True(notice.ActiveInHierarchy, "the win window of the last stage says the upgrades start again");
         Assert.Equal(UpgradesResetNotice.Message, notice.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content);
 
-        game.FramesUntil(() => game.Host.Scenes.ActiveScene.BuildIndex == 2 && LevelProgress.InstanceOrNull != null);
+        game.FramesUntil(() => game.Host.Scenes.ActiveScene.BuildIndex == 2 && GameHost.Current.GetOrNull<LevelProgress>() != null);
         game.Frames(3);
-        Assert.Equal($"FOREST · 1 / {LevelProgress.Instance.MaxBlocksOnThisThemeLevel - 1}", MenuPlace(game));
+        Assert.Equal($"FOREST · 1 / {GameHost.Current.Get<LevelProgress>().MaxBlocksOnThisThemeLevel - 1}", MenuPlace(game));
         // The autopilot's first touch may already have sent the greeting away; it was given all the same.
         Assert.Equal("FOREST", game.Host.Scenes.FindObjectOfType<PlaceBanner>()?.placeName?.Content);
         Assert.Equal(2, game.Host.Prefs.GetInt(PlaceBanner.GreetedKey));

@@ -1,4 +1,6 @@
 using RampJet.Boot;
+using RampJet.Engine;
+using RampJet.Game.Core;
 using RampJet.Game.Vehicle;
 using RampJet.TestKit;
 
@@ -25,8 +27,8 @@ public sealed class NovicePlayerTests : IDisposable
     {
         using var game = Session();
         var steering = new List<float>();
-        game.FramesUntil(() => CarController.InstanceOrNull?.CurrentCar is { } car && car.CarControl is { IsFirstTouch: true });
-        var car = CarController.Instance.CurrentCar!;
+        game.FramesUntil(() => GameHost.Current.GetOrNull<CarController>()?.CurrentCar is { } car && car.CarControl is { IsFirstTouch: true });
+        var car = GameHost.Current.Get<CarController>().CurrentCar!;
         // The car stops driving at the ramp's end as it does in a crash; only the launch hands over to the rider.
         game.FramesUntil(() => car.IsCrash, 2000);
         Assert.True(car.IsEndPathCollide, "the first stage has a way through for a new player");

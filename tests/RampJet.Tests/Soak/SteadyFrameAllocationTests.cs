@@ -1,3 +1,5 @@
+using RampJet.Engine;
+using RampJet.Game.Core;
 using RampJet.Game.Vehicle;
 using RampJet.TestKit;
 
@@ -19,7 +21,7 @@ public sealed class SteadyFrameAllocationTests
     private const int FlightSettleFrames = 20;
     private const int MeasuredFrames = 50;
 
-    private static Car? CurrentCar => CarController.InstanceOrNull?.CurrentCar;
+    private static Car? CurrentCar => GameHost.Current.GetOrNull<CarController>()?.CurrentCar;
 
     private static bool IsDriving => CurrentCar is { CarControl.IsFirstTouch: true, IsEndPathCollide: false, IsCrash: false };
 

@@ -105,9 +105,9 @@ public static class TrackFairness
         var spans = new List<BlockedSpan>();
         foreach (var h in start.Hazards)
         {
-            if (h.MinStage > stage || !HazardRules.EndsDrive(h.Kind)) continue;
-            var (xMin, xMax, zMin, zMax) = Extent(h);
-            if (!HazardRules.IgnoresHeight(h.Kind))
+            if (h.MinStage > stage || h.Kind.DriveLoss == RunLossCause.None) continue;
+            var (xMin, xMax, zMin, zMax) = h.Kind.FootprintAt(h, 0f);
+            if (!h.Kind.ReachesAnyHeight)
             {
                 float surface = Surface(start, h.At.X, h.At.Z);
                 if (h.At.Y > surface + print.Height || h.At.Y + h.Size.Y < surface) continue;
@@ -124,8 +124,8 @@ public static class TrackFairness
         var spans = new List<BlockedSpan>();
         foreach (var h in block.Hazards)
         {
-            if (h.MinStage > stage || !HazardRules.EndsFlight(h.Kind)) continue;
-            var (xMin, xMax, zMin, zMax) = Extent(h);
+            if (h.MinStage > stage || !h.Kind.EndsFlight) continue;
+            var (xMin, xMax, zMin, zMax) = h.Kind.FootprintAt(h, 0f);
             float pivot = FlightHeight(track, block.Kind, h.At.Z);
             if (h.At.Y > pivot + RiderAbovePivot || h.At.Y + h.Size.Y < pivot - RiderBelowPivot) continue;
             spans.Add(Span(block.Name, h, print, xMin, xMax, zMin, zMax, BlockHalfLength));
@@ -146,16 +146,6 @@ public static class TrackFairness
         float from = zMin - print.Length * 0.5f - lead;
         if (clampHalf > 0f) from = MathF.Max(from, -clampHalf);
         return new BlockedSpan(xMin, xMax, from, zMax + print.Length * 0.5f, block, h);
-    }
-
-    // The hazard's foot on the road, turned by its yaw.
-    private static (float XMin, float XMax, float ZMin, float ZMax) Extent(HazardDefinition h)
-    {
-        float yaw = h.Yaw * MathF.PI / 180f;
-        float c = MathF.Abs(MathF.Cos(yaw)), s = MathF.Abs(MathF.Sin(yaw));
-        float hx = 0.5f * (h.Size.X * c + h.Size.Z * s);
-        float hz = 0.5f * (h.Size.X * s + h.Size.Z * c);
-        return (h.At.X - hx, h.At.X + hx, h.At.Z - hz, h.At.Z + hz);
     }
 
     // The height of the road under (x, z): the floor, or a solid ramp rising along the track.

@@ -35,21 +35,21 @@ public sealed partial class DevPanelSkipLevel
         }
         if (gui.Button(new RectF(m, t, s, s), "DEV", _plain)) Toggle();
 
-        var progress = LevelProgress.Instance;
+        var progress = Host.Get<LevelProgress>();
         int current = progress.CurrentBlocksOnThisLevel, max = progress.MaxBlocksOnThisThemeLevel;
         var stage = new RectF(m + s * 1.1f, t, s, s);
         bool atMax = current == max;
         if (gui.Button(stage, atMax ? "MAX" : ">", _action) && !atMax)
         {
             progress.IncreaseBlock();
-            LoadSystem.Instance.ReloadScene();
+            Host.Get<LoadSystem>().ReloadScene();
         }
         gui.Label(stage with { Y = t + s * 0.68f, Height = s * 0.3f }, StageText(current, max), _label);
 
-        if (gui.Button(new RectF(m + 2f * s * 1.1f, t, s, s), "add\n500\ncoin", _action)) CoinController.Instance.AddCoin(500);
+        if (gui.Button(new RectF(m + 2f * s * 1.1f, t, s, s), "add\n500\ncoin", _action)) Host.Get<CoinController>().AddCoin(500);
         if (gui.Button(new RectF(m + 3f * s * 1.1f, t, s, s), "cng\ncar", _action)) NextCar();
 
-        var loader = LoadSystem.Instance;
+        var loader = Host.Get<LoadSystem>();
         var view = ListView(w, h, s, m, t);
         float rowHeight = RowHeightIn(view, sceneCount - loader.StartEndIndexLevel + 1);
         scrollViewVector = gui.BeginScrollView(view, scrollViewVector, new RectF(0, rowHeight * 0.5f, 300, sceneCount * rowHeight));
@@ -82,7 +82,7 @@ public sealed partial class DevPanelSkipLevel
     {
         int count = carBonusManager?.carDatas.Count ?? 0;
         if (count == 0) return;
-        var cars = CarController.Instance;
+        var cars = Host.Get<CarController>();
         int id = (cars.CurrentCarId + 1) % count;
         cars.ChangeCurrentCarID(id);
         cars.SelectCar(id);
@@ -91,10 +91,10 @@ public sealed partial class DevPanelSkipLevel
     /// <summary>Starts the level scene at <paramref name="buildIndex"/> from its first stage with fresh upgrades.</summary>
     public void JumpTo(int buildIndex)
     {
-        var progress = LevelProgress.Instance;
+        var progress = Host.Get<LevelProgress>();
         progress.ClearData();
         progress.RaiseEndLevel();
-        LoadSystem.Instance.LoadBuIndex(buildIndex);
+        Host.Get<LoadSystem>().LoadBuIndex(buildIndex);
     }
 
     private string StageText(int current, int max)

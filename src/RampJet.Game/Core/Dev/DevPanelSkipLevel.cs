@@ -79,7 +79,7 @@ public sealed partial class DevPanelSkipLevel : Singleton<DevPanelSkipLevel>, IG
 
     protected override void Start()
     {
-        _controller = GameController.InstanceOrNull;
+        _controller = Host.GetOrNull<GameController>();
         if (_controller is not null) _controller.OnDisableDevPanel += _disablePanel;
     }
 

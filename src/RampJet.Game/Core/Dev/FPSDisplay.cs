@@ -34,7 +34,7 @@ public sealed class FPSDisplay : GuiBehaviour, IUpdatable
 
     public override void OnGui(DevGui gui)
     {
-        if (DevPanelSkipLevel.InstanceOrNull is not { IsOpen: true }) return;
+        if (Host.GetOrNull<DevPanelSkipLevel>() is not { IsOpen: true }) return;
         int w = Host.Screen.Width, h = Host.Screen.Height;
         if (h != _styledHeight)
         {

@@ -46,7 +46,7 @@ public sealed class ParticlePoolObject : Component, IUpdatable
             if (elapsed > duration)
             {
                 counting = false;
-                PoolManager.Instance.Despawn(PoolType.FX, GameObject);
+                Host.Get<PoolManager>().Despawn(PoolType.FX, GameObject);
             }
         }
     }

@@ -4,18 +4,18 @@ using RampJet.Engine.Scenes;
 namespace RampJet.Game.Track.Hazards;
 
 /// <summary>
-/// The objects of a game that carry a solid obstacle or a hole, noted as those wake and forgotten as
-/// they are destroyed, so a ray's hit is told a hazard by one look-up instead of a search through
-/// its object's components.
+/// The objects of a game that carry a hazard to steer around (<see cref="AvoidedHazard"/>: a solid
+/// obstacle, a hole), noted as those wake and forgotten as they are destroyed, so a ray's hit is told a
+/// hazard by one look-up instead of a search through its object's components.
 /// </summary>
 public sealed class HazardObjects
 {
-    // How many hazard components each object carries (an object may have both kinds).
+    // How many marks each object carries.
     private readonly Dictionary<GameObject, int> _objects = new(ReferenceEqualityComparer.Instance);
 
     public static HazardObjects For(GameHost host) => host.State.GetOrAdd(static _ => new HazardObjects());
 
-    /// <summary>Whether <paramref name="go"/> carries a live obstacle or hole.</summary>
+    /// <summary>Whether <paramref name="go"/> carries a live hazard to steer around.</summary>
     public bool Contains(GameObject go) => _objects.ContainsKey(go);
 
     internal void Add(GameObject go)

@@ -15,16 +15,16 @@ public sealed class Hole : Component
 
     public BoxCollider? Collider => _collider;
 
+    /// <summary>What a car or a rider that drops in loses the run by.</summary>
+    public RunLossCause Cause { get; set; } = RunLossCause.Hole;
+
     protected override void OnCloned(CloneMap map) => _collider = null;
 
     protected override void Awake()
     {
         _collider = GetComponent<BoxCollider>() ?? throw new InvalidOperationException($"Hole '{Name}' needs a box collider.");
         _collider.IsTrigger = true;
-        HazardObjects.For(Host).Add(GameObject);
     }
-
-    protected override void OnDestroy() => HazardObjects.For(Host).Remove(GameObject);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -32,13 +32,13 @@ public sealed class Hole : Component
         if (car != null)
         {
             Haptics.For(Host).Light();
-            car.Crash(RunLossCause.Hole);
+            car.Crash(Cause);
             // A car that crashed elsewhere and slid here stays where it lies.
-            if (car.Outcome.Cause == RunLossCause.Hole) HoleFall.Begin(car.GameObject, Transform.Position);
+            if (car.Outcome.Cause == Cause) HoleFall.Begin(car.GameObject, Transform.Position);
         }
         var rider = other.GameObject.GetComponentInParent<Character>();
         if (rider == null) return;
-        rider.TryLoseGame(RunLossCause.Hole);
-        if (rider.Outcome.Cause == RunLossCause.Hole) HoleFall.Begin(rider.GameObject, Transform.Position);
+        rider.TryLoseGame(Cause);
+        if (rider.Outcome.Cause == Cause) HoleFall.Begin(rider.GameObject, Transform.Position);
     }
 }

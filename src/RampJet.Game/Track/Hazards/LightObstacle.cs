@@ -46,7 +46,7 @@ public sealed class LightObstacle : Component
         if (damaged || other.GameObject.Layer != Layers.KnocksLightObstacleLayer || _rigidbody == null) return;
         _rigidbody.IsKinematic = false;
         if (_collider != null) _collider.IsTrigger = false;
-        var car = CarController.InstanceOrNull?.CurrentCar;
+        var car = Host.GetOrNull<CarController>()?.CurrentCar;
         float dx = car != null ? Transform.Position.X - car.Transform.Position.X : 0f;
         _rigidbody.AddForce(Push(dx), ForceMode.Impulse);
         damaged = true;

@@ -14,14 +14,14 @@ public sealed class Obstacle : Component
 {
     private CarFx? carFx;
 
+    /// <summary>What the car that hits it loses the run by.</summary>
+    public RunLossCause Cause { get; set; } = RunLossCause.Crash;
+
     protected override void Awake()
     {
         carFx = Host.Scenes.FindObjectOfType<CarFx>();
         GameObject.Layer = Layers.ObstacleLayer;
-        HazardObjects.For(Host).Add(GameObject);
     }
-
-    protected override void OnDestroy() => HazardObjects.For(Host).Remove(GameObject);
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -40,6 +40,6 @@ public sealed class Obstacle : Component
         var fx = car.GetComponent<CarFx>() ?? carFx;
         fx?.OnTouchObstacle(collision);
         Haptics.For(Host).Light();
-        car.Crash(RunLossCause.Crash);
+        car.Crash(Cause);
     }
 }

@@ -14,7 +14,7 @@ public sealed class StageHazard : Component
 
     protected override void Awake()
     {
-        var progress = LevelProgress.InstanceOrNull;
+        var progress = Host.GetOrNull<LevelProgress>();
         int stage = progress != null ? progress.CurrentBlocksOnThisLevel : int.MaxValue;
         if (stage < minStage) GameObject.SetActive(false);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using RampJet.Engine.Physics;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
 using RampJet.Game.Core.Pools;
 
 namespace RampJet.Game.Vehicle;
@@ -25,7 +26,7 @@ public sealed class CarFx : Component
     {
         if (metalExplosionPrefab != null)
         {
-            PoolManager.Instance.AddPool(PoolType.FX, true).Populate(metalExplosionPrefab.GameObject, Prefill, Vector3.Zero, default, null);
+            Host.Get<PoolManager>().AddPool(PoolType.FX, true).Populate(metalExplosionPrefab.GameObject, Prefill, Vector3.Zero, default, null);
         }
         currentCar = GetComponent<Car>();
         if (currentCar == null) return;
@@ -42,7 +43,7 @@ public sealed class CarFx : Component
     public void OnTouchObstacle(Collision collision)
     {
         if (metalExplosionPrefab == null) return;
-        var sparks = PoolManager.Instance.Spawn<ParticleSystem>(PoolType.FX, metalExplosionPrefab.GameObject, Vector3.Zero, default, null);
+        var sparks = Host.Get<PoolManager>().Spawn<ParticleSystem>(PoolType.FX, metalExplosionPrefab.GameObject, Vector3.Zero, default, null);
         if (sparks == null) return;
         sparks.Transform.Position = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;
         sparks.Play();

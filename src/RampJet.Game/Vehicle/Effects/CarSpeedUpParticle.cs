@@ -1,5 +1,6 @@
 using System.Collections;
 using RampJet.Engine.Timing;
+using RampJet.Game.Core;
 
 namespace RampJet.Game.Vehicle;
 
@@ -20,7 +21,7 @@ public sealed class CarSpeedUpParticle : SpeedUpParticle
     protected override void Awake()
     {
         base.Awake();
-        _source = CarController.Instance;
+        _source = Host.Get<CarController>();
         _change = OnCarChange;
         _source.OnCarChange += _change;
     }

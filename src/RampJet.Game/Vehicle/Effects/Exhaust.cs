@@ -2,6 +2,7 @@ using System.Collections;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Timing;
+using RampJet.Game.Core;
 
 namespace RampJet.Game.Vehicle;
 
@@ -58,7 +59,7 @@ public sealed class Exhaust : Component
     /// <summary>Tints the dust with the level's ground colour, keeping the dust's own transparency.</summary>
     public void ChangeDustColor()
     {
-        var selection = CarController.InstanceOrNull;
+        var selection = Host.GetOrNull<CarController>();
         if (dustParticle == null || selection == null) return;
         var ground = selection.WheelDustColor;
         dustParticle.StartColor = new System.Numerics.Vector4(ground.X, ground.Y, ground.Z, dustParticle.StartColor.W);

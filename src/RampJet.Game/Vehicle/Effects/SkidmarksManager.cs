@@ -39,6 +39,6 @@ public sealed class SkidmarksManager : Singleton<SkidmarksManager>
         if (found != null) return found;
         var settings = host.Assets.Load<GameSettings>(GameSettings.AssetName);
         var template = settings is { skidmarksManager.Length: > 0 } ? host.Assets.Load<SkidmarksManager>(settings.skidmarksManager) : null;
-        return template != null ? Instantiate(template) : Instance;
+        return template != null ? Instantiate(template) : Of(host);
     }
 }

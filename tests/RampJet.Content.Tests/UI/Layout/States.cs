@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.Storage;
 using RampJet.Game.Core;
@@ -176,7 +177,7 @@ internal static class States
         // The first touch starts the run and sends the menu away, as a player's would.
         run.Game.Find<RampJet.Game.Vehicle.CarControl>()!.PointerDown(run.Game.Host.Screen.Width * 0.5f);
         run.Seconds(1f);
-        var controller = GameController.Instance;
+        var controller = GameHost.Current.Get<GameController>();
         controller.RunCar = new FakeRunCar { IsEndPath = percent > 0 };
         if (win) controller.WinGame();
         else controller.LoseGame();

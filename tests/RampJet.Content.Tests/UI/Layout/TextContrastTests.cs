@@ -75,8 +75,8 @@ public sealed class TextContrastTests
             run.Seconds(0.1f);
             return run;
         }
-        if (screen == "win") GameController.Instance.WinGame();
-        else GameController.Instance.LoseGame();
+        if (screen == "win") GameHost.Current.Get<GameController>().WinGame();
+        else GameHost.Current.Get<GameController>().LoseGame();
         run.Seconds(6f);
         return run;
     }

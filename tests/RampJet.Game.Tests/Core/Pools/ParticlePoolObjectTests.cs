@@ -2,6 +2,7 @@ using System.Numerics;
 using RampJet.Engine;
 using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
 using RampJet.Game.Core.Pools;
 
 namespace RampJet.Game.Tests.Core.Pools;
@@ -30,9 +31,9 @@ public sealed class ParticlePoolObjectTests
     {
         using var host = new GameHost();
         var template = Effect(duration);
-        var pool = PoolManager.Instance.AddPool(PoolType.FX, true);
+        var pool = GameHost.Current.Get<PoolManager>().AddPool(PoolType.FX, true);
         pool.Populate(template, 1, Vector3.Zero, default, null);
-        var effect = PoolManager.Instance.Spawn(PoolType.FX, template, new Vector3(1f, 2f, 3f), default, null);
+        var effect = GameHost.Current.Get<PoolManager>().Spawn(PoolType.FX, template, new Vector3(1f, 2f, 3f), default, null);
 
         Frames(host, stillOut);
         Assert.True(effect.ActiveSelf);
@@ -49,9 +50,9 @@ public sealed class ParticlePoolObjectTests
     {
         using var host = new GameHost();
         var template = Effect(0.4f);
-        var pool = PoolManager.Instance.AddPool(PoolType.FX, true);
+        var pool = GameHost.Current.Get<PoolManager>().AddPool(PoolType.FX, true);
         pool.Populate(template, 1, Vector3.Zero, default, null);
-        var effect = PoolManager.Instance.Spawn(PoolType.FX, template, Vector3.Zero, default, null);
+        var effect = GameHost.Current.Get<PoolManager>().Spawn(PoolType.FX, template, Vector3.Zero, default, null);
 
         Frames(host, 10);
         effect.SetActive(false);
@@ -65,13 +66,13 @@ public sealed class ParticlePoolObjectTests
     {
         using var host = new GameHost();
         var template = Effect(0.4f);
-        var pool = PoolManager.Instance.AddPool(PoolType.FX, true);
+        var pool = GameHost.Current.Get<PoolManager>().AddPool(PoolType.FX, true);
         pool.Populate(template, 1, Vector3.Zero, default, null);
-        var first = PoolManager.Instance.Spawn(PoolType.FX, template, Vector3.Zero, default, null);
+        var first = GameHost.Current.Get<PoolManager>().Spawn(PoolType.FX, template, Vector3.Zero, default, null);
         Frames(host, 26);
         Assert.Equal(1, pool.Count);
 
-        var again = PoolManager.Instance.Spawn(PoolType.FX, template, Vector3.Zero, default, null);
+        var again = GameHost.Current.Get<PoolManager>().Spawn(PoolType.FX, template, Vector3.Zero, default, null);
         Frames(host, 20);
         Assert.Same(first, again);
         Assert.True(again.ActiveSelf);

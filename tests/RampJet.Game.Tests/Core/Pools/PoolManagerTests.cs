@@ -1,6 +1,7 @@
 using System.Numerics;
 using RampJet.Engine;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Core;
 using RampJet.Game.Core.Pools;
 
 namespace RampJet.Game.Tests.Core.Pools;
@@ -29,7 +30,7 @@ public sealed class PoolManagerTests
     public void AddingAPoolTwiceGivesTheSamePoolAndOneContainer()
     {
         using var host = new GameHost();
-        var pools = PoolManager.Instance;
+        var pools = GameHost.Current.Get<PoolManager>();
 
         var first = pools.AddPool(PoolType.Coin, true);
         var again = pools.AddPool(PoolType.Coin, true);
@@ -50,10 +51,10 @@ public sealed class PoolManagerTests
         var sparks = Template("Sparks");
         for (int user = 0; user < 3; user++)
         {
-            PoolManager.Instance.AddPool(PoolType.FX, true).Populate(sparks, 10, Vector3.Zero, default, null);
+            GameHost.Current.Get<PoolManager>().AddPool(PoolType.FX, true).Populate(sparks, 10, Vector3.Zero, default, null);
         }
 
-        var pool = PoolManager.Instance.AddPool(PoolType.FX, true);
+        var pool = GameHost.Current.Get<PoolManager>().AddPool(PoolType.FX, true);
         var container = Container(PoolType.FX);
         Assert.Equal(30, pool.Count);
         Assert.Equal(30, container.ChildCount);
@@ -65,7 +66,7 @@ public sealed class PoolManagerTests
     {
         using var host = new GameHost();
         var coin = Template("Coin");
-        var pools = PoolManager.Instance;
+        var pools = GameHost.Current.Get<PoolManager>();
         var pool = pools.AddPool(PoolType.Coin, true);
         pools.Populate(PoolType.Coin, coin, 20);
 
@@ -88,7 +89,7 @@ public sealed class PoolManagerTests
     {
         using var host = new GameHost();
         var coin = Template("Coin");
-        var pools = PoolManager.Instance;
+        var pools = GameHost.Current.Get<PoolManager>();
         pools.AddPool(PoolType.Coin, true);
         pools.Populate(PoolType.Coin, coin, 3);
         var taken = pools.Spawn(PoolType.Coin, coin, Vector3.Zero, default, null);
@@ -109,7 +110,7 @@ public sealed class PoolManagerTests
         var coin = Template("Coin");
         var canvas = new GameObject("Canvas");
         canvas.Transform.Position = new Vector3(100, 0, 0);
-        var pools = PoolManager.Instance;
+        var pools = GameHost.Current.Get<PoolManager>();
         pools.AddPool(PoolType.Coin, true);
 
         var loose = pools.Spawn(PoolType.Coin, coin, new Vector3(1, 0, 0), default, null);
@@ -127,9 +128,9 @@ public sealed class PoolManagerTests
     {
         using var host = new GameHost();
         var sparks = Template("Sparks");
-        PoolManager.Instance.AddPool(PoolType.FX, true);
+        GameHost.Current.Get<PoolManager>().AddPool(PoolType.FX, true);
 
-        var probe = PoolManager.Instance.Spawn<PoolProbe>(PoolType.FX, sparks, Vector3.Zero, default, null);
+        var probe = GameHost.Current.Get<PoolManager>().Spawn<PoolProbe>(PoolType.FX, sparks, Vector3.Zero, default, null);
 
         Assert.NotNull(probe);
         Assert.True(probe.GameObject.ActiveInHierarchy);
@@ -140,7 +141,7 @@ public sealed class PoolManagerTests
     {
         using var host = new GameHost();
         var coin = Template("Coin");
-        var pools = PoolManager.Instance;
+        var pools = GameHost.Current.Get<PoolManager>();
         pools.AddPool(PoolType.FX, true);
 
         var actions = new Action[]
@@ -161,7 +162,7 @@ public sealed class PoolManagerTests
     {
         using var host = new GameHost();
         var coin = Template("Coin");
-        var pools = PoolManager.Instance;
+        var pools = GameHost.Current.Get<PoolManager>();
         var pool = pools.AddPool(PoolType.Coin, true);
         pools.Populate(PoolType.Coin, coin, 2);
         var outside = pools.Spawn(PoolType.Coin, coin, Vector3.Zero, default, null);
@@ -185,12 +186,12 @@ public sealed class PoolManagerTests
         using var host = new GameHost();
         host.Scenes.Add(new SceneDefinition(1, "Level1", _ => { }));
         host.Scenes.LoadSceneNow(1);
-        var before = PoolManager.Instance;
+        var before = GameHost.Current.Get<PoolManager>();
         before.AddPool(PoolType.Coin, true);
 
         host.Scenes.LoadSceneNow(1);
 
-        var after = PoolManager.Instance;
+        var after = GameHost.Current.Get<PoolManager>();
         Assert.NotSame(before, after);
         Assert.False(after.HasPool(PoolType.Coin));
         Assert.Null(GameObject.Find(PoolManager.RootName));
