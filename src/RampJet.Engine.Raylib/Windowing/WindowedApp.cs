@@ -68,7 +68,7 @@ public static class WindowedApp
                 : null;
             host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             var assets = options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "Assets");
-            using var renderer = new RaylibRenderer(host, assets);
+            using var renderer = new RaylibRenderer(host, assets, new RendererChoices(options.BlobShadows, SteadyQuality: screenshot is not null));
             // Shakes, flashes, fades and slow motion would make the same frames give different pictures.
             ScreenEffects.For(host).Enabled = screenshot is null;
             using var audio = new AudioConnection(host);
@@ -173,7 +173,9 @@ public static class WindowedApp
             if (focus.PausedByFocus) renderer.DrawPausedNotice(PausedTitle, PausedHint);
             // The CPU side of the draw: building and submitting the frame, not waiting for the screen.
             Rlgl.DrawRenderBatchActive();
-            drawCost.Add(System.Diagnostics.Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer);
+            double drawn = System.Diagnostics.Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+            drawCost.Add(drawn, renderer);
+            renderer.FrameDrawn(drawn);
             frame++;
             if (screenshot is not null && frame >= capture.Frames)
             {
