@@ -12,7 +12,7 @@ public static class FirstPassContent
 {
     /// <summary>
     /// Every level's theme must have its place file among the track files (else its scene would build a track
-    /// of nothing), and every named cell must be a cell block of the level's theme or of the shared theme.
+    /// of nothing), and every named cell must be a cell block of the level's theme.
     /// </summary>
     public static void Check(TrackKit kit, IReadOnlyList<LevelDefinition> levels)
     {
@@ -31,7 +31,7 @@ public static class FirstPassContent
                     if (!kit.HasCell(level.Theme, stage.Cells[i]))
                     {
                         throw ContentException.ForField(LevelDefinition.FileName, $"{stage.Path}[{i}]",
-                            $"names the block '{stage.Cells[i]}', which is not a cell block of theme {level.Theme} or of the shared theme");
+                            $"names the block '{stage.Cells[i]}', which is not a cell block of theme {level.Theme}");
                     }
                 }
             }

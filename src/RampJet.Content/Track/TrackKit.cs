@@ -44,20 +44,19 @@ public sealed class TrackKit
 
     /// <summary>
     /// The cell block template named <paramref name="name"/> as a track of <paramref name="theme"/> may
-    /// use it: the theme's own cell, else the shared theme's; null when neither lists it.
+    /// use it: one of the theme's own cells (the shared theme's for a theme without an entry); null
+    /// when it lists none of that name.
     /// </summary>
     public BezierPoolObject? Cell(BezierPoolObjectType theme, string name)
     {
-        var shared = Definition.Themes[0].Palette.Theme;
-        if (_themes.ContainsKey(theme)) Entry(theme);
-        if (_cells.TryGetValue((theme, name), out var own)) return own;
-        Entry(shared);
-        return _cells.TryGetValue((shared, name), out var common) ? common : null;
+        var key = _themes.ContainsKey(theme) ? theme : Definition.Themes[0].Palette.Theme;
+        Entry(key);
+        return _cells.TryGetValue((key, name), out var cell) ? cell : null;
     }
 
     /// <summary>Whether <see cref="Cell"/> finds a block of that name; builds nothing.</summary>
     public bool HasCell(BezierPoolObjectType theme, string name) =>
-        (_themes.TryGetValue(theme, out var own) && own.Cells.Contains(name)) || Definition.Themes[0].Cells.Contains(name);
+        (_themes.TryGetValue(theme, out var own) ? own : Definition.Themes[0]).Cells.Contains(name);
 
     /// <summary>The ordinary and the main landing-zone templates in a theme's colours (the shared theme's for a theme without an entry).</summary>
     public (Finish Zone, Finish Main) Zones(BezierPoolObjectType theme)

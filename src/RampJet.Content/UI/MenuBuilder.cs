@@ -31,9 +31,13 @@ internal static class MenuBuilder
         ribbon.OutlineColor = UiPalette.GoldDeep;
         UiParts.Label("Tagline", ribbon.Transform, "LAUNCH · FLY · LAND", 40f, UiPalette.Ink, UiParts.Center, new Vector2(480f, 64f));
         // Where the player is: the place and its stage, under the title.
-        var place = UiParts.Box("Place", title, UiParts.Bottom, new Vector2(620f, 86f), new Vector2(0f, 110f), UiPalette.Shade, 43f);
-        var placeText = UiParts.Label("Text", place.Transform, "", 50f, UiPalette.White, UiParts.Center, new Vector2(600f, 76f));
+        var place = UiParts.Box("Place", title, UiParts.Bottom, new Vector2(600f, 86f), new Vector2(-125f, 110f), UiPalette.Shade, 43f);
+        var placeText = UiParts.Label("Text", place.Transform, "", 50f, UiPalette.White, UiParts.Center, new Vector2(580f, 76f));
         place.GameObject.AddComponent<PlaceLabel>().text = placeText;
+        // The round, on its own plate beside the place.
+        var round = UiParts.Box("Round", title, UiParts.Bottom, new Vector2(230f, 86f), new Vector2(315f, 110f), UiPalette.Shade, 43f);
+        var roundText = UiParts.Label("Text", round.Transform, "", 42f, UiPalette.White, UiParts.Center, new Vector2(210f, 76f));
+        round.GameObject.AddComponent<RoundLabel>().text = roundText;
 
         // The best kept run of this place, under the wallet (the top row is the switches' and the
         // wallet's), shown when there is one.

@@ -51,6 +51,12 @@ public sealed class LevelProgress : Singleton<LevelProgress>
 
     public int MaxBlocksOnThisThemeLevel => maxBlocksOnThisThemeLevel;
 
+    /// <summary>
+    /// The stage whose hazards stand on this track: the stage itself in the first round, a step further
+    /// in each later one (<see cref="RoundDifficulty"/>).
+    /// </summary>
+    public int HazardStage => currentBlocksOnThisLevel + RoundDifficulty.Step(Host.GetOrNull<LoadSystem>()?.Round ?? 1);
+
     public int MinBlockOnOneThemeLevel => minBlockOnOneThemeLevel;
 
     /// <summary>Share of the curve carried by the car's launch.</summary>

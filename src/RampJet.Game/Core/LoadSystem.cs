@@ -17,15 +17,20 @@ public sealed class LoadSystem : Singleton<LoadSystem>
 {
     public const string BootSceneName = "StartScene";
 
+    /// <summary>The highest round counted: far past any play, and a stored value beyond it is a damaged file.</summary>
+    public const int MaxRound = 9999;
+
     /// <summary>Number of unique levels reported to analytics; fixed, not derived from the build.</summary>
     public const int UniqueLevelsCount = 16;
 
     private readonly string levelIdKey = "levelIdKey";
     private readonly string levelKey = "levelKey";
+    private readonly string roundKey = "roundKey";
     private readonly int startEndIndexLevel = 1;
     private int level = 1;
     private int levelId = 1;
     private int levelCount = -1;
+    private int round = 1;
     private readonly Action<Scene> _onSceneLoaded;
     private readonly Action _calculateNextLevel;
 
@@ -53,6 +58,9 @@ public sealed class LoadSystem : Singleton<LoadSystem>
     /// <summary>Running count from 1, one more with every won run in any level.</summary>
     public int Level => level;
 
+    /// <summary>Which time round the places the game is, from 1; one more each time the last place is won.</summary>
+    public int Round => round;
+
     /// <summary>Build index of the current level scene.</summary>
     public int LevelId => levelId;
 
@@ -76,6 +84,7 @@ public sealed class LoadSystem : Singleton<LoadSystem>
         // build when a scene is loaded.
         level = prefs.GetInt(levelKey, 1, 1, int.MaxValue);
         levelId = prefs.HasKey(levelIdKey) ? prefs.GetInt(levelIdKey) : 1;
+        round = prefs.GetInt(roundKey, 1, 1, MaxRound);
 
         MyAnalyticsManager.For(Host).SetLevelsRandomizer(false);
         MyAnalyticsManager.For(Host).SetUniqueLevelsCount(UniqueLevelsCount);
@@ -105,15 +114,24 @@ public sealed class LoadSystem : Singleton<LoadSystem>
         OnSceneLoaded?.Invoke();
     }
 
-    /// <summary>Advances the saved level index to the next level scene, wrapping to the first; loads nothing.</summary>
+    /// <summary>
+    /// Advances the saved level index to the next level scene, wrapping to the first (and then to the
+    /// next round); loads nothing.
+    /// </summary>
     public void CalculateNextLevel()
     {
         OnStartCalculateNextLevel?.Invoke();
         int levels = Host.Scenes.SceneCountInBuild - startEndIndexLevel;
         if (levels > 0)
         {
+            bool wraps = levelId >= levels;
             levelId = levelId % levels + 1;
             Host.Prefs.SetInt(levelIdKey, levelId);
+            if (wraps && round < MaxRound)
+            {
+                round++;
+                Host.Prefs.SetInt(roundKey, round);
+            }
         }
         else
         {

@@ -4,8 +4,9 @@ using RampJet.Game.Core;
 namespace RampJet.Game.Track;
 
 /// <summary>
-/// The block catalogue: block templates grouped by theme. The first entry is shared: its blocks are
-/// candidates in every theme, after the theme's own entry (the first entry of that theme). It hands
+/// The block catalogue: block templates grouped by theme. A theme draws from its own entry (the first
+/// entry of that theme); the first entry is shared: its blocks stand in for a kind of block a theme
+/// has none of, and for a theme without an entry. It hands
 /// out templates, never clones, and keeps no state between calls; draws come from the engine's
 /// shared random source.
 /// </summary>
@@ -66,15 +67,18 @@ public sealed class BezierPoolObjectData
         return GetPoolObjectsByType(Candidates(type, BlockKind.Cell), count, random);
     }
 
-    /// <summary>The candidate list for a theme and kind: the theme's own entry, then the shared entry.</summary>
+    /// <summary>
+    /// The candidate list for a theme and kind: the theme's own entry's blocks of that kind, or the
+    /// shared entry's when the theme has none of them (or no entry at all).
+    /// </summary>
     internal List<BezierPoolObject> Candidates(BezierPoolObjectType type, BlockKind kind)
     {
         if (_types.Length == 0) throw new InvalidOperationException("The block catalogue is empty; no track can be built.");
         var candidates = new List<BezierPoolObject>();
         int own = Array.IndexOf(_types, type);
         if (own >= 0) candidates.AddRange(Pick(EntryAt(own), kind));
-        // The shared entry always follows, even when it is also the theme's own entry.
-        candidates.AddRange(Pick(EntryAt(0), kind));
+        // Each place looks and drives its own way: the shared blocks stand in only where it has none.
+        if (candidates.Count == 0 && own != 0) candidates.AddRange(Pick(EntryAt(0), kind));
         if (candidates.Count == 0) throw new InvalidOperationException($"The block catalogue has no {kind.ToString().ToLowerInvariant()} block for the theme {type}; no track can be built.");
         return candidates;
     }

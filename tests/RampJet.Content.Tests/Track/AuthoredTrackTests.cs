@@ -33,7 +33,7 @@ public sealed class AuthoredTrackTests
     {
         using var host = new GameHost();
         var catalogue = Kit(host).Catalogue;
-        const int longestTrackCells = 8 - 2;
+        int longestTrackCells = RampJet.Content.Scenes.LevelDefinition.ReadAll(ContentAssets.DefaultDirectory).Max(l => l.MaxBlocks) - 2;
 
         foreach (var theme in Enum.GetValues<BezierPoolObjectType>().Where(t => t != BezierPoolObjectType.Universal))
         {

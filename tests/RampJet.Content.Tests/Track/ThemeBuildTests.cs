@@ -9,8 +9,8 @@ public sealed class ThemeBuildTests
 {
     [Theory]
     [InlineData(BezierPoolObjectType.Universal, new[] { BezierPoolObjectType.Universal })]
-    [InlineData(BezierPoolObjectType.Snow, new[] { BezierPoolObjectType.Snow, BezierPoolObjectType.Universal })]
-    public void ATrackBuildsItsThemeAndTheSharedOneOnly(BezierPoolObjectType theme, BezierPoolObjectType[] built)
+    [InlineData(BezierPoolObjectType.Snow, new[] { BezierPoolObjectType.Snow })]
+    public void ATrackBuildsItsOwnThemeOnly(BezierPoolObjectType theme, BezierPoolObjectType[] built)
     {
         using var host = new GameHost();
         var kit = TrackContent.Load(host, ContentAssets.DefaultDirectory);
@@ -23,7 +23,9 @@ public sealed class ThemeBuildTests
         Assert.NotNull(start);
         Assert.NotNull(finish);
         // Asking again builds nothing new: the same templates come back.
-        Assert.Same(kit.Cell(theme, kit.Definition.Themes[0].Cells[0]), kit.Cell(theme, kit.Definition.Themes[0].Cells[0]));
+        string cell = kit.Definition.Themes.First(t => t.Palette.Theme == theme).Cells[0];
+        Assert.NotNull(kit.Cell(theme, cell));
+        Assert.Same(kit.Cell(theme, cell), kit.Cell(theme, cell));
     }
 
     [Fact]

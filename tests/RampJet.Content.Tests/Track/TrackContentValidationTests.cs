@@ -21,11 +21,12 @@ public sealed class TrackContentValidationTests
 
     private static JsonObject Shared(Dictionary<string, JsonNode> files) => files[TrackDefinitionReader.IndexFile].AsObject();
 
-    private static JsonObject Block(JsonObject file, string name) =>
-        file["blocks"]!.AsArray().Select(b => b!.AsObject()).First(b => (string)b["name"]! == name);
+    // The block of that name, in whichever file holds it.
+    private static JsonObject Block(Dictionary<string, JsonNode> files, string name) =>
+        files.Values.SelectMany(f => f["blocks"]?.AsArray() ?? []).Select(b => b!.AsObject()).First(b => (string)b["name"]! == name);
 
     private static JsonObject FirstPiece(Dictionary<string, JsonNode> files, string block, Func<JsonObject, bool> match) =>
-        Block(Shared(files), block)["pieces"]!.AsArray().Select(p => p!.AsObject()).First(match);
+        Block(files, block)["pieces"]!.AsArray().Select(p => p!.AsObject()).First(match);
 
     private static TrackDefinition Read(Dictionary<string, JsonNode> files) =>
         TrackDefinitionReader.Read((file, read) => ContentJson.Parse(file, files[file].ToJsonString(), read));
@@ -38,25 +39,25 @@ public sealed class TrackContentValidationTests
         { "unknown block", f => Place(f, "forest")["cells"]![0] = "nowhere", "blocks/forest.json: field 'cells[0]' names the block 'nowhere', which is not among the blocks of blocks/track.json or of this file" },
         { "another place's block", f => Place(f, "forest")["cells"]![0] = "u_cones", "blocks/forest.json: field 'cells[0]' names the block 'u_cones' of blocks/universal.json; a place lists its own blocks and the shared ones of blocks/track.json" },
         { "block of the wrong kind", f => Place(f, "air")["start"]![0] = "grove", "blocks/air.json: field 'start[0]' names the block 'grove', a Cell block, where a Start block belongs" },
-        { "block listed twice", f => Place(f, "desert")["cells"]![1] = "grove", "blocks/desert.json: field 'cells[1]' lists the block 'grove' twice" },
-        { "unknown colour", f => FirstPiece(f, "grove", p => p.ContainsKey("shape"))["color"] = "purple", "blocks/track.json: field 'blocks[1].pieces[0].color' names the colour 'purple', which theme Forest (blocks/forest.json colors) does not define" },
-        { "unknown prop", f => FirstPiece(f, "meadow", p => p.ContainsKey("prop"))["prop"] = "unicorn", "blocks/track.json: field 'blocks[2].pieces[8].prop' names the prop 'unicorn', which theme Forest (blocks/forest.json props) does not define" },
-        { "colour a shared block uses left out of a place", f => Place(f, "snow")["colors"]!.AsObject().Remove("road"), "blocks/snow.json: field 'colors' lacks the colour 'road' that block 'start_ramp' (blocks/track.json blocks[0].pieces[1]) uses" },
+        { "block listed twice", f => Place(f, "desert")["cells"]![1] = "arches", "blocks/desert.json: field 'cells[1]' lists the block 'arches' twice" },
+        { "unknown colour", f => FirstPiece(f, "grove", p => p.ContainsKey("shape"))["color"] = "purple", "blocks/forest.json: field 'blocks[0].pieces[0].color' names the colour 'purple', which theme Forest (blocks/forest.json colors) does not define" },
+        { "unknown prop", f => FirstPiece(f, "meadow", p => p.ContainsKey("prop"))["prop"] = "unicorn", "blocks/forest.json: field 'blocks[1].pieces[8].prop' names the prop 'unicorn', which theme Forest (blocks/forest.json props) does not define" },
+        { "colour a shared block uses left out of a place", f => Place(f, "snow")["colors"]!.AsObject().Remove("accent2"), "blocks/snow.json: field 'colors' lacks the colour 'accent2' that block 'finish_row' (blocks/track.json blocks[0].pieces[5]) uses" },
         { "shared place not first", f => Place(f, "universal")["theme"] = "Air", "blocks/universal.json: field 'theme' of the first place must be Universal (its blocks are shared by every theme), not Air" },
         { "theme twice", f => Place(f, "desert")["theme"] = "Snow", "blocks/desert.json: field 'theme' repeats the theme Snow of blocks/snow.json; a theme has one place file" },
         { "unknown theme", f => Place(f, "snow")["theme"] = "Jungle", "blocks/snow.json: field 'theme' must be one of Universal, Forest, Snow, Air, Desert, not 'Jungle'" },
         { "misspelt field of a place", f => Place(f, "forest")["block"] = new JsonArray(), "blocks/forest.json: field 'block' is not a known field (expected: theme, sky, fog, fogRange, colors, props, start, cells, finish, blocks)" },
-        { "start block without EndPath", f => FirstPiece(f, "start_ramp", p => (string?)p["tag"] == "EndPath").Remove("tag"), "blocks/track.json: field 'blocks[0].pieces' of a start block must hold exactly one piece tagged 'EndPath' (the ramp's end), not 0" },
-        { "start block without spawn point", f => Block(Shared(f), "start_ramp").Remove("spawn"), "blocks/track.json: field 'blocks[0].spawn' is missing" },
+        { "start block without EndPath", f => FirstPiece(f, "start_ramp", p => (string?)p["tag"] == "EndPath").Remove("tag"), "blocks/universal.json: field 'blocks[0].pieces' of a start block must hold exactly one piece tagged 'EndPath' (the ramp's end), not 0" },
+        { "start block without spawn point", f => Block(f, "start_ramp").Remove("spawn"), "blocks/universal.json: field 'blocks[0].spawn' is missing" },
         { "zone colour missing", f => Place(f, "air")["colors"]!.AsObject().Remove("mainZone"), "blocks/air.json: field 'colors.mainZone' is missing" },
         { "malformed colour", f => Place(f, "forest")["colors"]!["leaf"] = "#12", "blocks/forest.json: field 'colors.leaf' must be a colour written #RRGGBB, not '#12'" },
-        { "unknown shape", f => FirstPiece(f, "arches", p => p.ContainsKey("shape"))["shape"] = "Tree", "blocks/track.json: field 'blocks[4].pieces[0].shape' must be one of Box, Cylinder, Sphere, Capsule, Plane, Ramp, Ring, Cone, Pyramid, Dome, Puff, not 'Tree'" },
-        { "flat piece", f => FirstPiece(f, "ridge", p => p.ContainsKey("shape"))["size"] = new JsonArray(10, 0, 100), "blocks/track.json: field 'blocks[5].pieces[0].size' must have three positive sizes, not [10, 0, 100]" },
-        { "invisible piece without collider", f => FirstPiece(f, "pond", p => (string?)p["name"] == "Water").Remove("color"), "blocks/track.json: field 'blocks[6].pieces[8].color' is missing (only a piece with a collider may be invisible)" },
-        { "block name twice in a file", f => Block(Shared(f), "pond")["name"] = "hills", "blocks/track.json: field 'blocks[6].name' repeats the block name 'hills'" },
-        { "block name twice over two files", f => Block(Place(f, "universal"), "u_cones")["name"] = "grove", "blocks/universal.json: field 'blocks[1].name' repeats the block name 'grove', which blocks/track.json already has" },
-        { "unknown hazard kind", f => Block(Shared(f), "start_ramp")["hazards"]![0]!["kind"] = "Lava", $"blocks/track.json: field 'blocks[0].hazards[0].kind' must be one of {HazardKinds.Names}, not 'Lava'" },
-        { "misspelt field of a block", f => Block(Shared(f), "hills")["marker"] = new JsonArray(), "blocks/track.json: field 'blocks[3].marker' is not a known field (expected: name, kind, spawn, pieces, markers, pickups, hazards)" },
+        { "unknown shape", f => FirstPiece(f, "arches", p => p.ContainsKey("shape"))["shape"] = "Tree", "blocks/desert.json: field 'blocks[0].pieces[0].shape' must be one of Box, Cylinder, Sphere, Capsule, Plane, Ramp, Ring, Cone, Pyramid, Dome, Puff, not 'Tree'" },
+        { "flat piece", f => FirstPiece(f, "ridge", p => p.ContainsKey("shape"))["size"] = new JsonArray(10, 0, 100), "blocks/snow.json: field 'blocks[0].pieces[0].size' must have three positive sizes, not [10, 0, 100]" },
+        { "invisible piece without collider", f => FirstPiece(f, "pond", p => (string?)p["name"] == "Water").Remove("color"), "blocks/forest.json: field 'blocks[3].pieces[8].color' is missing (only a piece with a collider may be invisible)" },
+        { "block name twice in a file", f => Block(f, "pond")["name"] = "hills", "blocks/forest.json: field 'blocks[3].name' repeats the block name 'hills'" },
+        { "block name twice over two files", f => Block(f, "grove")["name"] = "u_cones", "blocks/forest.json: field 'blocks[0].name' repeats the block name 'u_cones', which blocks/universal.json already has" },
+        { "unknown hazard kind", f => Block(f, "start_ramp")["hazards"]![0]!["kind"] = "Lava", $"blocks/universal.json: field 'blocks[0].hazards[0].kind' must be one of {HazardKinds.Names}, not 'Lava'" },
+        { "misspelt field of a block", f => Block(f, "hills")["marker"] = new JsonArray(), "blocks/forest.json: field 'blocks[2].marker' is not a known field (expected: name, kind, spawn, pieces, markers, pickups, hazards)" },
         { "no places", f => Shared(f)["places"] = new JsonArray(), "blocks/track.json: field 'places' must have at least 1 item(s), not 0" },
         { "place file outside the folder", f => Shared(f)["places"]![1] = "../levels.json", "blocks/track.json: field 'places[1]' must name a file in blocks/ by a name of letters, digits, '-' and '_' ending in .json, not '../levels.json'" },
         { "place file that is not JSON", f => Shared(f)["places"]![1] = "forest", "blocks/track.json: field 'places[1]' must name a file in blocks/ by a name of letters, digits, '-' and '_' ending in .json, not 'forest'" },

@@ -106,7 +106,7 @@ public sealed class BezierControlTests
     [Fact]
     public void NoCellIsRepeatedWithinAPassOverTheCandidates()
     {
-        var forest = TrackWorld.Entry(BezierPoolObjectType.Forest, "forest", 0, 2, 0);
+        var forest = TrackWorld.Entry(BezierPoolObjectType.Forest, "forest", 0, 4, 0);
         using var world = new TrackWorld(8, TrackWorld.Catalogue(cells: 2, themes: forest), BezierPoolObjectType.Forest).Start();
         var cells = world.Control.Blocks.Skip(1).Take(6).Select(TrackWorld.TemplateName).ToArray();
 

@@ -30,7 +30,7 @@ public sealed class BezierPoolObjectDataTests
     }
 
     [Theory]
-    [InlineData(BezierPoolObjectType.Forest, 5)]
+    [InlineData(BezierPoolObjectType.Forest, 2)]
     [InlineData(BezierPoolObjectType.Universal, 3)]
     public void SinglePicksAreUniformOverTheThemesTemplates(BezierPoolObjectType theme, int templates)
     {
@@ -45,13 +45,14 @@ public sealed class BezierPoolObjectDataTests
     }
 
     [Fact]
-    public void CandidatesAreTheThemesOwnThenTheSharedOnesAndTheSharedEntryStandsTwiceForItsOwnTheme()
+    public void CandidatesAreTheThemesOwnAndTheSharedOnesOnlyForAKindItHasNoneOf()
     {
         using var host = new GameHost();
-        var data = TrackWorld.Catalogue(cells: 2, themes: TrackWorld.Entry(BezierPoolObjectType.Air, "air", 1, 1, 1));
+        var data = TrackWorld.Catalogue(cells: 2, themes: TrackWorld.Entry(BezierPoolObjectType.Air, "air", 1, 1, 0));
 
-        Assert.Equal(new[] { "air-cell0", "u-cell0", "u-cell1" }, data.Candidates(BezierPoolObjectType.Air, BlockKind.Cell).Select(b => b.Name));
-        Assert.Equal(new[] { "u-cell0", "u-cell1", "u-cell0", "u-cell1" }, data.Candidates(BezierPoolObjectType.Universal, BlockKind.Cell).Select(b => b.Name));
+        Assert.Equal(new[] { "air-cell0" }, data.Candidates(BezierPoolObjectType.Air, BlockKind.Cell).Select(b => b.Name));
+        Assert.Equal(new[] { "u-finish0" }, data.Candidates(BezierPoolObjectType.Air, BlockKind.Finish).Select(b => b.Name));
+        Assert.Equal(new[] { "u-cell0", "u-cell1" }, data.Candidates(BezierPoolObjectType.Universal, BlockKind.Cell).Select(b => b.Name));
     }
 
     [Fact]

@@ -52,8 +52,8 @@ public static class TrackFairness
         foreach (var level in levels)
         {
             var theme = track.Themes.FirstOrDefault(t => t.Palette.Theme == level.Theme) ?? track.Themes[0];
-            var shared = track.Themes[0];
-            for (int stage = 2; stage <= level.MaxBlocks; stage++)
+            // A later round puts the hazards of later stages on a stage's track, up to a few steps on.
+            for (int stage = 2; stage <= level.MaxBlocks + RoundDifficulty.MaxStep; stage++)
             {
                 foreach (var start in theme.Start)
                 {
@@ -64,7 +64,7 @@ public static class TrackFairness
                     }
                 }
                 var riderPrint = Rider(rider, level.MaxMapSizeXCharacter);
-                var blocks = theme.Start.Concat(theme.Cells).Concat(shared.Cells).Concat(theme.Finish).Distinct(StringComparer.Ordinal);
+                var blocks = theme.Start.Concat(theme.Cells).Concat(theme.Finish).Distinct(StringComparer.Ordinal);
                 foreach (var name in blocks)
                 {
                     if (!track.Blocks.TryGetValue(name, out var block)) continue;

@@ -5,7 +5,8 @@ namespace RampJet.Game.Track.Hazards;
 
 /// <summary>
 /// A hazard that stands only from a given stage of the level on: earlier stages remove it when the
-/// block is placed. Outside a level (no stage known) it stands.
+/// block is placed. A later round counts as a later stage (<see cref="LevelProgress.HazardStage"/>).
+/// Outside a level (no stage known) it stands.
 /// </summary>
 public sealed class StageHazard : Component
 {
@@ -15,7 +16,7 @@ public sealed class StageHazard : Component
     protected override void Awake()
     {
         var progress = Host.GetOrNull<LevelProgress>();
-        int stage = progress != null ? progress.CurrentBlocksOnThisLevel : int.MaxValue;
+        int stage = progress != null ? progress.HazardStage : int.MaxValue;
         if (stage < minStage) GameObject.SetActive(false);
     }
 }
