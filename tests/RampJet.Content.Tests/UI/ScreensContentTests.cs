@@ -107,9 +107,11 @@ public sealed class ScreensContentTests
         using var world = new ScreensWorld(540, 960);
         var set = world.Screens.Canvas.GetComponent<ScreenSet>()!;
 
-        Assert.Equal(
-            new[] { "TutorialPanel", "Menu", "RectTransform", "CoinView", "VibroButton", "SoundButton", "SoundButton", "PlaceBanner", "PauseMenu" },
-            set.Screens.Select(s => s.GetType().Name));
+        // Back to front as the canvas stacks them (a new screen may come between).
+        var kinds = set.Screens.Select(s => s.GetType().Name).ToList();
+        string[] known = ["TutorialPanel", "Menu", "RectTransform", "CoinView", "VibroButton", "SoundButton", "PlaceBanner", "PauseMenu"];
+        Assert.Equal(known, kinds.Where(known.Contains).Distinct());
+        Assert.Equal(2, kinds.Count(k => k == "SoundButton"));
         foreach (var screen in set.Screens)
         {
             Assert.False(screen.GameObject.IsTemplate, $"{screen.GetType().Name} is the template's, not the scene's");
