@@ -199,12 +199,15 @@ public static class WindowedApp
         // Everything batched so far (the UI) must reach the frame before it is read.
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
+        // The frame is complete once read back; how long the picture then takes to write is logged, so
+        // a start-up timed to the saved screenshot can tell the frame from the file.
+        long written = System.Diagnostics.Stopwatch.GetTimestamp();
         var temp = Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileNameWithoutExtension(path)}.{Environment.ProcessId}.tmp.png");
         try
         {
             if (!ExportImage(image, temp)) return Fail(1, $"could not write the screenshot to {path}");
             File.Move(temp, path, overwrite: true);
-            Log.Info($"Screenshot saved: {path} ({image.Width}x{image.Height})");
+            Log.Info($"Screenshot saved: {path} ({image.Width}x{image.Height}), written in {System.Diagnostics.Stopwatch.GetElapsedTime(written).TotalMilliseconds:F0} ms");
             return 0;
         }
         catch (IOException e)
