@@ -97,6 +97,8 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
                 });
                 h.Log.Write(LogLevel.Info, PlaySeed.LogLine(seed, fromClock: options.Seed is null));
             });
+            // Meanwhile a throwaway game loads and compiles the code of the first frames (see FirstFramesWarmUp).
+            FirstFramesWarmUp.Start(host.Prefs.Snapshot(), seed, options.Width, options.Height);
             try
             {
                 return WindowedApp.Run(host, window with { HostReady = booting });
