@@ -234,20 +234,20 @@ if shoot launch --autopilot --frames 310 --data-dir "$work/launch-data"; then
     inspect launch "${sky[@]}" --share 0,100,540,400=sky,35
 fi
 
-# A landing on the Snow theme: at frame 720 the rider has come down on the snow, seen from high above
+# A landing on the Snow theme: at frame 760 the rider has come down on the snow, seen from high above
 # and behind with the zones around him; his violet suit must stand out against the white (a share of
 # the middle of the picture: he is small from up there, but his colour must be found).
 mkdir -p "$work/snow-data"
 echo '{"int":{"levelIdKey":3},"float":{},"string":{}}' >"$work/snow-data/prefs.json"
-if shoot snow-landing --autopilot --frames 720 --data-dir "$work/snow-data"; then
+if shoot snow-landing --autopilot --frames 760 --data-dir "$work/snow-data"; then
     inspect snow-landing --share 0,240,540,720=rider,0.05 --colours 250
 fi
 
-# The start menu of a fresh game: the place and stage ("UNIVERSAL · 1 / 4") under the title, and the
-# "NEW PLACE" greeting across the middle (white letters in both places).
+# The start menu of a fresh game: the place and stage ("UNIVERSAL · 1 / 4") and the round ("ROUND 1")
+# side by side under the title, and the "NEW PLACE" greeting across the middle (white letters in all).
 mkdir -p "$work/menu-data"
 if shoot menu --frames 40 --data-dir "$work/menu-data"; then
-    inspect menu "${sky[@]}" --share 160,292,380,322=text,12 --share 100,385,440,445=text,10
+    inspect menu "${sky[@]}" --share 120,292,300,322=text,12 --share 390,292,465,322=text,10 --share 100,385,440,445=text,10
 fi
 
 # A quit signal leaves the window as the close button does: exit code 0, progress saved, no temporary
