@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Builds the release players run: one self-contained executable per platform, with the runtime,
-# the content, the fonts and the native drawing library inside, compiled ahead of time (ReadyToRun)
-# so that it starts fast. Nothing else has to be installed on the player's machine.
+# Builds the release players run: one self-contained executable per platform, with the runtime
+# (trimmed), the content, the fonts and the native drawing library inside, compiled ahead of time
+# (ReadyToRun) so that it starts fast. Nothing else has to be installed on the player's machine.
 # Usage: .ci/release.sh [RID...]     (default: linux-x64 win-x64 osx-arm64)
 # Output: dist/<RID>/rampjet (rampjet.exe on Windows)
 set -euo pipefail
@@ -19,14 +19,21 @@ for rid in "${rids[@]}"; do
     esac
     echo "== $rid"
     rm -rf "dist/$rid"
-    # The content files and native libraries ride inside the single file and are unpacked on the
-    # first start (into DOTNET_BUNDLE_EXTRACT_BASE_DIR, else ~/.net), where the game finds them
-    # next to itself as it does in a build from the repository.
+    # The managed code runs from inside the single file and the content, fonts and icons are read
+    # from it (packed as resources, see RampJet.csproj); only the native libraries (drawing, the
+    # report's chart) are unpacked, on the first start, into DOTNET_BUNDLE_EXTRACT_BASE_DIR, else ~/.net.
+    # The runtime is trimmed to what the game uses: only the framework's own assemblies, which declare
+    # themselves safe to trim, lose code; every other library is kept whole, so nothing the game, the
+    # physics library or the window library reaches by reflection or by field name goes missing. The
+    # settings and saves are read with reflection-based JSON, which stays on. The trimmer's warnings
+    # are about that reflection; the release check plays and simulates the trimmed build instead.
     dotnet publish src/RampJet/RampJet.csproj -c Release -r "$rid" --self-contained true \
         -p:PublishSingleFile=true \
         -p:PublishReadyToRun=true \
-        -p:IncludeAllContentForSelfExtract=true \
         -p:IncludeNativeLibrariesForSelfExtract=true \
+        -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true \
+        -p:JsonSerializerIsReflectionEnabledByDefault=true \
+        -p:PublishDocumentationFiles=false \
         -p:DebugType=none -p:DebugSymbols=false \
         -o "dist/$rid" -v q -nologo
     ls -l "dist/$rid"

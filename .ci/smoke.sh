@@ -8,6 +8,8 @@
 # Usage: .ci/smoke.sh RAMPJET-COMMAND...
 #   e.g. .ci/smoke.sh dotnet src/RampJet/bin/Release/net10.0/rampjet.dll
 # With RAMPJET_SMOKE_KEEP=DIR the screenshots are kept in DIR (to look at them, or after a failure).
+# With RAMPJET_SMOKE_ONLY="NAME..." only those shots and checks run (e.g. "start flight menu sigterm";
+# the release check plays a few of them with the release).
 # Needs (Debian): xvfb xauth libgl1-mesa-dri libglx-mesa0 libxi6 (apt-get install --no-install-recommends).
 set -euo pipefail
 
@@ -33,11 +35,16 @@ coin_icon=(--expect 368,82=ECAA28)
 # A column of open sky at the left edge, clear of the vibration button and above the horizon.
 sky=(--sky 5,0,250)
 
+# selected NAME: true unless RAMPJET_SMOKE_ONLY names other shots and checks only.
+selected() { [ -z "${RAMPJET_SMOKE_ONLY:-}" ] || [[ " $RAMPJET_SMOKE_ONLY " == *" $1 "* ]]; }
+
 # shoot NAME RAMPJET-ARGS...: one windowed run writing $work/NAME.png; passes when the picture was saved.
 # Runs use seed 1 (play alone seeds from the clock), so the same build always takes the same pictures.
+# A shot left out by RAMPJET_SMOKE_ONLY is not taken and counts neither way.
 shoot() {
     local name="$1"
     shift
+    selected "$name" || return 1
     local code
     set +e
     xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}" --seed 1 --screenshot "$work/$name.png" "$@" >"$work/$name.out" 2>"$work/$name.err"
@@ -232,6 +239,7 @@ fi
 
 # A quit signal leaves the window as the close button does: exit code 0, progress saved, no temporary
 # file, nothing on standard output.
+if selected sigterm; then
 mkdir -p "$work/signal-data"
 set +e
 xvfb-run -a -s "-screen 0 1280x1024x24" sh -c '"$@" & game=$!; sleep 6; kill -TERM $game; wait $game; echo "exit $?" >&2' sh \
@@ -243,9 +251,11 @@ if grep -q "^exit 0$" "$work/signal.err" && [ -s "$work/signal-data/prefs.json" 
 else
     fail "sigterm-quits-and-saves" "stdout: $(head -c 200 "$work/signal.out"), stderr: $(tail -c 300 "$work/signal.err")"
 fi
+fi
 
 # One game per data directory: a window opened on a directory a simulation is playing in says so in one
 # line naming the directory and the simulation's process, exits with code 2, and the simulation plays on.
+if selected second-game; then
 mkdir -p "$work/busy-data"
 "${cmd[@]}" simulate --runs 100000 --data-dir "$work/busy-data" >"$work/busy-sim.out" 2>"$work/busy-sim.err" &
 sim=$!
@@ -261,6 +271,7 @@ if [ "$code" -eq 2 ] && [ "$alive" -eq 1 ] && [ "$(wc -l <"$work/busy.err")" -eq
     pass "second-game-refused"
 else
     fail "second-game-refused" "exit code $code, simulation alive $alive, stderr: $(head -c 300 "$work/busy.err")"
+fi
 fi
 
 if [ -n "${RAMPJET_SMOKE_KEEP:-}" ]; then

@@ -15,7 +15,7 @@ public static class ContentAssets
 
     public static void Register(GameHost host, string contentDir)
     {
-        if (!Directory.Exists(contentDir)) throw new ContentException("content folder", $"not found at '{Path.GetFullPath(contentDir)}'");
+        if (!Engine.Platform.ProgramFiles.Current.DirectoryExists(contentDir)) throw new ContentException("content folder", $"not found at '{Path.GetFullPath(contentDir)}'");
         host.Assets.Register(GameSettings.AssetName, ContentJson.ReadFile(contentDir, GameSettings.FileName, GameSettings.Read));
     }
 }

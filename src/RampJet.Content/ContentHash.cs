@@ -23,14 +23,16 @@ public static class ContentHash
     private static string Compute(string dir)
     {
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        if (Directory.Exists(dir))
+        // The release reads the same files packed into the program, so both give the same fingerprint.
+        var shipped = Engine.Platform.ProgramFiles.Current;
+        if (shipped.DirectoryExists(dir))
         {
-            var files = Directory.GetFiles(dir, "*", SearchOption.AllDirectories);
+            var files = shipped.Files(dir, recursive: true).ToArray();
             var names = files.Select(f => Path.GetRelativePath(dir, f).Replace('\\', '/')).ToArray();
             Array.Sort(names, files, StringComparer.Ordinal);
             for (int i = 0; i < files.Length; i++)
             {
-                var bytes = File.ReadAllBytes(files[i]);
+                var bytes = shipped.ReadAllBytes(files[i]);
                 sha.AppendData(Encoding.UTF8.GetBytes(names[i]));
                 sha.AppendData(BitConverter.GetBytes((long)bytes.Length));
                 sha.AppendData(bytes);

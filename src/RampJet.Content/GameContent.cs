@@ -30,7 +30,7 @@ public static class GameContent
         CarArt.Register(host, kit.Vehicles.Definitions);
 
         GameSoundBank.Install(host);
-        host.Scenes.Add(BootScene.Definition());
+        host.Scenes.Add(BootScene.Definition(host));
         for (int i = 0; i < levels.Count; i++) host.Scenes.Add(LevelScene.Definition(host, kit, levels[i], i + 1));
         return kit;
     }

@@ -130,7 +130,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         if (path is null) return null;
         try
         {
-            return bold ? _boldFile ??= File.ReadAllBytes(path) : _regularFile ??= File.ReadAllBytes(path);
+            return bold ? _boldFile ??= ProgramFiles.Current.ReadAllBytes(path) : _regularFile ??= ProgramFiles.Current.ReadAllBytes(path);
         }
         catch (IOException e)
         {
@@ -203,7 +203,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         public Raylib_cs.Image Atlas { get; } = atlas;
     }
 
-    private static string? Existing(string path) => File.Exists(path) ? path : null;
+    private static string? Existing(string path) => ProgramFiles.Current.FileExists(path) ? path : null;
 
     private static int[] BuildCodepoints()
     {

@@ -20,10 +20,11 @@ internal sealed class SpriteSet : IDisposable
         Add("circle", DrawDisc(128));
         Add("soft", GenImageGradientRadial(64, 64, 0f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0)));
         foreach (var (name, art) in drawn) Add(name, Paint(art));
-        if (!Directory.Exists(spriteDirectory)) return;
-        foreach (var file in Directory.EnumerateFiles(spriteDirectory, "*.png"))
+        foreach (var file in ProgramFiles.Current.Files(spriteDirectory, "*.png"))
         {
-            var texture = LoadTexture(file);
+            var image = LoadImageFromMemory(".png", ProgramFiles.Current.ReadAllBytes(file));
+            var texture = LoadTextureFromImage(image);
+            UnloadImage(image);
             if (!IsTextureValid(texture))
             {
                 Log.Warning($"Sprite {Path.GetFileName(file)} could not be loaded.");

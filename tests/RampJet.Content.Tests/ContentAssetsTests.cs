@@ -11,6 +11,6 @@ public sealed class ContentAssetsTests
     {
         using var host = new GameHost();
         ContentAssets.Register(host, ContentAssets.DefaultDirectory);
-        Assert.Equal("SkidmarksManager", GameSettings.Instance.skidmarksManager);
+        Assert.Equal("SkidmarksManager", GameSettings.Of(GameHost.Current).skidmarksManager);
     }
 }

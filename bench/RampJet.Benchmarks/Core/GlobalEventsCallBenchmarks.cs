@@ -6,7 +6,7 @@ namespace RampJet.Benchmarks.Core;
 
 /// <summary>
 /// Raising a bus event with and without listeners; a record passed by value must not allocate. The
-/// channels belong to the running game, so a host runs (it is current on the benchmark's thread).
+/// channels belong to a game, so each is asked for on the benchmark's host.
 /// </summary>
 [MemoryDiagnoser]
 public class GlobalEventsCallBenchmarks
@@ -26,21 +26,21 @@ public class GlobalEventsCallBenchmarks
         _host = new GameHost();
         _a = e => _sum += e.Value;
         _b = e => _sum -= e.Value;
-        GlobalEvents<Ping>.Happened += _a;
-        GlobalEvents<Ping>.Happened += _b;
+        GlobalEvents<Ping>.For(_host!).Happened += _a;
+        GlobalEvents<Ping>.For(_host!).Happened += _b;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        GlobalEvents<Ping>.Happened -= _a;
-        GlobalEvents<Ping>.Happened -= _b;
+        GlobalEvents<Ping>.For(_host!).Happened -= _a;
+        GlobalEvents<Ping>.For(_host!).Happened -= _b;
         _host?.Dispose();
     }
 
     [Benchmark]
-    public void CallWithTwoListeners() => GlobalEvents<Ping>.Call(new Ping(1));
+    public void CallWithTwoListeners() => GlobalEvents<Ping>.For(_host!).Call(new Ping(1));
 
     [Benchmark]
-    public void CallWithoutListeners() => GlobalEvents<Silent>.Call(new Silent(1));
+    public void CallWithoutListeners() => GlobalEvents<Silent>.For(_host!).Call(new Silent(1));
 }

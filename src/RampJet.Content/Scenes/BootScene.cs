@@ -18,15 +18,15 @@ public static class BootScene
     public const int BuildIndex = 0;
     public const string Name = LoadSystem.BootSceneName;
 
-    public static SceneDefinition Definition() => new(BuildIndex, Name, _ => Build());
+    public static SceneDefinition Definition(GameHost host) => new(BuildIndex, Name, _ => Build(host));
 
-    private static void Build()
+    private static void Build(GameHost host)
     {
         var root = new GameObject("[FRAMEWORK]");
         root.AddComponent<DontDestroyOnLoad>();
 
         // The scene is built in one batch: the fields set here are in place before the components wake.
-        var settings = GameHost.Current.Assets.Load<AdsSettings>(AdsSettings.AssetName) ?? new AdsSettings();
+        var settings = host.Assets.Load<AdsSettings>(AdsSettings.AssetName) ?? new AdsSettings();
         var ads = new GameObject("MyAdsManager", root.Transform);
         var facade = ads.AddComponent<MyAdsManager>();
         facade.interstitialFirstTimer = settings.InterstitialFirstTimer;

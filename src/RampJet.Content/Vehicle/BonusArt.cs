@@ -49,10 +49,7 @@ public static class BonusArt
     {
         var known = new HashSet<string>(Backgrounds.Keys, StringComparer.OrdinalIgnoreCase);
         foreach (var car in cars) known.Add(ImageName(car));
-        if (Directory.Exists(spriteDirectory))
-        {
-            foreach (var file in Directory.EnumerateFiles(spriteDirectory, "*.png")) known.Add(Path.GetFileNameWithoutExtension(file));
-        }
+        foreach (var file in Engine.Platform.ProgramFiles.Current.Files(spriteDirectory, "*.png")) known.Add(Path.GetFileNameWithoutExtension(file));
         for (int i = 0; i < cars.Count; i++)
         {
             Require(known, cars[i].BonusBackground, $"cars[{i}].bonus.background");

@@ -18,14 +18,22 @@ public static class WindowIcon
     public static IReadOnlyList<string> Files(string directory, List<string> problems)
     {
         ArgumentNullException.ThrowIfNull(problems);
-        if (!Directory.Exists(directory))
+        var shipped = ProgramFiles.Current;
+        if (!shipped.DirectoryExists(directory))
         {
             problems.Add($"no icon folder at {directory}");
             return [];
         }
         var files = new List<string>();
-        foreach (var path in Directory.GetFiles(directory, "*.png").Order(StringComparer.Ordinal))
+        foreach (var path in shipped.Files(directory, "*.png").Order(StringComparer.Ordinal))
         {
+            // The release's icons are packed into it: only their size needs a look.
+            if (shipped.PackedLength(path) is { } packed)
+            {
+                if (packed > MaxFileBytes) problems.Add($"{path} is larger than {MaxFileBytes} bytes");
+                else files.Add(path);
+                continue;
+            }
             var info = new FileInfo(path);
             if (info.LinkTarget is not null || (info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0) problems.Add($"{path} is not a regular file");
             else if (info.Length > MaxFileBytes) problems.Add($"{path} is larger than {MaxFileBytes} bytes");
@@ -42,7 +50,7 @@ public static class WindowIcon
         var images = new List<Image>();
         foreach (var path in Files(directory, problems))
         {
-            var image = LoadImageFromMemory(".png", File.ReadAllBytes(path));
+            var image = LoadImageFromMemory(".png", ProgramFiles.Current.ReadAllBytes(path));
             if (!IsImageValid(image))
             {
                 problems.Add($"{path} is not a readable PNG");

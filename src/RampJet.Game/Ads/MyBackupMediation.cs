@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Engine.Scenes;
 
 namespace RampJet.Game.Ads;
@@ -11,16 +12,13 @@ public sealed class MyBackupMediation : Component
     public bool isDebug;
     private string _rewardedCurrentName = "";
 
-    /// <summary>The first backup adapter created on this host.</summary>
-    public static MyBackupMediation? Instance => AdsState.Current.BackupAdapter == null ? null : AdsState.Current.BackupAdapter;
-
     public string MediationName => _mediationName;
 
     public string RewardedCurrentName => _rewardedCurrentName;
 
     protected override void Awake()
     {
-        var state = AdsState.Current;
+        var state = MyAdsManager.For(Host);
         if (state.BackupAdapter == null) state.BackupAdapter = this;
         _mediationName = nameof(MyBackupMediation);
     }

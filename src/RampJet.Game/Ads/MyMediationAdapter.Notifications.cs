@@ -10,7 +10,7 @@ public sealed partial class MyMediationAdapter
     {
         if (!IsOurs(format, unitId)) return;
         retryAttempt = 0;
-        if (format == AdFormat.Rewarded) MyAdsManager.RewardedLoaded(true);
+        if (format == AdFormat.Rewarded) MyAdsManager.For(Host).RewardedLoaded(true);
     }
 
     private void OnLoadFailed(AdFormat format, string unitId, int errorCode)
@@ -28,33 +28,35 @@ public sealed partial class MyMediationAdapter
     {
         if (!IsOurs(format, unitId)) return;
         Log.Info($"[{_mediationName}] {format} failed to display ({errorCode})");
-        var facade = MyAdsManager.Instance;
+        var ads = MyAdsManager.For(Host);
+        var facade = ads.Manager;
         if (format == AdFormat.Interstitial)
         {
-            if (MyAdsManager.IsShowingAds) facade?.InterstitialClosed();
+            if (ads.IsShowingAds) facade?.InterstitialClosed();
             LoadInterstitial();
         }
         else
         {
-            if (MyAdsManager.IsShowingAds) facade?.RewardedClosed(false, _rewardedCurrentName);
+            if (ads.IsShowingAds) facade?.RewardedClosed(false, _rewardedCurrentName);
             LoadRewardedAd();
         }
     }
 
     private void OnClicked(AdFormat format, string unitId)
     {
-        if (format == AdFormat.Rewarded && IsOurs(format, unitId)) MyAdsManager.RewardedClicked();
+        if (format == AdFormat.Rewarded && IsOurs(format, unitId)) MyAdsManager.For(Host).RewardedClicked();
     }
 
     private void OnRewardReceived(string unitId, string label, int amount)
     {
-        if (unitId == _rewardedAdUnitId) MyAdsManager.RewardedReward();
+        if (unitId == _rewardedAdUnitId) MyAdsManager.For(Host).RewardedReward();
     }
 
     private void OnHidden(AdFormat format, string unitId)
     {
         if (!IsOurs(format, unitId)) return;
-        var facade = MyAdsManager.Instance;
+        var ads = MyAdsManager.For(Host);
+        var facade = ads.Manager;
         if (format == AdFormat.Interstitial)
         {
             facade?.InterstitialClosed();

@@ -1,4 +1,5 @@
 using System.Collections;
+using RampJet.Engine;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.Scenes;
@@ -46,9 +47,6 @@ public sealed partial class MyMediationAdapter : Component
     private int retryAttempt;
     private IAdNetwork? _network;
 
-    /// <summary>The first adapter created on this host; a second one initializes nothing.</summary>
-    public static MyMediationAdapter? instance => AdsState.Current.Adapter == null ? null : AdsState.Current.Adapter;
-
     /// <summary>Consecutive failed loads, of either kind.</summary>
     public int RetryAttempt => retryAttempt;
 
@@ -56,7 +54,7 @@ public sealed partial class MyMediationAdapter : Component
 
     protected override void Awake()
     {
-        var state = AdsState.Current;
+        var state = MyAdsManager.For(Host);
         if (state.Adapter != null) return;
         state.Adapter = this;
         _mediationName = nameof(MyMediationAdapter);
@@ -77,18 +75,18 @@ public sealed partial class MyMediationAdapter : Component
 
     protected override void OnEnable()
     {
-        MyAdsManager.InterstitialShowAction += InterstitialShow;
-        MyAdsManager.RewardedShowAction += RewardedShow;
-        MyAdsManager.BannerShowAction += BannerShow;
-        MyAdsManager.BannerHideAction += BannerHide;
+        MyAdsManager.For(Host).InterstitialShowAction += InterstitialShow;
+        MyAdsManager.For(Host).RewardedShowAction += RewardedShow;
+        MyAdsManager.For(Host).BannerShowAction += BannerShow;
+        MyAdsManager.For(Host).BannerHideAction += BannerHide;
     }
 
     protected override void OnDisable()
     {
-        MyAdsManager.InterstitialShowAction -= InterstitialShow;
-        MyAdsManager.RewardedShowAction -= RewardedShow;
-        MyAdsManager.BannerShowAction -= BannerShow;
-        MyAdsManager.BannerHideAction -= BannerHide;
+        MyAdsManager.For(Host).InterstitialShowAction -= InterstitialShow;
+        MyAdsManager.For(Host).RewardedShowAction -= RewardedShow;
+        MyAdsManager.For(Host).BannerShowAction -= BannerShow;
+        MyAdsManager.For(Host).BannerHideAction -= BannerHide;
     }
 
     protected override void OnDestroy()
@@ -137,7 +135,7 @@ public sealed partial class MyMediationAdapter : Component
     {
         bool ready = IsReady(AdFormat.Interstitial, _interstitialAdUnitId);
         if (ready) _network!.Show(AdFormat.Interstitial, _interstitialAdUnitId);
-        MyAdsManager.InterstitialShowFeedback(ready, placeName, _mediationName);
+        MyAdsManager.For(Host).InterstitialShowFeedback(ready, placeName, _mediationName);
     }
 
     /// <summary>Shows the loaded rewarded advertisement if there is one and tells the facade whether it did.</summary>
@@ -146,7 +144,7 @@ public sealed partial class MyMediationAdapter : Component
         _rewardedCurrentName = placeName;
         bool ready = IsReady(AdFormat.Rewarded, _rewardedAdUnitId);
         if (ready) _network!.Show(AdFormat.Rewarded, _rewardedAdUnitId);
-        MyAdsManager.RewardedShowFeedback(ready, placeName, _mediationName);
+        MyAdsManager.For(Host).RewardedShowFeedback(ready, placeName, _mediationName);
     }
 
     public void BannerShow()

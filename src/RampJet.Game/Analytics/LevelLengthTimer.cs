@@ -20,22 +20,22 @@ public sealed class LevelLengthTimer : Component
     }
 
     /// <summary>Whole seconds since the last level start; it stops growing at the level's finish.</summary>
-    public static float Value
+    public float Value
     {
-        get => AnalyticsState.Current.LevelLength;
-        private set => AnalyticsState.Current.LevelLength = value;
+        get => MyAnalyticsManager.For(Host).LevelLength;
+        private set => MyAnalyticsManager.For(Host).LevelLength = value;
     }
 
     protected override void OnEnable()
     {
-        MyAnalyticsManager.OnLevelStart += _onStart;
-        MyAnalyticsManager.OnLevelFinish += _onFinish;
+        MyAnalyticsManager.For(Host).OnLevelStart += _onStart;
+        MyAnalyticsManager.For(Host).OnLevelFinish += _onFinish;
     }
 
     protected override void OnDisable()
     {
-        MyAnalyticsManager.OnLevelStart -= _onStart;
-        MyAnalyticsManager.OnLevelFinish -= _onFinish;
+        MyAnalyticsManager.For(Host).OnLevelStart -= _onStart;
+        MyAnalyticsManager.For(Host).OnLevelFinish -= _onFinish;
     }
 
     private void OnLevelStarted()

@@ -20,7 +20,7 @@ public sealed class MyAttribution : Component
     protected override void Start()
     {
         if (remoteConfig) return;
-        var sdk = AnalyticsBackend.Current.Attribution;
+        var sdk = AnalyticsBackend.For(Host).Attribution;
         sdk.SetDevKey(devKey);
         sdk.SetIsDebug(isDebug);
         sdk.InitSdk(devKey, GameObject.Name);

@@ -70,7 +70,7 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>The player's first touch of the run.</summary>
     public void StartGame()
     {
-        MyAnalyticsManager.LevelStart(AnalyticsLevelNumber(Host.Get<LevelProgress>().CurrentBlocksOnThisLevel, Host.Get<LoadSystem>().LevelId), Difficulty);
+        MyAnalyticsManager.For(Host).LevelStart(AnalyticsLevelNumber(Host.Get<LevelProgress>().CurrentBlocksOnThisLevel, Host.Get<LoadSystem>().LevelId), Difficulty);
         OnGameStarted?.Invoke();
         StartRoutine(DisableDevPanel());
     }
@@ -80,7 +80,7 @@ public sealed class GameController : Singleton<GameController>
     {
         if (isActivePlay) return;
         StartRoutine(ShowUIWithDelay(0, winGameWindow));
-        MyAnalyticsManager.LevelWin(0);
+        MyAnalyticsManager.For(Host).LevelWin(0);
         Log.Info("Win");
         OnWinGame?.Invoke();
         isActivePlay = true;
@@ -92,7 +92,7 @@ public sealed class GameController : Singleton<GameController>
     {
         if (isActivePlay) return;
         StartRoutine(ShowUIWithDelay(0, loseGameWindow));
-        MyAnalyticsManager.LevelFailed(ReachedProgress(), 0);
+        MyAnalyticsManager.For(Host).LevelFailed(ReachedProgress(), 0);
         OnLoseGame?.Invoke();
         isActivePlay = true;
         OnEndGame?.Invoke();

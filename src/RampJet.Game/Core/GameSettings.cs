@@ -17,8 +17,8 @@ public sealed class GameSettings
     /// <summary>Name of the skid-mark manager template the wheels clone when the scene has none.</summary>
     public string skidmarksManager = "";
 
-    /// <summary>The settings of the running game, kept on its host after the first look-up.</summary>
-    public static GameSettings Instance => GameHost.Current.State.GetOrAdd(static host =>
+    /// <summary>The settings of <paramref name="host"/>'s game, kept on the host after the first look-up.</summary>
+    public static GameSettings Of(GameHost host) => host.State.GetOrAdd(static host =>
         host.Assets.Load<GameSettings>(AssetName) ?? throw new InvalidOperationException(
             $"No settings asset named '{AssetName}' is registered; the content ({FileName}) must be registered at start-up."));
 

@@ -77,8 +77,8 @@ public sealed class LoadSystem : Singleton<LoadSystem>
         level = prefs.GetInt(levelKey, 1, 1, int.MaxValue);
         levelId = prefs.HasKey(levelIdKey) ? prefs.GetInt(levelIdKey) : 1;
 
-        MyAnalyticsManager.SetLevelsRandomizer(false);
-        MyAnalyticsManager.SetUniqueLevelsCount(UniqueLevelsCount);
+        MyAnalyticsManager.For(Host).SetLevelsRandomizer(false);
+        MyAnalyticsManager.For(Host).SetUniqueLevelsCount(UniqueLevelsCount);
 
         OnSceneStartLoad?.Invoke();
         if (EnsureLevelScene()) Host.Scenes.LoadScene(levelId);

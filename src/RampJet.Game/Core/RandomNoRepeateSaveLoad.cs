@@ -2,6 +2,7 @@ using System.Text.Json;
 using RampJet.Engine;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Storage;
+using RampJet.Engine.Timing;
 
 namespace RampJet.Game.Core;
 
@@ -24,9 +25,19 @@ public sealed class RandomNoRepeateSaveLoad
     public const int MaxCount = 1024;
 
     private int count = -1;
+    private readonly PreferenceStore _prefs;
+    private readonly GameRandom _random;
     private readonly List<int> _available = new();
     private SaveData _saveData = new();
     private string _dataKey = "";
+
+    /// <summary>A picker of <paramref name="host"/>'s game: its preference store keeps the bag, its random source draws.</summary>
+    public RandomNoRepeateSaveLoad(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        _prefs = host.Prefs;
+        _random = host.Random;
+    }
 
     /// <summary>The number of indices in use (the stored count once one is stored).</summary>
     public int Count => count;
@@ -89,7 +100,7 @@ public sealed class RandomNoRepeateSaveLoad
             for (int i = 0; i < count; i++) _available.Add(i);
         }
         if (_available.Count == 0) throw new InvalidOperationException($"Nothing to draw: the picker's count is {count}; set a positive count first.");
-        int position = GameHost.Current.Random.Range(0, _available.Count);
+        int position = _random.Range(0, _available.Count);
         int index = _available[position];
         _available.RemoveAt(position);
         _saveData.levelIndexes = _available.ToArray();
@@ -97,7 +108,7 @@ public sealed class RandomNoRepeateSaveLoad
         return index;
     }
 
-    private static PreferenceStore Prefs => GameHost.Current.Prefs;
+    private PreferenceStore Prefs => _prefs;
 
     private void StartFreshBag()
     {

@@ -156,9 +156,9 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
 
         // The catalogue is asked for every position even when a fixed layout overrides it, so the
         // random sequence seen by later draws does not depend on the layout.
-        var start = data.GetStartPoolObject(theme);
-        var cells = blockCount >= 1 ? data.GetCellPoolObject(theme, blockCount) : Array.Empty<BezierPoolObject>();
-        var finish = data.GetFinishPoolObject(theme);
+        var start = data.GetStartPoolObject(theme, Host.Random);
+        var cells = blockCount >= 1 ? data.GetCellPoolObject(theme, blockCount, Host.Random) : Array.Empty<BezierPoolObject>();
+        var finish = data.GetFinishPoolObject(theme, Host.Random);
 
         var entry = FixedEntry(stage);
         TryFixedPoolObjectSpawn(entry?._startBlock, ref spawnZ, cellDistance, start);

@@ -1,4 +1,4 @@
-using RampJet.Engine;
+using RampJet.Engine.Timing;
 using RampJet.Game.Core;
 
 namespace RampJet.Game.Track;
@@ -50,20 +50,20 @@ public sealed class BezierPoolObjectData
     private BezierTypeObject EntryAt(int index) => _entries[index] ??= _build!(_types[index]);
 
     /// <summary>One start-block template for the theme, uniformly over its candidates.</summary>
-    public BezierPoolObject GetStartPoolObject(BezierPoolObjectType type) => GetPoolObjectByType(Candidates(type, BlockKind.Start));
+    public BezierPoolObject GetStartPoolObject(BezierPoolObjectType type, GameRandom random) => GetPoolObjectByType(Candidates(type, BlockKind.Start), random);
 
     /// <summary>One finish-block template for the theme, uniformly over its candidates.</summary>
-    public BezierPoolObject GetFinishPoolObject(BezierPoolObjectType type) => GetPoolObjectByType(Candidates(type, BlockKind.Finish));
+    public BezierPoolObject GetFinishPoolObject(BezierPoolObjectType type, GameRandom random) => GetPoolObjectByType(Candidates(type, BlockKind.Finish), random);
 
     /// <summary>
     /// <paramref name="count"/> cell templates in track order. They come in passes over the candidate
     /// positions: within a pass no position repeats, and a new pass starts when all have been used.
     /// </summary>
-    public BezierPoolObject[] GetCellPoolObject(BezierPoolObjectType type, int count)
+    public BezierPoolObject[] GetCellPoolObject(BezierPoolObjectType type, int count, GameRandom random)
     {
         if (count < 0) throw new ArgumentOutOfRangeException(nameof(count), count, "A track cannot have a negative number of cells.");
         if (count == 0) return Array.Empty<BezierPoolObject>();
-        return GetPoolObjectsByType(Candidates(type, BlockKind.Cell), count);
+        return GetPoolObjectsByType(Candidates(type, BlockKind.Cell), count, random);
     }
 
     /// <summary>The candidate list for a theme and kind: the theme's own entry, then the shared entry.</summary>
@@ -79,13 +79,13 @@ public sealed class BezierPoolObjectData
         return candidates;
     }
 
-    private static BezierPoolObject GetPoolObjectByType(List<BezierPoolObject> candidates) =>
-        candidates[GameHost.Current.Random.Range(0, candidates.Count)];
+    private static BezierPoolObject GetPoolObjectByType(List<BezierPoolObject> candidates, GameRandom random) =>
+        candidates[random.Range(0, candidates.Count)];
 
-    private static BezierPoolObject[] GetPoolObjectsByType(List<BezierPoolObject> candidates, int count)
+    private static BezierPoolObject[] GetPoolObjectsByType(List<BezierPoolObject> candidates, int count, GameRandom random)
     {
         var result = new BezierPoolObject[count];
-        var picker = new RandomNoRepeate();
+        var picker = new RandomNoRepeate(random);
         picker.SetCount(candidates.Count);
         for (int i = 0; i < count; i++) result[i] = candidates[picker.GetAvailable()];
         return result;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using RampJet.Engine;
 using RampJet.Engine.Scenes;
 
@@ -14,8 +13,6 @@ internal sealed class CoinFlights
     // A flight lasts a fifth of a second; even a tight row of coins keeps only a few in the air.
     private const int Prepared = 8;
 
-    private static readonly ConditionalWeakTable<GameHost, CoinFlights> ByHost = new();
-
     private readonly List<CoinFlight> _flights = new(Prepared);
     private Transform? _camera;
     private int _reserved;
@@ -26,7 +23,7 @@ internal sealed class CoinFlights
     }
 
     /// <summary>The flights of <paramref name="host"/>, made on first use while that host runs.</summary>
-    public static CoinFlights For(GameHost host) => ByHost.GetValue(host, static _ => new CoinFlights());
+    public static CoinFlights For(GameHost host) => host.State.GetOrAdd(static _ => new CoinFlights());
 
     /// <summary>
     /// A pickup of the scene starting under <paramref name="camera"/>: its coin will fly as a child of the

@@ -126,12 +126,12 @@ public sealed class BonusLogic : Component, IBonusBar
     protected override void OnEnable()
     {
         SetEnableButtons(false);
-        MyAdsManager.RewardedEnable(_rewardedLoaded!);
+        MyAdsManager.For(Host).RewardedEnable(_rewardedLoaded!);
     }
 
-    protected override void OnDisable() => MyAdsManager.RewardedDisable(_rewardedLoaded!);
+    protected override void OnDisable() => MyAdsManager.For(Host).RewardedDisable(_rewardedLoaded!);
 
-    protected override void OnDestroy() => MyAdsManager.RewardedDisable(_rewardedLoaded!);
+    protected override void OnDestroy() => MyAdsManager.For(Host).RewardedDisable(_rewardedLoaded!);
 
     // The fields component is created first in the window, so it has read the stored value.
     private BonusFields Fields => _bonusFields ??= GetComponent<BonusFields>() ?? GameObject.AddComponent<BonusFields>();
@@ -204,7 +204,7 @@ public sealed class BonusLogic : Component, IBonusBar
         parentProgress?.SetActive(false);
         if (prize.bonusGO is not null) Host.GetOrNull<CameraControl>()?.InitBonusCamera(prize.bonusGO);
         bonusImage?.SetActive(true);
-        MyAnalyticsManager.SkinUnlockEvent(prize.bonusGO?.Name ?? "car_" + currentBonusLogicData.id.ToString(CultureInfo.InvariantCulture), UnlockType);
+        MyAnalyticsManager.For(Host).SkinUnlockEvent(prize.bonusGO?.Name ?? "car_" + currentBonusLogicData.id.ToString(CultureInfo.InvariantCulture), UnlockType);
         var shop = Host.Get<Shop>();
         shop.CarBonusManager.SetUnlockData(prize);
         shop.CarBonusManager.SaveData(shop.SaveKey);
@@ -248,16 +248,16 @@ public sealed class BonusLogic : Component, IBonusBar
     // Remove, then add: the availability listener stays registered exactly once.
     private void ShowRewarded(Action<bool> handler, string placement)
     {
-        MyAdsManager.RewardedShow(handler, placement);
-        MyAdsManager.RewardedDisable(_rewardedLoaded!);
-        MyAdsManager.RewardedEnable(_rewardedLoaded!);
+        MyAdsManager.For(Host).RewardedShow(handler, placement);
+        MyAdsManager.For(Host).RewardedDisable(_rewardedLoaded!);
+        MyAdsManager.For(Host).RewardedEnable(_rewardedLoaded!);
         SetEnableButtons(false);
     }
 
     private void ContinuePressed()
     {
         if (currentWindow is not null) currentWindow.Leave();
-        else MyAdsManager.InterstitialShow(() => Host.Get<LoadSystem>().ReloadScene(), AdPlacements.AfterLevel);
+        else MyAdsManager.For(Host).InterstitialShow(() => Host.Get<LoadSystem>().ReloadScene(), AdPlacements.AfterLevel);
     }
 
     private IEnumerator FillPersentBar(int cur, int prev, float time)

@@ -30,7 +30,17 @@ public sealed class CarBonusManager : BonusData, ISavable, ILoadable
     /// <summary>The search start as last read or changed.</summary>
     public int UnlockId => unlockId;
 
-    private static Engine.Storage.PreferenceStore Prefs => GameHost.Current.Prefs;
+    private Engine.Storage.PreferenceStore? _prefs;
+
+    /// <summary>
+    /// The game's preference store the unlock flags and the search start are kept in: the shop binds its
+    /// working copy to its own host's.
+    /// </summary>
+    public Engine.Storage.PreferenceStore Prefs
+    {
+        get => _prefs ?? throw new InvalidOperationException($"The car catalogue '{name}' is not bound to a game's preferences.");
+        set => _prefs = value;
+    }
 
     /// <summary>A working copy: the same cars with their own unlock flags, named with the clone suffix.</summary>
     public CarBonusManager CreateWorkingCopy()

@@ -33,6 +33,7 @@ public sealed class Shop : Singleton<Shop>
             source = new CarBonusManager { name = CarBonusManager.AssetName };
         }
         carBonusManager = source.CreateWorkingCopy();
+        carBonusManager.Prefs = Host.Prefs;
         carBonusManager.TryLoadData(carBonusManager.name);
     }
 }

@@ -102,7 +102,7 @@ public class Window : Component
     {
         if (_leaving) return;
         _leaving = true;
-        MyAdsManager.InterstitialShow(_reload, AdPlacements.AfterLevel);
+        MyAdsManager.For(Host).InterstitialShow(_reload, AdPlacements.AfterLevel);
     }
 
     /// <summary>Asks the level loader for the current level again.</summary>

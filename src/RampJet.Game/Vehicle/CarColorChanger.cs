@@ -20,7 +20,7 @@ public sealed class CarColorChanger : Component
     /// <summary>The shared material whose colour is set.</summary>
     public Material? material;
 
-    private RandomNoRepeateSaveLoad randomNoRepeate = new();
+    private RandomNoRepeateSaveLoad? randomNoRepeate;
     private readonly string dataKey = DataKey;
     private readonly string countKey = CountKey;
 
@@ -30,12 +30,13 @@ public sealed class CarColorChanger : Component
     protected override void OnCloned(CloneMap map)
     {
         colors = (Vector4[])colors.Clone();
-        randomNoRepeate = new RandomNoRepeateSaveLoad();
+        randomNoRepeate = null;
     }
 
     protected override void Awake()
     {
         if (colors.Length == 0 || material is null) return;
+        randomNoRepeate ??= new RandomNoRepeateSaveLoad(Host);
         randomNoRepeate.SetCount(colors.Length, dataKey, countKey);
         int index = randomNoRepeate.GetAvailable();
         DrawnIndex = index;

@@ -16,10 +16,6 @@ internal static class CoinSteering
     private const float MinAhead = 1.5f;
     private const float MaxAhead = 30f;
 
-    // Gathered once per scene: searching the scene walks every object of the level, and this is asked every frame.
-    [ThreadStatic] private static List<CurvePickup>? t_pickups;
-    [ThreadStatic] private static Engine.Scenes.Scene? t_scene;
-
     /// <summary>The steering value that takes the rider towards the next coin ahead, or null when there is none to steer for.</summary>
     public static SteerHint? Hint(GameHost host)
     {
@@ -30,10 +26,12 @@ internal static class CoinSteering
         if (!(lane > 0f)) return null;
 
         var hips = rider.PhysicsHips.Transform.Position;
-        var pickups = t_pickups ??= new List<CurvePickup>();
-        if (!ReferenceEquals(t_scene, host.Scenes.ActiveScene))
+        // Gathered once per scene: searching the scene walks every object of the level, and this is asked every frame.
+        var memory = AutopilotMemory.Of(host);
+        var pickups = memory.Pickups;
+        if (!ReferenceEquals(memory.PickupScene, host.Scenes.ActiveScene))
         {
-            t_scene = host.Scenes.ActiveScene;
+            memory.PickupScene = host.Scenes.ActiveScene;
             pickups.Clear();
             host.Scenes.FindObjectsOfType(pickups);
         }

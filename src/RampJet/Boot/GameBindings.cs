@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using RampJet.Engine;
 using RampJet.Engine.UI;
 using RampJet.Game.Core;
@@ -24,20 +23,14 @@ public static class GameBindings
     /// <summary>The binding for who plays.</summary>
     public static GameBinding For(PlayerKind player) => player == PlayerKind.Novice ? Novice : Game;
 
-    // Every game's novice has the same temper: the game's own seed decides the track, this one the wobble.
-    private const ulong NoviceSeed = 0x5EED_0F_A11;
-    private static readonly ConditionalWeakTable<GameHost, NoviceDriver> Novices = new();
-
-    private static SteerHint? NoviceSteer(GameHost host) => Novices.GetValue(host, _ => new NoviceDriver(NoviceSeed)).Look(host);
-
-    // One scout per game: games played side by side on several threads share this binding.
-    private static readonly ConditionalWeakTable<GameHost, HazardScout> Scouts = new();
+    // One novice and one scout per game, kept on its host: games played side by side on several threads share this binding.
+    private static SteerHint? NoviceSteer(GameHost host) => AutopilotMemory.Of(host).Novice.Look(host);
 
     // Hazards first; while the rider's lane ahead is free, he is steered towards the next coin, and the
     // scout then watches that lane.
     private static SteerHint? Steer(GameHost host)
     {
-        var scout = Scouts.GetValue(host, _ => new HazardScout());
+        var scout = AutopilotMemory.Of(host).Scout;
         var hint = scout.Look(host);
         if (scout.LaneBlocked || CoinSteering.Hint(host) is not { } coin) return hint;
         // The coin's lane must be free too; if it is not, the scout picks the lane.
@@ -87,11 +80,9 @@ public static class GameBindings
         return best?.button;
     }
 
-    [ThreadStatic] private static List<UpgradePanel>? t_panels;
-
     private static List<UpgradePanel> Panels(GameHost host)
     {
-        var panels = t_panels ??= new List<UpgradePanel>();
+        var panels = AutopilotMemory.Of(host).Panels;
         panels.Clear();
         host.Scenes.FindObjectsOfType(panels);
         return panels;

@@ -106,7 +106,7 @@ public sealed class ManyGamesSimulate(TextWriter output, TextWriter error, Func<
     public static string? FontFile()
     {
         var font = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
-        return File.Exists(font) ? font : null;
+        return Engine.Platform.ProgramFiles.Current.FileExists(font) ? font : null;
     }
 
     private static void WithProgressBar(int runs, Func<int> done, Action play)

@@ -39,7 +39,7 @@ public sealed class AuthoredTrackTests
         {
             for (int run = 0; run < 20; run++)
             {
-                var cells = catalogue.GetCellPoolObject(theme, longestTrackCells);
+                var cells = catalogue.GetCellPoolObject(theme, longestTrackCells, GameHost.Current.Random);
                 Assert.Equal(longestTrackCells, cells.Distinct().Count());
             }
         }

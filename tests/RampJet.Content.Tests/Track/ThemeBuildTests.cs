@@ -16,8 +16,8 @@ public sealed class ThemeBuildTests
         var kit = TrackContent.Load(host, ContentAssets.DefaultDirectory);
         Assert.Empty(kit.BuiltThemes);
 
-        var start = kit.Catalogue.GetStartPoolObject(theme);
-        var finish = kit.Catalogue.GetFinishPoolObject(theme);
+        var start = kit.Catalogue.GetStartPoolObject(theme, GameHost.Current.Random);
+        var finish = kit.Catalogue.GetFinishPoolObject(theme, GameHost.Current.Random);
 
         Assert.Equal(built.Order(), kit.BuiltThemes.Order());
         Assert.NotNull(start);

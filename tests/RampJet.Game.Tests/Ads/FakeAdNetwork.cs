@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Game.Ads;
 
 namespace RampJet.Game.Tests.Ads;
@@ -5,10 +6,14 @@ namespace RampJet.Game.Tests.Ads;
 /// <summary>An adapter as the facade sees one: attaches its handlers and answers through the feedback calls.</summary>
 internal sealed class FakeAdNetwork : IDisposable
 {
-    public FakeAdNetwork()
+    private readonly AdsFacade _ads;
+
+    /// <summary>Attaches to the ads of <paramref name="host"/>, else of the game this thread made last.</summary>
+    public FakeAdNetwork(GameHost? host = null)
     {
-        MyAdsManager.InterstitialShowAction += OnInterstitial;
-        MyAdsManager.RewardedShowAction += OnRewarded;
+        _ads = MyAdsManager.For(host ?? GameHost.Current);
+        _ads.InterstitialShowAction += OnInterstitial;
+        _ads.RewardedShowAction += OnRewarded;
     }
 
     public bool InterstitialReady { get; set; } = true;
@@ -20,22 +25,22 @@ internal sealed class FakeAdNetwork : IDisposable
     private void OnInterstitial(string placement)
     {
         if (InterstitialReady) Shown.Add("interstitial:" + placement);
-        MyAdsManager.InterstitialShowFeedback(InterstitialReady, placement, nameof(FakeAdNetwork));
+        _ads.InterstitialShowFeedback(InterstitialReady, placement, nameof(FakeAdNetwork));
     }
 
     private void OnRewarded(string placement)
     {
         if (RewardedReady) Shown.Add("rewarded:" + placement);
-        MyAdsManager.RewardedShowFeedback(RewardedReady, placement, nameof(FakeAdNetwork));
+        _ads.RewardedShowFeedback(RewardedReady, placement, nameof(FakeAdNetwork));
     }
 
-    public void DismissInterstitial() => MyAdsManager.Instance!.InterstitialClosed();
+    public void DismissInterstitial() => _ads.Manager!.InterstitialClosed();
 
-    public void DismissRewarded(string placement) => MyAdsManager.Instance!.RewardedClosed(true, placement);
+    public void DismissRewarded(string placement) => _ads.Manager!.RewardedClosed(true, placement);
 
     public void Dispose()
     {
-        MyAdsManager.InterstitialShowAction -= OnInterstitial;
-        MyAdsManager.RewardedShowAction -= OnRewarded;
+        _ads.InterstitialShowAction -= OnInterstitial;
+        _ads.RewardedShowAction -= OnRewarded;
     }
 }

@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Game.Ads;
 using RampJet.Game.Tests.Analytics;
 using RampJet.Game.Tests.Flow;
@@ -12,8 +13,8 @@ public sealed class MyAdsManagerTests
         {
             World = new FlowWorld(withAds: true).Boot();
             Sink = RecordingSink.AttachTo(World.Host);
-            MyAdsManager.ConnectionCheck = () => true;
-            if (withNetwork) Network = new FakeAdNetwork();
+            MyAdsManager.For(World.Host).ConnectionCheck = () => true;
+            if (withNetwork) Network = new FakeAdNetwork(World.Host);
         }
 
         public FlowWorld World { get; }
@@ -41,7 +42,7 @@ public sealed class MyAdsManagerTests
         ads.Seconds(30);
         int reloads = 0;
 
-        MyAdsManager.InterstitialShow(() => reloads++, AdPlacements.AfterLevel);
+        MyAdsManager.For(GameHost.Current).InterstitialShow(() => reloads++, AdPlacements.AfterLevel);
 
         Assert.Equal(1, reloads);
         Assert.Empty(ads.Network!.Shown);
@@ -56,7 +57,7 @@ public sealed class MyAdsManagerTests
         ads.Seconds(60.2f);
         int reloads = 0;
 
-        MyAdsManager.InterstitialShow(() => reloads++, AdPlacements.AfterLevel);
+        MyAdsManager.For(GameHost.Current).InterstitialShow(() => reloads++, AdPlacements.AfterLevel);
 
         Assert.Equal(0, reloads);
         Assert.Equal(new[] { "interstitial:after_level" }, ads.Network!.Shown);
@@ -70,12 +71,12 @@ public sealed class MyAdsManagerTests
         ads.Seconds(5);
         ads.Network.DismissInterstitial();
         Assert.Equal(1, reloads);
-        Assert.False(MyAdsManager.IsShowingAds);
+        Assert.False(MyAdsManager.For(GameHost.Current).IsShowingAds);
 
         ads.Seconds(39.5f);
-        Assert.False(MyAdsManager.InterstitialTimerOver);
+        Assert.False(MyAdsManager.For(GameHost.Current).InterstitialTimerOver);
         ads.Seconds(0.7f);
-        Assert.True(MyAdsManager.InterstitialTimerOver);
+        Assert.True(MyAdsManager.For(GameHost.Current).InterstitialTimerOver);
     }
 
     [Theory]
@@ -88,16 +89,16 @@ public sealed class MyAdsManagerTests
         ads.Seconds(60.2f);
         int reloads = 0;
 
-        MyAdsManager.InterstitialShow(() => reloads++, AdPlacements.AfterLevel);
+        MyAdsManager.For(GameHost.Current).InterstitialShow(() => reloads++, AdPlacements.AfterLevel);
 
         Assert.Equal(1, reloads);
         Assert.Equal(new[] { "video_ads_available/interstitial/after_level/not_available" }, ads.Reports);
-        Assert.False(MyAdsManager.IsShowingAds);
-        Assert.False(MyAdsManager.InterstitialTimerOver);
+        Assert.False(MyAdsManager.For(GameHost.Current).IsShowingAds);
+        Assert.False(MyAdsManager.For(GameHost.Current).InterstitialTimerOver);
         ads.Seconds(39.5f);
-        Assert.False(MyAdsManager.InterstitialTimerOver);
+        Assert.False(MyAdsManager.For(GameHost.Current).InterstitialTimerOver);
         ads.Seconds(0.7f);
-        Assert.True(MyAdsManager.InterstitialTimerOver);
+        Assert.True(MyAdsManager.For(GameHost.Current).InterstitialTimerOver);
     }
 
     [Fact]
@@ -107,8 +108,8 @@ public sealed class MyAdsManagerTests
         ads.Seconds(60.2f);
         var order = new List<string>();
 
-        MyAdsManager.InterstitialShow(() => order.Add("first"), AdPlacements.AfterLevel);
-        MyAdsManager.InterstitialShow(() => order.Add("second"), AdPlacements.AfterLevel);
+        MyAdsManager.For(GameHost.Current).InterstitialShow(() => order.Add("first"), AdPlacements.AfterLevel);
+        MyAdsManager.For(GameHost.Current).InterstitialShow(() => order.Add("second"), AdPlacements.AfterLevel);
         Assert.Equal(new[] { "second" }, order);
 
         ads.Network!.DismissInterstitial();
@@ -120,12 +121,12 @@ public sealed class MyAdsManagerTests
     public void TheInterstitialShowsItselfWhenAutoShowIsOn()
     {
         using var ads = new Ads();
-        MyAdsManager.Instance!.interstitialAutoShow = true;
+        MyAdsManager.For(GameHost.Current).Manager!.interstitialAutoShow = true;
 
         ads.Seconds(60.2f);
 
         Assert.Equal(new[] { "interstitial:default" }, ads.Network!.Shown);
-        Assert.True(MyAdsManager.IsShowingAds);
+        Assert.True(MyAdsManager.For(GameHost.Current).IsShowingAds);
     }
 
     [Theory]
@@ -137,13 +138,13 @@ public sealed class MyAdsManagerTests
     {
         using var ads = new Ads();
         var ready = new List<bool>();
-        MyAdsManager.RewardedLoaded(true);
-        MyAdsManager.RewardedEnable(ready.Add);
+        MyAdsManager.For(GameHost.Current).RewardedLoaded(true);
+        MyAdsManager.For(GameHost.Current).RewardedEnable(ready.Add);
         var results = new List<bool>();
 
-        MyAdsManager.RewardedShow(results.Add, AdPlacements.X2Bonus);
-        if (clicked) MyAdsManager.RewardedClicked();
-        if (rewarded) MyAdsManager.RewardedReward();
+        MyAdsManager.For(GameHost.Current).RewardedShow(results.Add, AdPlacements.X2Bonus);
+        if (clicked) MyAdsManager.For(GameHost.Current).RewardedClicked();
+        if (rewarded) MyAdsManager.For(GameHost.Current).RewardedReward();
         ads.Network!.DismissRewarded(AdPlacements.X2Bonus);
 
         Assert.Equal(new[] { expectedReward }, results);
@@ -154,8 +155,8 @@ public sealed class MyAdsManagerTests
             "video_ads_watch/rewarded/x2 bonus/" + expectedResult,
         }, ads.Reports);
         Assert.Equal(new[] { true, false }, ready);   // told at once on enabling, then inactive after the close
-        Assert.False(MyAdsManager.IsRewardedLoaded);
-        Assert.False(MyAdsManager.IsShowingAds);
+        Assert.False(MyAdsManager.For(GameHost.Current).IsRewardedLoaded);
+        Assert.False(MyAdsManager.For(GameHost.Current).IsShowingAds);
     }
 
     [Fact]
@@ -163,13 +164,13 @@ public sealed class MyAdsManagerTests
     {
         using var ads = new Ads();
         var results = new List<bool>();
-        MyAdsManager.RewardedLoaded(true);
-        MyAdsManager.RewardedShow(results.Add, AdPlacements.ClaimACar);
-        MyAdsManager.RewardedReward();
+        MyAdsManager.For(GameHost.Current).RewardedLoaded(true);
+        MyAdsManager.For(GameHost.Current).RewardedShow(results.Add, AdPlacements.ClaimACar);
+        MyAdsManager.For(GameHost.Current).RewardedReward();
         ads.Network!.DismissRewarded(AdPlacements.ClaimACar);
 
-        MyAdsManager.RewardedLoaded(true);
-        MyAdsManager.RewardedShow(results.Add, AdPlacements.ClaimACar);
+        MyAdsManager.For(GameHost.Current).RewardedLoaded(true);
+        MyAdsManager.For(GameHost.Current).RewardedShow(results.Add, AdPlacements.ClaimACar);
         ads.Network.DismissRewarded(AdPlacements.ClaimACar);
 
         Assert.Equal(new[] { true, false }, results);
@@ -181,11 +182,11 @@ public sealed class MyAdsManagerTests
         using var ads = new Ads();
         var results = new List<bool>();
 
-        MyAdsManager.RewardedShow(results.Add, AdPlacements.ClaimACar);
+        MyAdsManager.For(GameHost.Current).RewardedShow(results.Add, AdPlacements.ClaimACar);
 
         Assert.Empty(results);
         Assert.Empty(ads.Network!.Shown);
-        Assert.False(MyAdsManager.IsShowingAds);
+        Assert.False(MyAdsManager.For(GameHost.Current).IsShowingAds);
     }
 
     [Fact]
@@ -194,13 +195,13 @@ public sealed class MyAdsManagerTests
         using var ads = new Ads();
         ads.Network!.RewardedReady = false;
         var results = new List<bool>();
-        MyAdsManager.RewardedLoaded(true);
+        MyAdsManager.For(GameHost.Current).RewardedLoaded(true);
 
-        MyAdsManager.RewardedShow(results.Add, AdPlacements.ClaimACar);
+        MyAdsManager.For(GameHost.Current).RewardedShow(results.Add, AdPlacements.ClaimACar);
 
         Assert.Equal(new[] { false }, results);
         Assert.Equal(new[] { "video_ads_available/rewarded/claim a car/not_available" }, ads.Reports);
-        Assert.False(MyAdsManager.IsShowingAds);
+        Assert.False(MyAdsManager.For(GameHost.Current).IsShowingAds);
     }
 
     [Fact]
@@ -208,14 +209,14 @@ public sealed class MyAdsManagerTests
     {
         using var ads = new Ads();
         ads.Seconds(59);
-        MyAdsManager.RewardedLoaded(true);
-        MyAdsManager.RewardedShow(_ => { }, AdPlacements.X2Bonus);
+        MyAdsManager.For(GameHost.Current).RewardedLoaded(true);
+        MyAdsManager.For(GameHost.Current).RewardedShow(_ => { }, AdPlacements.X2Bonus);
         ads.Network!.DismissRewarded(AdPlacements.X2Bonus);
 
         ads.Seconds(30);
-        Assert.False(MyAdsManager.InterstitialTimerOver);
+        Assert.False(MyAdsManager.For(GameHost.Current).InterstitialTimerOver);
         ads.Seconds(10.5f);
-        Assert.True(MyAdsManager.InterstitialTimerOver);
+        Assert.True(MyAdsManager.For(GameHost.Current).InterstitialTimerOver);
     }
 
     [Fact]
@@ -224,14 +225,27 @@ public sealed class MyAdsManagerTests
         using (var first = new Ads())
         {
             first.Seconds(60.2f);
-            MyAdsManager.RewardedLoaded(true);
-            MyAdsManager.InterstitialShow(null, AdPlacements.AfterLevel);
-            Assert.True(MyAdsManager.IsShowingAds);
+            MyAdsManager.For(GameHost.Current).RewardedLoaded(true);
+            MyAdsManager.For(GameHost.Current).InterstitialShow(null, AdPlacements.AfterLevel);
+            Assert.True(MyAdsManager.For(GameHost.Current).IsShowingAds);
         }
 
         using var second = new Ads();
-        Assert.False(MyAdsManager.IsShowingAds);
-        Assert.False(MyAdsManager.IsRewardedLoaded);
-        Assert.False(MyAdsManager.InterstitialTimerOver);
+        Assert.False(MyAdsManager.For(GameHost.Current).IsShowingAds);
+        Assert.False(MyAdsManager.For(GameHost.Current).IsRewardedLoaded);
+        Assert.False(MyAdsManager.For(GameHost.Current).InterstitialTimerOver);
+    }
+
+    [Fact]
+    public void TwoGamesAliveOnOneThreadKeepTheirOwnAdvertisements()
+    {
+        using var first = new Ads();
+        using var second = new Ads();
+        first.Seconds(60.2f);
+
+        // The first game's manager runs its own timer, whichever host the thread made last.
+        Assert.True(MyAdsManager.For(first.World.Host).InterstitialTimerOver);
+        Assert.False(MyAdsManager.For(second.World.Host).InterstitialTimerOver);
+        Assert.NotSame(MyAdsManager.For(first.World.Host).Manager, MyAdsManager.For(second.World.Host).Manager);
     }
 }

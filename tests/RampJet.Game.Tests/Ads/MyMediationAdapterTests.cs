@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Ads;
@@ -20,7 +21,7 @@ public sealed class MyMediationAdapterTests
             Sdk = World.Host.AddSystem(new FakeSdk(World.Host));
             World.Boot();
             Sink = RecordingSink.AttachTo(World.Host);
-            MyAdsManager.ConnectionCheck = () => true;
+            MyAdsManager.For(GameHost.Current).ConnectionCheck = () => true;
             var go = new GameObject("Mediation");
             World.Host.Scenes.KeepAlive(go);
             Adapter = go.AddComponent(new MyMediationAdapter
@@ -121,12 +122,12 @@ public sealed class MyMediationAdapterTests
         using var ads = new Adapted().Open();
         int reloads = 0;
 
-        MyAdsManager.InterstitialShow(() => reloads++, AdPlacements.AfterLevel);
+        MyAdsManager.For(GameHost.Current).InterstitialShow(() => reloads++, AdPlacements.AfterLevel);
 
         Assert.Equal(1, reloads);
         Assert.DoesNotContain(ads.Sdk.Calls, c => c.StartsWith("show:", StringComparison.Ordinal));
         Assert.Equal(new[] { "video_ads_available/interstitial/not_available" }, ads.Reports);
-        Assert.False(MyAdsManager.IsShowingAds);
+        Assert.False(MyAdsManager.For(GameHost.Current).IsShowingAds);
     }
 
     [Fact]
@@ -136,7 +137,7 @@ public sealed class MyMediationAdapterTests
         ads.Sdk.FireLoaded(AdFormat.Interstitial, Inter);
         int reloads = 0;
 
-        MyAdsManager.InterstitialShow(() => reloads++, AdPlacements.AfterLevel);
+        MyAdsManager.For(GameHost.Current).InterstitialShow(() => reloads++, AdPlacements.AfterLevel);
         Assert.Contains("show:Interstitial:inter", ads.Sdk.Calls);
         Assert.Equal(0, reloads);
         int loads = ads.Sdk.Loads.Count;
@@ -145,7 +146,7 @@ public sealed class MyMediationAdapterTests
 
         Assert.Equal(1, reloads);
         Assert.Equal(loads + 1, ads.Sdk.Loads.Count);
-        Assert.False(MyAdsManager.IsShowingAds);
+        Assert.False(MyAdsManager.For(GameHost.Current).IsShowingAds);
     }
 
     [Fact]
@@ -153,11 +154,11 @@ public sealed class MyMediationAdapterTests
     {
         using var ads = new Adapted(inter: "", reward: "", banner: "").Open();
         var ready = new List<bool>();
-        MyAdsManager.RewardedEnable(ready.Add);
+        MyAdsManager.For(GameHost.Current).RewardedEnable(ready.Add);
         int reloads = 0;
 
-        MyAdsManager.InterstitialShow(() => reloads++, AdPlacements.AfterLevel);
-        MyAdsManager.BannerShow();
+        MyAdsManager.For(GameHost.Current).InterstitialShow(() => reloads++, AdPlacements.AfterLevel);
+        MyAdsManager.For(GameHost.Current).BannerShow();
 
         Assert.Equal(new[] { "initialize" }, ads.Sdk.Calls);
         Assert.Equal(1, reloads);
@@ -172,15 +173,15 @@ public sealed class MyMediationAdapterTests
         using var ads = new Adapted().Open();
         ads.Sdk.FireLoaded(format, format == AdFormat.Interstitial ? Inter : Reward);
         var closed = new List<string>();
-        if (format == AdFormat.Interstitial) MyAdsManager.InterstitialShow(() => closed.Add("continue"), AdPlacements.AfterLevel);
-        else MyAdsManager.RewardedShow(r => closed.Add("reward " + r), AdPlacements.X2Bonus);
-        Assert.True(MyAdsManager.IsShowingAds);
+        if (format == AdFormat.Interstitial) MyAdsManager.For(GameHost.Current).InterstitialShow(() => closed.Add("continue"), AdPlacements.AfterLevel);
+        else MyAdsManager.For(GameHost.Current).RewardedShow(r => closed.Add("reward " + r), AdPlacements.X2Bonus);
+        Assert.True(MyAdsManager.For(GameHost.Current).IsShowingAds);
         int loads = ads.Sdk.Loads.Count;
 
         ads.Sdk.FireDisplayFailed(format, format == AdFormat.Interstitial ? Inter : Reward);
 
         Assert.Equal(new[] { format == AdFormat.Interstitial ? "continue" : "reward False" }, closed);
-        Assert.False(MyAdsManager.IsShowingAds);
+        Assert.False(MyAdsManager.For(GameHost.Current).IsShowingAds);
         Assert.Equal(loads + 1, ads.Sdk.Loads.Count);
         Assert.Equal(format, ads.Sdk.Loads[^1].Format);
     }
@@ -190,8 +191,8 @@ public sealed class MyMediationAdapterTests
     {
         using var ads = new Adapted().Open();
 
-        MyAdsManager.BannerShow();
-        MyAdsManager.BannerHide();
+        MyAdsManager.For(GameHost.Current).BannerShow();
+        MyAdsManager.For(GameHost.Current).BannerHide();
 
         Assert.Equal(new[] { "show-banner:banner", "hide-banner:banner" }, ads.Sdk.Calls.Where(c => c.Contains("-banner:", StringComparison.Ordinal) && !c.StartsWith("create", StringComparison.Ordinal)));
     }
@@ -201,14 +202,14 @@ public sealed class MyMediationAdapterTests
     {
         using var ads = new Adapted().Open();
         var second = new GameObject("Second").AddComponent(new MyMediationAdapter { andorindInterId = Inter });
-        Assert.Same(ads.Adapter, MyMediationAdapter.instance);
+        Assert.Same(ads.Adapter, MyAdsManager.For(GameHost.Current).Adapter);
         Assert.Single(ads.Sdk.Calls, "initialize");
 
         second.GameObject.SetActive(false);
         ads.Adapter.GameObject.SetActive(false);
         ads.Sdk.FireLoaded(AdFormat.Interstitial, Inter);
         int reloads = 0;
-        MyAdsManager.InterstitialShow(() => reloads++, AdPlacements.AfterLevel);
+        MyAdsManager.For(GameHost.Current).InterstitialShow(() => reloads++, AdPlacements.AfterLevel);
 
         Assert.Equal(1, reloads);   // no adapter attached: not available, the game goes on
         Assert.DoesNotContain(ads.Sdk.Calls, c => c.StartsWith("show:", StringComparison.Ordinal));

@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Engine.Platform.Ads;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Ads;
@@ -18,11 +19,11 @@ public sealed class RewardedPathTests
             Network.AutoComplete = autoComplete;
             World.Boot();
             Sink = RecordingSink.AttachTo(World.Host);
-            MyAdsManager.ConnectionCheck = () => true;
+            MyAdsManager.For(GameHost.Current).ConnectionCheck = () => true;
             var go = new GameObject("Mediation");
             World.Host.Scenes.KeepAlive(go);
             go.AddComponent(new MyMediationAdapter { sdkKey = "k", andorindInterId = "i", androidRewardId = "r" });
-            MyAdsManager.RewardedEnable(Ready.Add);
+            MyAdsManager.For(GameHost.Current).RewardedEnable(Ready.Add);
             Seconds(1.5f);
         }
 
@@ -49,7 +50,7 @@ public sealed class RewardedPathTests
         using var game = new Game(autoComplete: true);
         Assert.Equal(new[] { true }, game.Ready);
 
-        MyAdsManager.RewardedShow(game.Results.Add, AdPlacements.X2Bonus);
+        MyAdsManager.For(GameHost.Current).RewardedShow(game.Results.Add, AdPlacements.X2Bonus);
         game.Seconds(9.5f);
         Assert.Empty(game.Results);
         game.Seconds(1f);
@@ -67,7 +68,7 @@ public sealed class RewardedPathTests
     public void ThePlayerClosesARewardedAdvertisement(bool click, bool toTheEnd, string expected)
     {
         using var game = new Game(autoComplete: false);
-        MyAdsManager.RewardedShow(game.Results.Add, AdPlacements.ClaimACar);
+        MyAdsManager.For(GameHost.Current).RewardedShow(game.Results.Add, AdPlacements.ClaimACar);
         game.Seconds(toTheEnd ? 10.2f : 4f);
         if (click) game.Network.Click();
         Assert.True(game.Network.Close());
@@ -75,7 +76,7 @@ public sealed class RewardedPathTests
 
         Assert.Equal(new[] { toTheEnd }, game.Results);
         Assert.Equal(expected, game.Watch);
-        Assert.False(MyAdsManager.IsShowingAds);
+        Assert.False(MyAdsManager.For(GameHost.Current).IsShowingAds);
     }
 
     [Fact]
@@ -83,7 +84,7 @@ public sealed class RewardedPathTests
     {
         using var game = new Game(autoComplete: true);
         game.Network.Settings = game.Network.Settings.For(AdNetworkMode.Off);
-        MyAdsManager.RewardedShow(game.Results.Add, AdPlacements.X2Bonus);
+        MyAdsManager.For(GameHost.Current).RewardedShow(game.Results.Add, AdPlacements.X2Bonus);
         game.Seconds(10.5f);
         game.Ready.Clear();
 
@@ -91,7 +92,7 @@ public sealed class RewardedPathTests
 
         Assert.Equal(new[] { true }, game.Results);
         Assert.Empty(game.Ready);
-        MyAdsManager.RewardedShow(game.Results.Add, AdPlacements.X2Bonus);
+        MyAdsManager.For(GameHost.Current).RewardedShow(game.Results.Add, AdPlacements.X2Bonus);
         Assert.Single(game.Results);   // nothing loaded: the request is ignored, as the buttons are hidden
     }
 }

@@ -44,14 +44,14 @@ public sealed class MyAnalyticsManagerTests
         var prefs = new PreferenceStore();
         using (var first = new FlowWorld(prefs: prefs).Boot())
         {
-            MyAnalyticsManager.LevelStart(1, "easy");
-            MyAnalyticsManager.LevelStart(2, "easy");
+            MyAnalyticsManager.For(GameHost.Current).LevelStart(1, "easy");
+            MyAnalyticsManager.For(GameHost.Current).LevelStart(2, "easy");
         }
 
         using var second = new FlowWorld(prefs: prefs).Boot();
         var sink = RecordingSink.AttachTo(second.Host);
-        MyAnalyticsManager.LevelStart(2, "easy");   // the same level as before the restart
-        MyAnalyticsManager.LevelStart(3, "easy");
+        MyAnalyticsManager.For(GameHost.Current).LevelStart(2, "easy");   // the same level as before the restart
+        MyAnalyticsManager.For(GameHost.Current).LevelStart(3, "easy");
 
         var starts = sink.Named("level_start").ToList();
         Assert.Equal(new object?[] { 2, 3 }, starts.Select(s => RecordingSink.Value(s.Params, "level_number")));
@@ -71,10 +71,10 @@ public sealed class MyAnalyticsManagerTests
     {
         using var host = new GameHost(new HostOptions { Log = new MemoryLog() });
         var sink = RecordingSink.AttachTo(host);
-        MyAnalyticsManager.SetUniqueLevelsCount(16);
-        MyAnalyticsManager.SetLevelsRandomizer(randomizer);
+        MyAnalyticsManager.For(GameHost.Current).SetUniqueLevelsCount(16);
+        MyAnalyticsManager.For(GameHost.Current).SetLevelsRandomizer(randomizer);
 
-        for (int level = 1; level <= running; level++) MyAnalyticsManager.LevelStart(level, "easy");
+        for (int level = 1; level <= running; level++) MyAnalyticsManager.For(GameHost.Current).LevelStart(level, "easy");
 
         var last = sink.Named("level_start").Last().Params;
         Assert.Equal(running, RecordingSink.Value(last, "level_number"));
@@ -87,13 +87,13 @@ public sealed class MyAnalyticsManagerTests
     {
         using var host = new GameHost(new HostOptions { Log = new MemoryLog() });
         var sink = RecordingSink.AttachTo(host);
-        MyAnalyticsManager.SetUniqueLevelsCount(2);
+        MyAnalyticsManager.For(GameHost.Current).SetUniqueLevelsCount(2);
 
-        MyAnalyticsManager.LevelStart(1, "easy");
-        MyAnalyticsManager.LevelStart(2, "easy");
-        MyAnalyticsManager.LevelRestart();
-        MyAnalyticsManager.LevelStart(3, "easy");
-        MyAnalyticsManager.LevelStart(4, "easy");
+        MyAnalyticsManager.For(GameHost.Current).LevelStart(1, "easy");
+        MyAnalyticsManager.For(GameHost.Current).LevelStart(2, "easy");
+        MyAnalyticsManager.For(GameHost.Current).LevelRestart();
+        MyAnalyticsManager.For(GameHost.Current).LevelStart(3, "easy");
+        MyAnalyticsManager.For(GameHost.Current).LevelStart(4, "easy");
 
         Assert.Equal(new object?[] { false, false, false, true }, sink.Named("level_start").Select(s => RecordingSink.Value(s.Params, "level_random")));
     }
@@ -139,14 +139,14 @@ public sealed class MyAnalyticsManagerTests
     public void TheLevelTimerStopsAtTheFinish()
     {
         using var world = new FlowWorld().Boot();
-        MyAnalyticsManager.LevelStart(1, "easy");
+        MyAnalyticsManager.For(GameHost.Current).LevelStart(1, "easy");
         world.Frames(5 * 16, 0.0625f);
-        MyAnalyticsManager.LevelWin(0);
+        MyAnalyticsManager.For(GameHost.Current).LevelWin(0);
         world.Frames(3 * 16, 0.0625f);
 
-        Assert.Equal(5f, LevelLengthTimer.Value);
-        MyAnalyticsManager.LevelStart(2, "easy");
-        Assert.Equal(0f, LevelLengthTimer.Value);
+        Assert.Equal(5f, MyAnalyticsManager.For(GameHost.Current).LevelLength);
+        MyAnalyticsManager.For(GameHost.Current).LevelStart(2, "easy");
+        Assert.Equal(0f, MyAnalyticsManager.For(GameHost.Current).LevelLength);
     }
 
     [Fact]
@@ -156,8 +156,8 @@ public sealed class MyAnalyticsManagerTests
         var log = (MemoryLog)host.Log;
         var sink = RecordingSink.AttachTo(host);
 
-        MyAnalyticsManager.AdsEvent("video_ads_watch", "rewarded", "x2 bonus", "canceled", true);
-        MyAnalyticsManager.SkinUnlockEvent("Bonus3", "car_skin_bonus");
+        MyAnalyticsManager.For(GameHost.Current).AdsEvent("video_ads_watch", "rewarded", "x2 bonus", "canceled", true);
+        MyAnalyticsManager.For(GameHost.Current).SkinUnlockEvent("Bonus3", "car_skin_bonus");
 
         Assert.Equal(
             new[] { ("ad_type", (object?)"rewarded"), ("placement", "x2 bonus"), ("result", "canceled"), ("connection", true) },
@@ -174,10 +174,10 @@ public sealed class MyAnalyticsManagerTests
         using var dir = new TempDirectory();
         using var host = new GameHost(new HostOptions { Log = new MemoryLog(), DataDirectory = dir.Path });
 
-        MyAppEventsAnalytics.Log("first");
-        MyAppEventsAnalytics.Log("tutorial: step_name - 1");   // only the last one is kept
+        MyAnalyticsManager.For(GameHost.Current).AppEvent("first");
+        MyAnalyticsManager.For(GameHost.Current).AppEvent("tutorial: step_name - 1");   // only the last one is kept
         new GameObject("Analytics").AddComponent<MyAppEventsAnalytics>();
-        MyAppEventsAnalytics.Log("game_start");
+        MyAnalyticsManager.For(GameHost.Current).AppEvent("game_start");
 
         Assert.Equal(new[] { "activate_app", "tutorial: step_name - 1", "game_start" }, EventsFile.Read(dir.Path).Select(l => l.Name));
     }

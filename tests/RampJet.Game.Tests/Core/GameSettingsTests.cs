@@ -41,21 +41,21 @@ public sealed class GameSettingsTests
         using (var host = new GameHost())
         {
             host.Assets.Register(GameSettings.AssetName, first);
-            Assert.Same(first, GameSettings.Instance);
-            Assert.Same(first, GameSettings.Instance);
+            Assert.Same(first, GameSettings.Of(GameHost.Current));
+            Assert.Same(first, GameSettings.Of(GameHost.Current));
         }
 
         var second = new GameSettings { skidmarksManager = "B" };
         using var next = new GameHost();
         next.Assets.Register(GameSettings.AssetName, () => second);
-        Assert.Same(second, GameSettings.Instance);
+        Assert.Same(second, GameSettings.Of(GameHost.Current));
     }
 
     [Fact]
     public void InstanceWithoutRegisteredSettingsSaysWhatIsMissing()
     {
         using var host = new GameHost();
-        var ex = Assert.Throws<InvalidOperationException>(() => GameSettings.Instance);
+        var ex = Assert.Throws<InvalidOperationException>(() => GameSettings.Of(GameHost.Current));
         Assert.Contains("'GameSettings'", ex.Message);
     }
 }

@@ -12,7 +12,7 @@ public sealed class RandomNoRepeateSaveLoadTests
 
     private static string Record(IEnumerable<int> indexes) => "{\"levelIndexes\":[" + string.Join(",", indexes) + "]}";
 
-    private static RandomNoRepeateSaveLoad Picker(int count) => new RandomNoRepeateSaveLoad().SetCount(count, DataKey, CountKey);
+    private static RandomNoRepeateSaveLoad Picker(int count) => new RandomNoRepeateSaveLoad(GameHost.Current).SetCount(count, DataKey, CountKey);
 
     [Fact]
     public void FirstUseStoresTheCountAndTheFullBagThenTheRestAfterEachDraw()

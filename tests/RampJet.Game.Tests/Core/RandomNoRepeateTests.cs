@@ -12,7 +12,7 @@ public sealed class RandomNoRepeateTests
     public void EveryPassHandsOutEachIndexOnce(ulong seed)
     {
         using var host = new GameHost(new HostOptions { Seed = seed });
-        var picker = new RandomNoRepeate();
+        var picker = new RandomNoRepeate(GameHost.Current.Random);
         picker.SetCount(3);
 
         for (int pass = 0; pass < 4; pass++)
@@ -26,7 +26,7 @@ public sealed class RandomNoRepeateTests
     public void TheOrderIsRandom()
     {
         using var host = new GameHost();
-        var picker = new RandomNoRepeate();
+        var picker = new RandomNoRepeate(GameHost.Current.Random);
         picker.SetCount(3);
 
         var firsts = new HashSet<int>();
@@ -44,7 +44,7 @@ public sealed class RandomNoRepeateTests
     public void SettingTheCountStartsAFreshPass()
     {
         using var host = new GameHost();
-        var picker = new RandomNoRepeate();
+        var picker = new RandomNoRepeate(GameHost.Current.Random);
         picker.SetCount(2);
         picker.GetAvailable();
 
@@ -60,7 +60,7 @@ public sealed class RandomNoRepeateTests
     public void DrawingWithoutIndicesSaysWhy(int count)
     {
         using var host = new GameHost();
-        var picker = new RandomNoRepeate();
+        var picker = new RandomNoRepeate(GameHost.Current.Random);
         picker.SetCount(count);
 
         var ex = Assert.Throws<InvalidOperationException>(() => picker.GetAvailable());

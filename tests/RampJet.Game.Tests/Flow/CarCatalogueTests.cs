@@ -8,9 +8,11 @@ namespace RampJet.Game.Tests.Flow;
 
 public sealed class CarCatalogueTests
 {
+    // Bound to the preferences of the test's game when it has one already (an authored asset is not).
     private static CarBonusManager Catalogue(params bool[] unlocked)
     {
         var catalogue = new CarBonusManager { name = "Cars" };
+        if (GameHost.CurrentOrNull is { } host) catalogue.Prefs = host.Prefs;
         for (int i = 0; i < unlocked.Length; i++)
         {
             catalogue.carDatas.Add(new CarData { isUnlocked = unlocked[i], car = GameObject.CreateTemplate("Car" + i), bonusGO = GameObject.CreateTemplate("Bonus" + i) });

@@ -28,7 +28,7 @@ public sealed class BonusBarTests
             World = new FlowWorld(levels: 1, prefs: Prefs, withAds: true,
                 extraLevelContent: _ => new GameObject("Shop").AddComponent<Shop>().carsManager = catalogue).Boot();
             Network = new FakeAdNetwork();
-            if (adLoaded) MyAdsManager.RewardedLoaded(true);
+            if (adLoaded) MyAdsManager.For(GameHost.Current).RewardedLoaded(true);
             GameHost.Current.Get<GameController>().RunCar = new FakeRunCar { IsEndPath = reachedEnd };
             Logic = GameObject.Instantiate(Template()).GetComponent<BonusLogic>()!;
             World.Frames(1);
@@ -53,7 +53,7 @@ public sealed class BonusBarTests
         {
             if (outcome == "unavailable") Network.RewardedReady = false;
             button!.Click();
-            if (outcome == "completes") MyAdsManager.RewardedReward();
+            if (outcome == "completes") MyAdsManager.For(GameHost.Current).RewardedReward();
             if (outcome != "unavailable") Network.DismissRewarded(placement);
             World.Frames(1);
         }
@@ -137,7 +137,7 @@ public sealed class BonusBarTests
         bar.Seconds(1.7f);
         Assert.True(bar.Shown(bar.Logic.getBonusButton));
 
-        MyAdsManager.RewardedLoaded(true);
+        MyAdsManager.For(GameHost.Current).RewardedLoaded(true);
         bar.Watch(bar.Logic.getBonusButton, AdPlacements.ClaimACar, "completes");
 
         Assert.Equal(1, bar.Prefs.GetInt("currentCarID"));
@@ -162,7 +162,7 @@ public sealed class BonusBarTests
         Assert.Equal(75, bar.Stored);
         Assert.False(bar.Logic.IsGetDoubleProgress);
         Assert.False(bar.Logic.getX2Progress!.Interactable);
-        MyAdsManager.RewardedLoaded(true);
+        MyAdsManager.For(GameHost.Current).RewardedLoaded(true);
         Assert.True(bar.Logic.getX2Progress.Interactable);
     }
 

@@ -1,3 +1,4 @@
+using RampJet.Engine;
 using RampJet.Game.Ads;
 using RampJet.Game.Core;
 using RampJet.Game.Tests.Ads;
@@ -12,7 +13,7 @@ public sealed class LeavingWindowTests
         public Leaving(bool gateOpen)
         {
             World = new ScreensWorld(withAds: true).Boot();
-            MyAdsManager.ConnectionCheck = () => true;
+            MyAdsManager.For(GameHost.Current).ConnectionCheck = () => true;
             Network = new FakeAdNetwork();
             // The first interstitial may come a minute after start-up.
             if (gateOpen) World.Seconds(61f, 0.1f);

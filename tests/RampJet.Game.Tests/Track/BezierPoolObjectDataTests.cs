@@ -12,7 +12,7 @@ public sealed class BezierPoolObjectDataTests
         var counts = new Dictionary<string, int>();
         for (int i = 0; i < Draws; i++)
         {
-            var name = data.GetStartPoolObject(theme).Name;
+            var name = data.GetStartPoolObject(theme, GameHost.Current.Random).Name;
             counts[name] = counts.GetValueOrDefault(name) + 1;
         }
         return counts;
@@ -77,11 +77,11 @@ public sealed class BezierPoolObjectDataTests
 
         for (int trial = 0; trial < 50; trial++)
         {
-            var cells = data.GetCellPoolObject(desert, 5).Select(b => b.Name).ToArray();
+            var cells = data.GetCellPoolObject(desert, 5, GameHost.Current.Random).Select(b => b.Name).ToArray();
             Assert.Equal(3, cells.Take(3).Distinct().Count());
             Assert.NotEqual(cells[3], cells[4]);
         }
-        Assert.Empty(data.GetCellPoolObject(desert, 0));
+        Assert.Empty(data.GetCellPoolObject(desert, 0, GameHost.Current.Random));
     }
 
     [Theory]
@@ -95,9 +95,9 @@ public sealed class BezierPoolObjectDataTests
 
         var error = Assert.Throws<InvalidOperationException>(() =>
         {
-            data.GetStartPoolObject(BezierPoolObjectType.Forest);
-            data.GetCellPoolObject(BezierPoolObjectType.Forest, 2);
-            data.GetFinishPoolObject(BezierPoolObjectType.Forest);
+            data.GetStartPoolObject(BezierPoolObjectType.Forest, GameHost.Current.Random);
+            data.GetCellPoolObject(BezierPoolObjectType.Forest, 2, GameHost.Current.Random);
+            data.GetFinishPoolObject(BezierPoolObjectType.Forest, GameHost.Current.Random);
         });
         Assert.Contains($"no {kind} block for the theme Forest", error.Message, StringComparison.Ordinal);
     }
@@ -106,7 +106,7 @@ public sealed class BezierPoolObjectDataTests
     public void AnEmptyCatalogueIsAClearError()
     {
         using var host = new GameHost();
-        var error = Assert.Throws<InvalidOperationException>(() => new BezierPoolObjectData(Array.Empty<BezierTypeObject>()).GetStartPoolObject(BezierPoolObjectType.Snow));
+        var error = Assert.Throws<InvalidOperationException>(() => new BezierPoolObjectData(Array.Empty<BezierTypeObject>()).GetStartPoolObject(BezierPoolObjectType.Snow, GameHost.Current.Random));
         Assert.Contains("catalogue is empty", error.Message, StringComparison.Ordinal);
     }
 }

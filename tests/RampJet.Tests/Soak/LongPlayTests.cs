@@ -102,10 +102,10 @@ public sealed class LongPlayTests(ITestOutputHelper output)
     private static Sample Measure(GameHost host, int run, bool withHeap)
     {
         host.MakeCurrent();
-        int listeners = host.Scenes.SceneLoadedListenerCount + AdsState.Current.ListenerCount + AnalyticsState.Current.ListenerCount;
+        int listeners = host.Scenes.SceneLoadedListenerCount + MyAdsManager.For(GameHost.Current).ListenerCount + MyAnalyticsManager.For(GameHost.Current).ListenerCount;
         listeners += GameHost.Current.GetOrNull<LoadSystem>()?.ListenerCount ?? 0;
         listeners += GameHost.Current.GetOrNull<CoinController>()?.ListenerCount ?? 0;
-        foreach (var channel in GlobalEventsMaitenance.Channels) listeners += channel.ListenerCount;
+        foreach (var channel in GlobalEventsMaitenance.Channels(host)) listeners += channel.ListenerCount;
         return new Sample(run, withHeap ? Heap() : -1, host.Scenes.ObjectCount, listeners, GameHost.Current.GetOrNull<PoolManager>()?.LargestPool ?? 0);
     }
 

@@ -21,9 +21,6 @@ public sealed class AnalyticsBackend
     /// <summary>The backend of <paramref name="host"/>, made on first use.</summary>
     public static AnalyticsBackend For(GameHost host) => host.State.GetOrAdd(static h => new AnalyticsBackend(h));
 
-    /// <summary>The backend of the engine running on this thread.</summary>
-    public static AnalyticsBackend Current => For(GameHost.Current);
-
     /// <summary>Where events go; replaceable (a test or tool may collect them in memory).</summary>
     public IAnalyticsSink Sink { get; set; }
 

@@ -34,11 +34,12 @@ public static class ContentJson
 
     /// <summary>
     /// The bytes of a content or settings file: a regular file of at most <paramref name="maxBytes"/>,
-    /// opened without waiting; anything else is a <see cref="ContentException"/> naming the file.
+    /// opened without waiting, or the one packed into the release; anything else is a
+    /// <see cref="ContentException"/> naming the file.
     /// </summary>
     public static byte[] ReadBytes(string fileName, string fullPath, long maxBytes)
     {
-        var result = Engine.Storage.Files.DataFile.Read(fullPath, maxBytes);
+        var result = Engine.Platform.ProgramFiles.Current.Read(fullPath, maxBytes);
         return result.Status switch
         {
             Engine.Storage.Files.DataFileStatus.Read => result.Bytes!,

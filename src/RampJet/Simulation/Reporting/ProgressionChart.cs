@@ -220,8 +220,9 @@ public static class ProgressionChart
     {
         lock (FontLock)
         {
-            if (_fontAdded || fontFile is null || !File.Exists(fontFile)) return;
-            Fonts.AddFontFile(FontName, fontFile);
+            var shipped = Engine.Platform.ProgramFiles.Current;
+            if (_fontAdded || fontFile is null || !shipped.FileExists(fontFile)) return;
+            Fonts.FontResolvers.Add(new FontBytesResolver(FontName, shipped.ReadAllBytes(fontFile)));
             _fontAdded = true;
         }
     }

@@ -18,17 +18,17 @@ public sealed class GlobalEventsTests : IDisposable
 
     private readonly record struct Second(int Value);
 
-    private static int TimesRegistered<T>() where T : struct =>
-        GlobalEventsMaitenance.Channels.Count(c => ReferenceEquals(c, GlobalEvents<T>.EventSystemInstance));
+    private int TimesRegistered<T>() where T : struct =>
+        GlobalEventsMaitenance.Channels(_host).Count(c => ReferenceEquals(c, GlobalEvents<T>.For(_host)));
 
     [Fact]
     public void CallWithoutListenersDoesNothingButMakesTheChannel()
     {
-        Assert.False(GlobalEvents<NobodyListens>.ChannelExists);
+        Assert.False(GlobalEvents<NobodyListens>.ChannelExists(_host));
 
-        GlobalEvents<NobodyListens>.Call(new NobodyListens(1));
+        GlobalEvents<NobodyListens>.For(_host).Call(new NobodyListens(1));
 
-        Assert.True(GlobalEvents<NobodyListens>.ChannelExists);
+        Assert.True(GlobalEvents<NobodyListens>.ChannelExists(_host));
         Assert.Equal(0, TimesRegistered<NobodyListens>());
     }
 
@@ -38,12 +38,12 @@ public sealed class GlobalEventsTests : IDisposable
         int heard = 0;
         Action<Resubscribed> listener = _ => heard++;
 
-        GlobalEvents<Resubscribed>.Happened += listener;
-        GlobalEvents<Resubscribed>.Happened -= listener;
-        GlobalEvents<Resubscribed>.Call(default);
-        GlobalEvents<Resubscribed>.Happened += listener;
-        GlobalEvents<Resubscribed>.Call(default);
-        GlobalEvents<Resubscribed>.Happened -= listener;
+        GlobalEvents<Resubscribed>.For(_host).Happened += listener;
+        GlobalEvents<Resubscribed>.For(_host).Happened -= listener;
+        GlobalEvents<Resubscribed>.For(_host).Call(default);
+        GlobalEvents<Resubscribed>.For(_host).Happened += listener;
+        GlobalEvents<Resubscribed>.For(_host).Call(default);
+        GlobalEvents<Resubscribed>.For(_host).Happened -= listener;
 
         Assert.Equal(1, heard);
         Assert.Equal(1, TimesRegistered<Resubscribed>());
@@ -55,18 +55,18 @@ public sealed class GlobalEventsTests : IDisposable
         var heard = new List<string>();
         Action<Ordered> a = e => heard.Add("a" + e.Value);
         Action<Ordered> b = e => heard.Add("b" + e.Value);
-        GlobalEvents<Ordered>.Happened += a;
-        GlobalEvents<Ordered>.Happened += b;
+        GlobalEvents<Ordered>.For(_host).Happened += a;
+        GlobalEvents<Ordered>.For(_host).Happened += b;
         try
         {
-            GlobalEvents<Ordered>.Call(new Ordered(7));
-            GlobalEvents<Ordered>.Happened -= a;
-            GlobalEvents<Ordered>.Call(new Ordered(8));
+            GlobalEvents<Ordered>.For(_host).Call(new Ordered(7));
+            GlobalEvents<Ordered>.For(_host).Happened -= a;
+            GlobalEvents<Ordered>.For(_host).Call(new Ordered(8));
         }
         finally
         {
-            GlobalEvents<Ordered>.Happened -= a;
-            GlobalEvents<Ordered>.Happened -= b;
+            GlobalEvents<Ordered>.For(_host).Happened -= a;
+            GlobalEvents<Ordered>.For(_host).Happened -= b;
         }
 
         Assert.Equal(new[] { "a7", "b7", "b8" }, heard);
@@ -78,37 +78,38 @@ public sealed class GlobalEventsTests : IDisposable
         var heard = new List<string>();
         Action<First> onFirst = e => heard.Add("first" + e.Value);
         Action<Second> onSecond = e => heard.Add("second" + e.Value);
-        GlobalEvents<First>.Happened += onFirst;
-        GlobalEvents<Second>.Happened += onSecond;
+        GlobalEvents<First>.For(_host).Happened += onFirst;
+        GlobalEvents<Second>.For(_host).Happened += onSecond;
         try
         {
-            GlobalEvents<Second>.Call(new Second(2));
-            GlobalEvents<First>.Call(new First(1));
+            GlobalEvents<Second>.For(_host).Call(new Second(2));
+            GlobalEvents<First>.For(_host).Call(new First(1));
         }
         finally
         {
-            GlobalEvents<First>.Happened -= onFirst;
-            GlobalEvents<Second>.Happened -= onSecond;
+            GlobalEvents<First>.For(_host).Happened -= onFirst;
+            GlobalEvents<Second>.For(_host).Happened -= onSecond;
         }
 
         Assert.Equal(new[] { "second2", "first1" }, heard);
-        Assert.NotSame(GlobalEvents<First>.EventSystemInstance, GlobalEvents<Second>.EventSystemInstance);
+        Assert.NotSame(GlobalEvents<First>.For(_host), GlobalEvents<Second>.For(_host));
     }
 
     [Fact]
     public void EachGameHasItsOwnChannels()
     {
         var heard = new List<string>();
-        GlobalEvents<First>.Happened += e => heard.Add("first game " + e.Value);
+        GlobalEvents<First>.For(_host).Happened += e => heard.Add("first game " + e.Value);
         using (var other = new GameHost())
         {
-            GlobalEvents<First>.Happened += e => heard.Add("second game " + e.Value);
-            GlobalEvents<First>.Call(new First(2));
+            GlobalEvents<First>.For(other).Happened += e => heard.Add("second game " + e.Value);
+            GlobalEvents<First>.For(other).Call(new First(2));
+            // The other game is the thread's last, but the first game's channel is still its own.
+            GlobalEvents<First>.For(_host).Call(new First(1));
         }
-        _host.MakeCurrent();
-        GlobalEvents<First>.Call(new First(1));
 
         Assert.Equal(new[] { "second game 2", "first game 1" }, heard);
+        Assert.Equal(1, TimesRegistered<First>());
     }
 
     public void Dispose() => _host.Dispose();
