@@ -124,6 +124,12 @@ def main(folder):
         print("  FAIL " + line)
     for line in apart:
         print("  more than 1 m: " + line)
+    gaps = [(fa[n]["meanGap"], fb[n]["meanGap"]) for n in sorted(fa) if n in fb and "meanGap" in fa[n] and "meanGap" in fb[n] and fa[n]["gap"] > 0]
+    if gaps:
+        ga = sorted(g for g, _ in gaps)
+        gb = sorted(g for _, g in gaps)
+        print(f"limb joints opened (mean over a flight of each frame's widest; shown, not judged): median {100 * ga[len(ga) // 2]:.1f} cm before, "
+              f"{100 * gb[len(gb) // 2]:.1f} cm after; 90th percentile {100 * ga[int(len(ga) * 0.9)]:.1f} / {100 * gb[int(len(gb) * 0.9)]:.1f} cm")
     good = not failed and median <= FLIGHT_METRES
     print(f"apex and landing: {'ok' if good else 'FAIL'}")
     ok &= good
