@@ -2,7 +2,10 @@
 # look-shots.sh OUTDIR RAMPJET-COMMAND...: the same screenshots (seed 1, fixed frames, fresh data
 # directories) of the start menu, a drive with hazards ahead, the flight through coins, a landing and a
 # crash on three themes, for comparing two builds side by side (join them with .ci/look-compare.sh).
+# SIZE=WxH (default 540x960) sets the window; the names get the size appended.
 set -uo pipefail
+size="${SIZE:-540x960}"
+w="${size%x*}" h="${size#*x}"
 out="$1"
 shift
 mkdir -p "$out"
@@ -15,7 +18,8 @@ shot() {
     shift 2
     mkdir -p "$work/$name"
     [ -n "$prefs" ] && echo "$prefs" >"$work/$name/prefs.json"
-    xvfb-run -a -s "-screen 0 1280x1024x24" "$@" --seed 1 --data-dir "$work/$name" --screenshot "$out/$name.png" \
+    xvfb-run -a -s "-screen 0 $((w > 1280 ? w : 1280))x$((h > 1024 ? h : 1024))x24" "$@" --width "$w" --height "$h" \
+        --seed 1 --data-dir "$work/$name" --screenshot "$out/$name-$size.png" \
         >"$work/$name.out" 2>"$work/$name.err" || echo "look-shots: $name failed: $(tail -c 300 "$work/$name.err")" >&2
 }
 

@@ -4,7 +4,8 @@
 # with its tyre marks, a crash, an
 # interstitial advertisement over the result window, the open developer panel, the launch past the
 # ramp's gate, a Snow landing, and the start menu with its place and stage; and that a machine without
-# a sound device plays silent with one log line; that the car casts a shadow and edges are smoothed.
+# a sound device plays silent with one log line; that the car casts a shadow (and a blob shadow where
+# one is asked for instead) and edges are smoothed.
 # Usage: .ci/smoke.sh RAMPJET-COMMAND...
 #   e.g. .ci/smoke.sh dotnet src/RampJet/bin/Release/net10.0/rampjet.dll
 # With RAMPJET_SMOKE_KEEP=DIR the screenshots are kept in DIR (to look at them, or after a failure).
@@ -158,6 +159,18 @@ if shoot drive --autopilot --frames 150 --data-dir "$work/drive-data"; then
     else
         fail "drive-edges" "edges are not smoothed: $(grep -m1 "Edges:" "$work/drive-data/rampjet.log" | cut -c1-160)"
     fi
+fi
+
+# The fallback for graphics without a shadow map, forced: round blob shadows under the car, darker than
+# the lit road on either side of the car (the sun's shadow would lie on its left only).
+mkdir -p "$work/blob-data"
+if shoot blob --autopilot --frames 150 --blob-shadows --data-dir "$work/blob-data"; then
+    if grep -q "Shadows: blob shadows under the car and the rider, as asked" "$work/blob-data/rampjet.log"; then
+        pass "blob-logged"
+    else
+        fail "blob-logged" "no blob shadow line in the log: $(grep -m1 "Shadows:" "$work/blob-data/rampjet.log" | cut -c1-160)"
+    fi
+    inspect blob --darker 160,590,180,630/440,600,480,650=20 --darker 360,590,380,630/440,600,480,650=20
 fi
 
 # A crash: at stage 5 barriers stand in the run-up; the autopilot told to keep to the middle meets one

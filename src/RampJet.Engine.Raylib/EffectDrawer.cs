@@ -30,7 +30,7 @@ internal sealed class EffectDrawer
         QuadCount = 0;
     }
 
-    /// <summary>Marks and blobs lie on the ground; draw them right after the solid scene. Blobs only with <paramref name="blobs"/> (no shadow map).</summary>
+    /// <summary>Marks and blobs lie on the ground; draw them right after the solid scene. Shadow blobs only with <paramref name="blobs"/> (no shadow map); markers always.</summary>
     public void DrawGround(RenderWorld world, bool blobs)
     {
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
@@ -38,16 +38,13 @@ internal sealed class EffectDrawer
         foreach (var marks in world.SkidMarks.Items) DrawSkidMarks(marks);
         Rlgl.End();
 
-        if (blobs)
+        Rlgl.SetTexture(_soft.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        foreach (var blob in world.ShadowBlobs.Items)
         {
-            Rlgl.SetTexture(_soft.Id);
-            Rlgl.Begin((int)DrawMode.Quads);
-            foreach (var blob in world.ShadowBlobs.Items)
-            {
-                if (blob.Visible) DrawBlob(blob);
-            }
-            Rlgl.End();
+            if (blob.Visible && (blobs || blob.Marker)) DrawBlob(blob);
         }
+        Rlgl.End();
         Rlgl.SetTexture(0);
     }
 

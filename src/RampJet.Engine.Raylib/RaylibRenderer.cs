@@ -20,8 +20,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private const int CullFaceBack = 1;
 
     private readonly GameHost _host;
-    private readonly SceneShader _shader;
     private readonly MeshCache _meshes = new();
+    private readonly MeshDrawer _drawer;
     private readonly FontSet _fonts;
     private readonly FontPrefetch _fontPrefetch;
     private readonly SpriteSet _sprites;
@@ -31,24 +31,24 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly InsetViews _insets = new();
     private readonly RenderQueue _casters = new();
     private readonly ShadowMap? _shadowMap;
-    private readonly EdgeSmoothing? _smoothing;
+    private EdgeSmoothing? _smoothing;
+    private readonly PassBudget? _smoothingBudget;
     private readonly SkyClouds _clouds;
     private readonly ScreenEffects _screenEffects;
     private readonly ScreenEffectsDrawer _effectsDrawer;
     private readonly Action<Camera, float> _drawInset;
-    private Raylib_cs.Material _material;
 
     /// <summary>Needs an open window. Fonts are read from <c>Fonts/</c> and sprites from <c>Sprites/</c> under <paramref name="assetDirectory"/>.</summary>
-    public RaylibRenderer(GameHost host, string assetDirectory)
+    public RaylibRenderer(GameHost host, string assetDirectory, RendererChoices choices = default)
     {
         _host = host;
         World = RenderWorld.For(host);
         _drawInset = DrawInset;
-        _shader = new SceneShader();
-        _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-        _shadowMap = OpenShadowMap(host);
+        _drawer = new MeshDrawer(_meshes);
+        host.Log.Write(LogLevel.Info, _drawer.Instancing ? "Meshes: repeated meshes are drawn instanced." : "Meshes: the instanced shader did not compile; every mesh is drawn alone.");
+        _shadowMap = OpenShadowMap(host, choices.BlobShadows);
         _smoothing = OpenEdgeSmoothing(host);
+        if (_smoothing is not null && !choices.SteadyQuality) _smoothingBudget = new PassBudget(SmoothingBudgetMilliseconds);
         _fonts = new FontSet(Path.Combine(assetDirectory, "Fonts"));
         _fontPrefetch = new FontPrefetch(host, _fonts);
         _fontPrefetch.Run();
@@ -65,8 +65,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Measures text with the fonts the UI is drawn in.</summary>
     public ITextMeasurer TextMeasurer => _fonts;
 
-    /// <summary>Meshes drawn in the last frame.</summary>
-    public int MeshDrawCount { get; private set; }
+    /// <summary>Meshes drawn in the last frame (an instanced call draws several).</summary>
+    public int MeshDrawCount => _drawer.MeshesDrawn;
+
+    /// <summary>Draw calls of the scene's meshes in the last frame.</summary>
+    public int MeshCallCount => _drawer.DrawCalls;
 
     /// <summary>Effect quads (marks, blobs, trails, particles) drawn in the last frame.</summary>
     public int EffectQuadCount => _effects.QuadCount;
@@ -91,7 +94,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         var settings = World.Settings;
         var camera = World.MainCamera;
-        MeshDrawCount = 0;
+        _drawer.BeginFrame();
         ShadowCasterCount = 0;
         uint target = Rlgl.GetActiveFramebuffer();
         bool scene = camera is not null && width > 0 && height > 0;
@@ -101,7 +104,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             RenderShadow(camera!);
             DrawTarget.Bind(target, width, height);
         }
-        else _shader.SetShadow(null, 0);
+        else _drawer.SetNoShadow();
         if (_smoothing is not null) _smoothing.Begin(width, height);
         DrawSky(settings, camera, width, height);
         if (scene) DrawScene(camera!, (float)width / height, main: true);
@@ -114,8 +117,33 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _meshes.EndFrame();
     }
 
-    private static ShadowMap? OpenShadowMap(GameHost host)
+    /// <summary>
+    /// The draw's mean CPU time a frame above which our own smoothing pass is dropped. Software
+    /// drawing spends 12 to 25 ms a frame on that pass alone (its picture, not its sums: a pass
+    /// that only copies costs the same), which a frame of 60 a second cannot hold; graphics that
+    /// draw the scene in a few milliseconds keep it.
+    /// </summary>
+    public const double SmoothingBudgetMilliseconds = 10;
+
+    /// <summary>
+    /// Counts one frame's draw time (call after each frame). Where the frames have no time for our
+    /// own smoothing pass, it is dropped once, with a log line, and the edges stay hard.
+    /// </summary>
+    public void FrameDrawn(double milliseconds)
     {
+        if (_smoothingBudget is null || !_smoothingBudget.Add(milliseconds)) return;
+        _host.Log.Write(LogLevel.Warning, FormattableString.Invariant($"Edges: the frames have no time for the smoothing pass (the draw took {_smoothingBudget.DroppedAt:0.0} ms a frame, over {SmoothingBudgetMilliseconds:0} ms); edges stay hard from now on."));
+        _smoothing?.Dispose();
+        _smoothing = null;
+    }
+
+    private static ShadowMap? OpenShadowMap(GameHost host, bool blobs)
+    {
+        if (blobs)
+        {
+            host.Log.Write(LogLevel.Info, "Shadows: blob shadows under the car and the rider, as asked; no shadow map.");
+            return null;
+        }
         var map = new ShadowMap();
         if (map.Available)
         {
@@ -149,7 +177,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (_shadowMap is null)
         {
-            _shader.SetShadow(null, 0);
+            _drawer.SetNoShadow();
             return;
         }
         var t = camera.Transform;
@@ -157,15 +185,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         World.CollectShadowCasters(light, camera.CullingMask, _casters);
         _shadowMap.Render(light, _casters.Opaque, _meshes);
         ShadowCasterCount = _casters.OpaqueCount;
-        _material.Maps[(int)SceneShader.ShadowMapSlot].Texture = _shadowMap.Texture;
-        _shader.SetShadow(light, ShadowMap.Size);
+        _drawer.SetShadow(light, _shadowMap.Texture, ShadowMap.Size);
     }
 
     // An inset draws into a picture of its own, so it cannot draw a shadow map in the middle: it shows
     // its object without a sun shadow.
     private void DrawInset(Camera camera, float aspect)
     {
-        _shader.SetShadow(null, 0);
+        _drawer.SetNoShadow();
         DrawScene(camera, aspect, main: false);
     }
 
@@ -219,7 +246,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _meshes.Dispose();
         _fonts.Dispose();
         _sprites.Dispose();
-        _shader.Dispose();
+        _drawer.Dispose();
     }
 
     // The main view takes the screen effects' shake and field-of-view kick on top of the camera's own
@@ -239,12 +266,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         var settings = camera.Lighting ?? World.Settings;
-        _shader.SetFrame(settings, eye);
+        _drawer.SetFrame(settings, eye);
 
         // The mirrored view turns windings over: the faces to drop are the ones the GPU calls front.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFaceFront);
-        DrawMeshes(_queue.Opaque);
+        _drawer.DrawSolid(_queue.Opaque);
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.DisableBackfaceCulling();
 
@@ -252,24 +279,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DisableDepthMask();
         _effects.DrawGround(World, blobs: _shadowMap is null);
         Rlgl.DrawRenderBatchActive();
-        DrawMeshes(_queue.Transparent);
+        _drawer.DrawEach(_queue.Transparent);
         _effects.DrawAir(World);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
-    }
-
-    private void DrawMeshes(ReadOnlySpan<DrawItem> items)
-    {
-        for (int i = 0; i < items.Length; i++)
-        {
-            ref readonly var item = ref items[i];
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToColor(item.Color);
-            _shader.SetUnlit(item.Unlit);
-            _shader.SetSurface(item.Surface);
-            DrawMesh(_meshes.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
-            MeshDrawCount++;
-        }
     }
 }

@@ -33,6 +33,31 @@ internal sealed class SceneShader : IDisposable
         }
         """;
 
+    // The same picture for many copies of one mesh in one call: each copy's model matrix comes in
+    // as a vertex attribute, and its normals are turned by that matrix's inverse transpose.
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragWorldPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorldPos = world.xyz;
+            // A turn times a scale: the inverse transpose is the matrix itself over each axis's squared scale.
+            mat3 m = mat3(instanceTransform);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal / scale2));
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         in vec3 fragWorldPos;
@@ -177,10 +202,19 @@ internal sealed class SceneShader : IDisposable
     private float _lastUnlit = -1f;
     private float _lastSurface = -1f;
 
-    public SceneShader()
+    /// <summary>
+    /// The scene shader; with <paramref name="instanced"/>, its version for instanced draws (check
+    /// <see cref="Valid"/>: a driver may refuse it while drawing one mesh at a time still works).
+    /// </summary>
+    public SceneShader(bool instanced = false)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile (OpenGL 3.3 is needed).");
+        Shader = LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        Valid = IsShaderValid(Shader);
+        if (!Valid)
+        {
+            if (instanced) return;
+            throw new InvalidOperationException("The scene shader did not compile (OpenGL 3.3 is needed).");
+        }
         _lightDir = GetShaderLocation(Shader, "lightDir");
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _ambient = GetShaderLocation(Shader, "ambient");
@@ -197,8 +231,12 @@ internal sealed class SceneShader : IDisposable
         unsafe
         {
             Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = GetShaderLocation(Shader, "shadowMap");
+            // An instanced draw hands each copy's matrix to the attribute in the model matrix's slot.
+            if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
         }
     }
+
+    public bool Valid { get; }
 
     /// <summary>The material map the shadow map is bound through.</summary>
     public const MaterialMapIndex ShadowMapSlot = MaterialMapIndex.Brdf;
@@ -248,7 +286,10 @@ internal sealed class SceneShader : IDisposable
         SetShaderValue(Shader, _unlit, value, ShaderUniformDataType.Float);
     }
 
-    public void Dispose() => UnloadShader(Shader);
+    public void Dispose()
+    {
+        if (Valid) UnloadShader(Shader);
+    }
 
     private static Vector3 Rgb(Vector4 c) => new(c.X, c.Y, c.Z);
 }

@@ -70,7 +70,9 @@ public static class CarTemplateBuilder
         colour.material = bodyMaterial;
 
         var shadow = root.AddComponent<ShadowBlob>();
-        shadow.Radius = MathF.Max(def.BodySize.X, def.BodySize.Z) * 0.55f;
+        // The blob's soft edge fades fast: most of what shows beside the body is its darker middle.
+        shadow.Radius = MathF.Max(def.BodySize.X, def.BodySize.Z) * 0.7f;
+        shadow.Opacity = 0.7f;
         return root;
     }
 

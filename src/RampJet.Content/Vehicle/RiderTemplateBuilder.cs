@@ -80,6 +80,8 @@ public static class RiderTemplateBuilder
         spot.Opacity = 0.9f;
         spot.MaxHeight = 80f;
         spot.Color = new Vector3(1f, 0.35f, 0.05f);
+        // A marker, not a shadow: it shows with the sun's shadow map too.
+        spot.Marker = true;
         var marker = hips.GameObject.AddComponent<LandingMarker>();
         marker.character = character;
         marker.spot = spot;

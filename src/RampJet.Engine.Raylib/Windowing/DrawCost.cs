@@ -14,11 +14,12 @@ internal sealed class DrawCost
     private int _frames;
     private double _sum;
     private double _max;
-    private int _meshes, _casters, _quads;
+    private int _calls, _meshes, _casters, _quads;
 
     public void Add(double milliseconds, RaylibRenderer renderer)
     {
         _frames++;
+        _calls = renderer.MeshCallCount;
         _meshes = renderer.MeshDrawCount;
         _casters = renderer.ShadowCasterCount;
         _quads = renderer.EffectQuadCount;
@@ -31,6 +32,6 @@ internal sealed class DrawCost
     {
         int measured = Math.Max(0, _frames - WarmUpFrames);
         double mean = measured > 0 ? _sum / measured : 0;
-        host.Log.Write(LogLevel.Info, FormattableString.Invariant($"Draw cost: {mean:0.00} ms CPU a frame on average (most {_max:0.00} ms) over {measured} frames; last frame {_meshes} mesh draws, {_casters} shadow casters, {_quads} effect quads."));
+        host.Log.Write(LogLevel.Info, FormattableString.Invariant($"Draw cost: {mean:0.00} ms CPU a frame on average (most {_max:0.00} ms) over {measured} frames; last frame {_calls} mesh draw calls for {_meshes} meshes, {_casters} shadow casters, {_quads} effect quads."));
     }
 }

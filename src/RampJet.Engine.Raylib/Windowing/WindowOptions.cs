@@ -14,6 +14,9 @@ public sealed record WindowOptions
 
     public int Frames { get; init; } = 60;
 
+    /// <summary>Draw blob shadows under the car and the rider instead of the sun's shadow map, as on graphics that cannot make one.</summary>
+    public bool BlobShadows { get; init; }
+
     /// <summary>With <see cref="ScreenshotPath"/>: also write the dump of the visible interface at the captured frame here (JSON).</summary>
     public string? UiTreePath { get; init; }
 

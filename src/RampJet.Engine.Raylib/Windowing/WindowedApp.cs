@@ -68,7 +68,7 @@ public static class WindowedApp
                 : null;
             host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             var assets = options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "Assets");
-            using var renderer = new RaylibRenderer(host, assets);
+            using var renderer = new RaylibRenderer(host, assets, new RendererChoices(options.BlobShadows, SteadyQuality: screenshot is not null));
             // Shakes, flashes, fades and slow motion would make the same frames give different pictures.
             ScreenEffects.For(host).Enabled = screenshot is null;
             using var audio = new AudioConnection(host);
@@ -132,6 +132,7 @@ public static class WindowedApp
         int displayRate = GetMonitorRefreshRate(GetCurrentMonitor());
         int frame = 0;
         var drawCost = new DrawCost();
+        var frameCost = new FrameCost();
         while (true)
         {
             // Key presses come from a queue, so a key tapped faster than a frame still quits or toggles.
@@ -162,7 +163,9 @@ public static class WindowedApp
 
             audio.BeforeFrame(frame);
             // Slow motion only slows the time the window hands the game; headless runs never see it.
+            frameCost.Begin();
             host.RunFrame(screenshot is null ? GetFrameTime() * ScreenEffects.For(host).TimeScale : ScreenshotFrameTime);
+            frameCost.End();
 
             long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
             BeginDrawing();
@@ -170,11 +173,14 @@ public static class WindowedApp
             if (focus.PausedByFocus) renderer.DrawPausedNotice(PausedTitle, PausedHint);
             // The CPU side of the draw: building and submitting the frame, not waiting for the screen.
             Rlgl.DrawRenderBatchActive();
-            drawCost.Add(System.Diagnostics.Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer);
+            double drawn = System.Diagnostics.Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+            drawCost.Add(drawn, renderer);
+            renderer.FrameDrawn(drawn);
             frame++;
             if (screenshot is not null && frame >= capture.Frames)
             {
                 drawCost.Log(host);
+                frameCost.Log(host);
                 int code = Save(screenshot);
                 if (code == 0 && capture.UiTree is { } treePath) code = SaveTree(host, treePath, focus.PausedByFocus);
                 EndDrawing();

@@ -34,7 +34,7 @@ public sealed class MeshRenderer : RenderComponent
             ArgumentNullException.ThrowIfNull(value);
             _mesh = value;
             _shape = null;
-            for (int i = 0; i < 6; i++)
+            for (int i = 0; i < PrimitiveMeshes.Count; i++)
             {
                 if (ReferenceEquals(value, PrimitiveMeshes.Get((PrimitiveShape)i))) _shape = (PrimitiveShape)i;
             }

@@ -15,6 +15,12 @@ public sealed class ShadowBlob : RenderComponent
     /// <summary>Its colour (black for a shadow; a bright one makes it a marker on the ground).</summary>
     public Vector3 Color { get; set; }
 
+    /// <summary>
+    /// A spot that marks a place on the ground rather than shadowing it: drawn with the sun's shadow
+    /// map as well, where the shadow blobs are not.
+    /// </summary>
+    public bool Marker { get; set; }
+
     /// <summary>Darkness at zero height, 0..1.</summary>
     public float Opacity { get; set; } = 0.45f;
 
@@ -30,7 +36,14 @@ public sealed class ShadowBlob : RenderComponent
     /// <summary>Whether the blob is drawn this frame (found ground within reach).</summary>
     public bool Visible { get; private set; }
 
-    /// <summary>Centre on the ground, lifted a little to stay above it.</summary>
+    /// <summary>
+    /// How far over the ground found the blob lies. The ground found is the colliders' (the slab under
+    /// a block), and the road and its markings are drawn a few centimetres over it: a blob lower than
+    /// them was hidden under the road.
+    /// </summary>
+    public const float Lift = 0.1f;
+
+    /// <summary>Centre on the ground, lifted by <see cref="Lift"/> to lie over the road and its markings.</summary>
     public Vector3 GroundPoint { get; private set; }
 
     public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
@@ -68,7 +81,7 @@ public sealed class ShadowBlob : RenderComponent
         float t = Math.Clamp(height / MaxHeight, 0f, 1f);
         Visible = true;
         GroundNormal = normal;
-        GroundPoint = point + normal * 0.03f;
+        GroundPoint = point + normal * Lift;
         CurrentRadius = Radius * (1f + 0.5f * t);
         CurrentAlpha = Opacity * (1f - t);
     }

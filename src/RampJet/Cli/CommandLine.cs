@@ -45,6 +45,7 @@ public static class CommandLine
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in autopilot play (a demo mode)." };
         var straight = new Option<bool>("--straight") { Description = "With --autopilot: keep to the middle of the lane without looking ahead (it crashes where something stands there)." };
         var showcase = new Option<bool>("--showcase") { Description = "Show the drawing showcase instead of the game.", Hidden = true };
+        var blobShadows = new Option<bool>("--blob-shadows") { Description = "Draw round blob shadows under the car and the rider instead of the sun's shadow map (as on graphics that cannot make one)." };
         var devPanel = new Option<bool>("--dev-panel") { Description = "Open the developer panel in every level scene (F1 opens and closes it).", Hidden = true };
         var ads = new Option<string?>("--ads") { Description = "Ad network for this start: on (always filled), off (every load fails), flaky (loads and displays fail at random).", HelpName = "on|off|flaky", Recursive = true };
         ads.Validators.Add(r =>
@@ -58,7 +59,7 @@ public static class CommandLine
 
         var root = new RootCommand("RampJet: steer the car up the ramp, launch the rider, land in the finish zone.")
         {
-            dataDir, width, height, screenshot, uiTree, frames, autopilot, straight, showcase, devPanel, seed, ads,
+            dataDir, width, height, screenshot, uiTree, frames, autopilot, straight, showcase, devPanel, blobShadows, seed, ads,
         };
 
         root.Validators.Add(r =>
@@ -136,6 +137,7 @@ public static class CommandLine
                 Straight = parse.GetValue(straight),
                 Showcase = parse.GetValue(showcase),
                 DevPanel = parse.GetValue(devPanel),
+                BlobShadows = parse.GetValue(blobShadows),
                 Seed = parse.GetValue(seed),
                 Ads = AdsMode(parse.GetValue(ads)),
             });

@@ -37,6 +37,7 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
             ScreenshotPath = options.ScreenshotPath,
             UiTreePath = options.UiTreePath,
             Frames = options.Frames,
+            BlobShadows = options.BlobShadows,
             Connected = services =>
             {
                 EngineSystems.Connect(host!, services);

@@ -31,6 +31,9 @@ public sealed record GameOptions
     /// <summary>Open the developer panel in every level scene.</summary>
     public bool DevPanel { get; init; }
 
+    /// <summary>Blob shadows instead of the shadow map, as where the graphics cannot make one.</summary>
+    public bool BlobShadows { get; init; }
+
     /// <summary>The seed asked for with --seed; null starts from the clock, so every start builds new tracks.</summary>
     public ulong? Seed { get; init; }
 

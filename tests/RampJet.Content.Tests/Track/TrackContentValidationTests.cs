@@ -39,7 +39,7 @@ public sealed class TrackContentValidationTests
         { "start block without spawn point", r => Block(r, "start_ramp").Remove("spawn"), "field 'blocks[0].spawn' is missing" },
         { "zone colour missing", r => Theme(r, 3)["colors"]!.AsObject().Remove("mainZone"), "field 'themes[3].colors.mainZone' is missing" },
         { "malformed colour", r => Theme(r, 1)["colors"]!["leaf"] = "#12", "field 'themes[1].colors.leaf' must be a colour written #RRGGBB, not '#12'" },
-        { "unknown shape", r => FirstPiece(r, "arches", p => p.ContainsKey("shape"))["shape"] = "Cone", "field 'blocks[4].pieces[0].shape' must be one of Box, Cylinder, Sphere, Capsule, Plane, Ramp, Ring, not 'Cone'" },
+        { "unknown shape", r => FirstPiece(r, "arches", p => p.ContainsKey("shape"))["shape"] = "Tree", "field 'blocks[4].pieces[0].shape' must be one of Box, Cylinder, Sphere, Capsule, Plane, Ramp, Ring, Cone, Pyramid, Dome, Puff, not 'Tree'" },
         { "flat piece", r => FirstPiece(r, "ridge", p => p.ContainsKey("shape"))["size"] = new JsonArray(10, 0, 100), "field 'blocks[5].pieces[0].size' must have three positive sizes, not [10, 0, 100]" },
         { "invisible piece without collider", r => FirstPiece(r, "pond", p => (string?)p["name"] == "Water").Remove("color"), "field 'blocks[6].pieces[8].color' is missing (only a piece with a collider may be invisible)" },
         { "block name twice", r => Block(r, "pond")["name"] = "hills", "field 'blocks[6].name' repeats the block name 'hills'" },

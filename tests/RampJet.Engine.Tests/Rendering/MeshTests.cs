@@ -49,6 +49,10 @@ public sealed class MeshTests
     [InlineData(PrimitiveShape.Capsule, 1f, 2f, 1f)]
     [InlineData(PrimitiveShape.Plane, 1f, 0f, 1f)]
     [InlineData(PrimitiveShape.Ramp, 1f, 1f, 1f)]
+    [InlineData(PrimitiveShape.Cone, 1f, 1f, 1f)]
+    [InlineData(PrimitiveShape.Pyramid, 1f, 1f, 1f)]
+    [InlineData(PrimitiveShape.Dome, 1f, 1f, 1f)]
+    [InlineData(PrimitiveShape.Puff, 1f, 1f, 1f)]
     public void PrimitivesHaveUnitSizeAroundTheirCentre(PrimitiveShape shape, float x, float y, float z)
     {
         var bounds = PrimitiveMeshes.Get(shape).LocalBounds;

@@ -30,9 +30,9 @@ public sealed class CommandLineTests
     [Fact]
     public void FlagsReachThePlayAction()
     {
-        var (rc, _, _, actions) = Run("--data-dir", "/tmp/x", "--width", "720", "--height", "1280", "--screenshot", "a.png", "--frames", "5", "--autopilot", "--seed", "9");
+        var (rc, _, _, actions) = Run("--data-dir", "/tmp/x", "--width", "720", "--height", "1280", "--screenshot", "a.png", "--frames", "5", "--autopilot", "--seed", "9", "--blob-shadows");
         Assert.Equal(0, rc);
-        Assert.Equal(new GameOptions { DataDir = "/tmp/x", Width = 720, Height = 1280, SizeGiven = true, ScreenshotPath = "a.png", Frames = 5, Autopilot = true, Seed = 9 }, actions.Played);
+        Assert.Equal(new GameOptions { DataDir = "/tmp/x", Width = 720, Height = 1280, SizeGiven = true, ScreenshotPath = "a.png", Frames = 5, Autopilot = true, Seed = 9, BlobShadows = true }, actions.Played);
     }
 
     [Fact]
