@@ -1,11 +1,13 @@
 using System.Numerics;
 using RampJet.Engine.Physics;
 using RampJet.Engine.Scenes;
+using RampJet.Game.Track.Hazards;
 
 namespace RampJet.Game.Vehicle;
 
 // The car's per-frame driving: torque up to its top speed, the sideways chase of the steering
-// target, the model's yaw, levelling in the air and the one turbo vibration.
+// target, what the road's surface does to both, the model's yaw, levelling in the air and the one
+// turbo vibration.
 public sealed partial class Car : IUpdatable
 {
     private static readonly Vector3 AirborneAttitude = new(3f, 0f, 0f);
@@ -19,6 +21,14 @@ public sealed partial class Car : IUpdatable
     private float currentMotorTorqueBackWheel;
     private float currentMotorTorqueFrontWheel;
     private Vector3 endVec;
+    private float sideSpeed;
+    private bool onSurge;
+
+    /// <summary>How fast a car slowed by the road's surface loses its speed above the surface's cap: a fraction per second.</summary>
+    public const float SurfaceSlowRate = 3f;
+
+    /// <summary>The car's sideways speed in the last frame, units per second.</summary>
+    public float SideSpeed => sideSpeed;
 
     /// <summary>This frame's steering target.</summary>
     public Vector3 SteeringTarget => endVec;
@@ -39,7 +49,11 @@ public sealed partial class Car : IUpdatable
         float dt = Time.DeltaTime;
         var config = Config;
         float speed = body.Velocity.Length();
-        if (speed < config.MaxSpeed)
+        var surface = surfaces != null && surfaces.Count > 0 ? surfaces.Under(body.Position) : SurfaceEffect.None;
+        float topSpeed = config.MaxSpeed;
+        if (surface.Any) speed = Surface(body, surface, speed, ref topSpeed, dt);
+        else onSurge = false;
+        if (speed < topSpeed)
         {
             currentMotorTorqueBackWheel = MathUtil.Lerp(currentMotorTorqueBackWheel, config.MaxMotorTorqueBackWheels, dt * 100f);
             currentMotorTorqueFrontWheel = MathUtil.Lerp(currentMotorTorqueFrontWheel, config.MaxMotorTorqueFrontWheels, dt * 100f);
@@ -60,7 +74,7 @@ public sealed partial class Car : IUpdatable
         var position = body.Position;
         float laneHalfWidth = gameFields != null ? gameFields.maxMapSizeXCar : 0f;
         endVec = new Vector3(startXPosition + laneHalfWidth * Horizontal, position.Y, position.Z);
-        Move(endVec);
+        Move(endVec, surface.Grip, laneHalfWidth);
         RotateModel(endVec);
 
         int inAir = 0;
@@ -94,12 +108,57 @@ public sealed partial class Car : IUpdatable
     }
 
     /// <summary>Chases the steering target's x smoothly; the wheels play no part in the sideways motion.</summary>
-    public void Move(Vector3 target)
+    public void Move(Vector3 target) => Move(target, float.PositiveInfinity, 0f);
+
+    // On a patch of little grip the sideways speed may change only so fast, so the car keeps sliding
+    // the way it went, until the lane's end stops it.
+    private void Move(Vector3 target, float grip, float laneHalfWidth)
     {
         var body = Rigidbody;
         var position = body.Position;
-        float x = MathUtil.Lerp(position.X, target.X, Time.DeltaTime * SideChaseRate);
+        float dt = Time.DeltaTime;
+        float x = MathUtil.Lerp(position.X, target.X, dt * SideChaseRate);
+        if (dt > 0f && grip < float.PositiveInfinity)
+        {
+            float change = (x - position.X) / dt - sideSpeed;
+            sideSpeed += Math.Clamp(change, -grip * dt, grip * dt);
+            x = position.X + sideSpeed * dt;
+            if (laneHalfWidth > 0f && MathF.Abs(x - startXPosition) > laneHalfWidth)
+            {
+                x = startXPosition + MathF.CopySign(laneHalfWidth, x - startXPosition);
+                sideSpeed = 0f;
+            }
+        }
+        else if (dt > 0f)
+        {
+            sideSpeed = (x - position.X) / dt;
+        }
         body.MovePosition(new Vector3(x, position.Y, position.Z));
+    }
+
+    // A surge on driving onto a patch that has one; a cap that slows the car and cuts its motor above it.
+    // Returns the car's speed after the surface's doing.
+    private float Surface(Rigidbody body, SurfaceEffect surface, float speed, ref float topSpeed, float dt)
+    {
+        var config = Config;
+        bool surge = surface.Surge > 0f;
+        if (surge && !onSurge && body.Velocity.Z < surface.Surge * config.MaxSpeed)
+        {
+            var v = body.Velocity;
+            body.Velocity = new Vector3(v.X, v.Y, surface.Surge * config.MaxSpeed);
+            speed = body.Velocity.Length();
+        }
+        onSurge = surge;
+        if (surface.SpeedCap < float.PositiveInfinity)
+        {
+            topSpeed = MathF.Min(topSpeed, surface.SpeedCap * config.MaxSpeed);
+            if (speed > topSpeed)
+            {
+                body.Velocity *= MathF.Max(topSpeed / speed, 1f - SurfaceSlowRate * dt);
+                speed = body.Velocity.Length();
+            }
+        }
+        return speed;
     }
 
     /// <summary>Yaws the model towards the remaining sideways offset, 12 degrees per unit.</summary>

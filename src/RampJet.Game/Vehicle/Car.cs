@@ -4,6 +4,8 @@ using RampJet.Engine.Physics;
 using RampJet.Engine.Scenes;
 using RampJet.Game.Core;
 
+using RampJet.Game.Track.Hazards;
+
 namespace RampJet.Game.Vehicle;
 
 /// <summary>
@@ -71,6 +73,7 @@ public sealed partial class Car : Singleton<Car>, IRunCar
     private Rigidbody? _rigidbody;
     private Character? currentCharacter;
     private GameFields? gameFields;
+    private DrivingSurfaces? surfaces;
     private float startXPosition;
     private bool isEndPathCollide;
     private bool isTouchObstacle;
@@ -140,6 +143,7 @@ public sealed partial class Car : Singleton<Car>, IRunCar
         carControl = Host.Scenes.FindObjectOfType<CarControl>();
         _rigidbody = GetComponent<Rigidbody>();
         gameFields = Host.Get<GameFields>();
+        surfaces = DrivingSurfaces.For(Host);
         if (_rigidbody != null && COM != null) _rigidbody.CenterOfMass = COM.LocalPosition;
         SetGravity(DrivingGravity);
         if (carControl != null)

@@ -78,6 +78,17 @@ public sealed class CarControl : Component, IPointerHandler
         if (isChangeEndValue) valueEnd = newValue;
     }
 
+    /// <summary>
+    /// Moves the steering by <paramref name="delta"/> as a drag would (a gust pushing the rider): the
+    /// drag under way and the next one go on from the new value.
+    /// </summary>
+    public void Shift(float delta)
+    {
+        value = Math.Clamp(value + delta, -1f, 1f);
+        valueEnd = Math.Clamp(valueEnd + delta, -1f, 1f);
+        if (_controlHub != null) _controlHub.Horizontal = Math.Clamp(_controlHub.Horizontal + delta, -1f, 1f);
+    }
+
     /// <summary>A finger went down at screen x <paramref name="screenX"/> (pixels).</summary>
     public void PointerDown(float screenX)
     {

@@ -6,6 +6,7 @@ using RampJet.Engine.Rendering;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Timing;
 using RampJet.Game.Core;
+using RampJet.Game.Track.Hazards;
 
 namespace RampJet.Game.Vehicle;
 
@@ -13,7 +14,7 @@ namespace RampJet.Game.Vehicle;
 /// The rider: a ragdoll stickman hung from an invisible pivot body. From <see cref="Init"/> the pivot
 /// is carried along the flight curve at a fixed speed, one step per physics step, for the share of the
 /// curve the upgrades have bought (car power without flame, then fuel with the jetpack burning), while
-/// the player's drag moves it sideways. Then <see cref="EndPath"/> lets the ragdoll go and it falls
+/// the player's drag moves it sideways (and a gust pushes the steering as a drag would). Then <see cref="EndPath"/> lets the ragdoll go and it falls
 /// freely; the hips handle the impact and the rest that follows.
 /// </summary>
 public sealed partial class Character : Component
@@ -42,6 +43,8 @@ public sealed partial class Character : Component
     private float _startXPosition;
     private float _maxMapSizeX;
     private ControlHub? _controlHub;
+    private CarControl? _input;
+    private FlightGusts? _gusts;
     private Routine? bezierMoveCour;
     private float progress;
     private readonly float speed = FlightSpeed;
@@ -85,6 +88,8 @@ public sealed partial class Character : Component
         trailRenderer = map.Remap(trailRenderer);
         jetPack = map.Remap(jetPack);
         physicsParts = map.RemapArray(physicsParts);
+        _input = null;
+        _gusts = null;
     }
 
     /// <summary>
@@ -107,6 +112,8 @@ public sealed partial class Character : Component
         controlHub.Horizontal = h;
         var input = Host.GetOrNull<CarController>()?.CurrentCar?.CarControl ?? Host.Scenes.FindObjectOfType<CarControl>();
         input?.HorizontalControl(h, true);
+        _input = input;
+        _gusts = FlightGusts.For(Host);
 
         var parts = new List<CharacterPhysicsPart>();
         GameObject.GetComponentsInChildren(parts);
@@ -184,6 +191,11 @@ public sealed partial class Character : Component
         float pitch = MathUtil.ToEulerDegrees(FromToRotation(Vector3.UnitZ, normal)).X;
         pivotRigidBody.MoveRotation(MathUtil.FromEulerDegrees(new Vector3(pitch - PitchOffset, 0f, 0f)));
 
+        if (_gusts is { Count: > 0 } && _input != null && _maxMapSizeX > 0f)
+        {
+            float push = _gusts.PushAt(pivotRigidBody.Position);
+            if (push != 0f) _input.Shift(push * dt / _maxMapSizeX);
+        }
         float target = _startXPosition + _maxMapSizeX * (_controlHub != null ? _controlHub.Horizontal : 0f);
         float x = MathUtil.Lerp(pivotRigidBody.Position.X, target, dt * Config.smoothXMoveValue);
         pivotRigidBody.MovePosition(new Vector3(x, point.Y, point.Z));

@@ -84,6 +84,47 @@ public sealed class TrackFairnessTests : IDisposable
         if (!passes) Assert.NotNull(result.Culprit);
     }
 
+    // A barrier on the right at z 40 with room on the left: reached from the middle on plain road, not
+    // when ice (a third of the reach) lies before it, nor when a gust carries the car to the right.
+    public static TheoryData<string, SweepPatch[], bool> Patches => new()
+    {
+        { "plain road", [], true },
+        { "ice far before the barrier, with time to get across after it", [new SweepPatch(0f, 10f, 0.3f, 0f)], true },
+        { "ice right up to the barrier", [new SweepPatch(0f, 40f, 0.3f, 0f)], false },
+        { "a gust towards the barrier, weaker than the steering", [new SweepPatch(10f, 40f, 1f, 0.1f)], true },
+        { "a gust towards the barrier, stronger than the steering", [new SweepPatch(10f, 40f, 1f, 0.3f)], false },
+        { "a gust away from the barrier", [new SweepPatch(10f, 40f, 1f, -0.3f)], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Patches))]
+    public void IcePatchesAndGustsChangeWhereTheFootprintCanGet(string track, SweepPatch[] patches, bool passes)
+    {
+        // The barrier covers x -1 … 4: only a move left by 1.6 or more (to x ≤ -1.6) gets past it.
+        var result = CorridorSweep.Run([Barrier(-1f, 4f, 40f)], Car, -3f, 3f, 0f, 120f, 0f, patches);
+
+        Assert.True(result.Passed == passes, $"{track}: passed {result.Passed}");
+    }
+
+    [Fact]
+    public void ARollingLogBlocksOnlyWhereItCanBeWhenTheCarMeetsIt()
+    {
+        var log = HazardKinds.Named("Log");
+        var h = new HazardDefinition("h", log, new Vector3(-3.5f, 0f, -95f), log.DefaultSize, 0f, 2);
+        var (earliest, latest) = log.MeetingTimes!.Value;
+
+        var covered = log.CoveredWhenMet(h);
+
+        // It lies on the left and rolls right at its speed: over the meeting times it gets from one
+        // offset to the other, and its half width reaches beyond.
+        Assert.Equal(-3.5f + earliest * LogKind.Speed - 0.5f, covered.XMin, 2);
+        Assert.Equal(-3.5f + latest * LogKind.Speed + 0.5f, covered.XMax, 2);
+        Assert.Equal(-97f, covered.ZMin, 3);
+        Assert.True(covered.XMax < 1f, $"a log that blocks up to x {covered.XMax} leaves no corridor on the right");
+        // Where it lies before it starts is never in the way then.
+        Assert.True(log.FootprintAt(h, 0f).XMin < covered.XMin);
+    }
+
     [Fact]
     public void TheFootprintComesFromTheAuthoredBodyAndWheelsNotTheModel()
     {

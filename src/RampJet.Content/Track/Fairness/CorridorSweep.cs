@@ -19,14 +19,15 @@ public static class CorridorSweep
     /// Sweeps from <paramref name="zStart"/> to <paramref name="zEnd"/> starting at <paramref name="entryX"/>,
     /// the footprint's centre kept between <paramref name="laneMin"/> and <paramref name="laneMax"/>.
     /// </summary>
-    public static CorridorResult Run(IReadOnlyList<BlockedSpan> spans, Footprint footprint, float laneMin, float laneMax, float zStart, float zEnd, float entryX) =>
-        Run(spans, footprint, laneMin, laneMax, zStart, zEnd, [entryX]).Result;
+    public static CorridorResult Run(IReadOnlyList<BlockedSpan> spans, Footprint footprint, float laneMin, float laneMax, float zStart, float zEnd, float entryX, IReadOnlyList<SweepPatch>? patches = null) =>
+        Run(spans, footprint, laneMin, laneMax, zStart, zEnd, [entryX], patches).Result;
 
     /// <summary>
     /// The same sweep from each of <paramref name="entries"/> in turn (the gaps of each slice are found
     /// once for all of them): the first entry that finds no way through and how it stopped, or a pass.
+    /// Over the <paramref name="patches"/> the footprint gets sideways as they say.
     /// </summary>
-    public static (CorridorResult Result, float Entry) Run(IReadOnlyList<BlockedSpan> spans, Footprint footprint, float laneMin, float laneMax, float zStart, float zEnd, IReadOnlyList<float> entries)
+    public static (CorridorResult Result, float Entry) Run(IReadOnlyList<BlockedSpan> spans, Footprint footprint, float laneMin, float laneMax, float zStart, float zEnd, IReadOnlyList<float> entries, IReadOnlyList<SweepPatch>? patches = null)
     {
         int slices = Math.Max(1, (int)MathF.Ceiling((zEnd - zStart) / Step));
         var gaps = new List<(float Lo, float Hi)>[slices + 1];
@@ -37,6 +38,8 @@ public static class CorridorSweep
             Open(spans, footprint, laneMin, laneMax, Z(zStart, zEnd, i), gaps[i], blocked);
         }
         float sideStep = footprint.Speed > 0f ? footprint.SideSpeed * Step / footprint.Speed : 0f;
+        var steps = new (float Reach, float Drift)[slices + 1];
+        for (int i = 0; i <= slices; i++) steps[i] = Sideways(patches, Z(zStart, zEnd, i), sideStep);
         var reach = new List<(float Lo, float Hi)>();
         var next = new List<(float Lo, float Hi)>();
         foreach (float entryX in entries)
@@ -48,7 +51,11 @@ public static class CorridorSweep
                 next.Clear();
                 foreach (var (lo, hi) in reach)
                 {
-                    float a = i == 0 ? lo : lo - sideStep, b = i == 0 ? hi : hi + sideStep;
+                    var (side, drift) = steps[i];
+                    float a = i == 0 ? lo : lo - side + drift, b = i == 0 ? hi : hi + side + drift;
+                    // The lane's ends stop whatever a gust carries past them.
+                    a = Math.Clamp(a, laneMin, laneMax);
+                    b = Math.Clamp(b, laneMin, laneMax);
                     foreach (var (olo, ohi) in gaps[i])
                     {
                         float l = MathF.Max(a, olo), h = MathF.Min(b, ohi);
@@ -64,6 +71,20 @@ public static class CorridorSweep
     }
 
     private static float Z(float zStart, float zEnd, int i) => MathF.Min(zStart + i * Step, zEnd);
+
+    // How far the footprint gets sideways over the slice at z, and how far it is carried across.
+    private static (float Reach, float Drift) Sideways(IReadOnlyList<SweepPatch>? patches, float z, float sideStep)
+    {
+        float reach = sideStep, drift = 0f;
+        if (patches is null) return (reach, drift);
+        foreach (var p in patches)
+        {
+            if (z < p.ZMin || z > p.ZMax) continue;
+            reach *= p.Reach;
+            drift += p.Drift * Step;
+        }
+        return (reach, drift);
+    }
 
     // The centre positions of this slice inside a wide enough gap, in order.
     private static void Open(IReadOnlyList<BlockedSpan> spans, Footprint footprint, float laneMin, float laneMax, float z, List<(float Lo, float Hi)> open, List<(float Lo, float Hi)> blocked)

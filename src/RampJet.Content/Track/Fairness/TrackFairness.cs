@@ -102,28 +102,62 @@ public static class TrackFairness
         var spawn = start.Spawn ?? Vector3.Zero;
         var end = start.Pieces.First(p => p.Tag == Tags.EndPath);
         float zEnd = end.At.Z - end.Size.Z * 0.5f - print.Length * 0.5f;
+        var patches = DrivePatches(start, stage, print);
         var spans = new List<BlockedSpan>();
         foreach (var h in start.Hazards)
         {
             if (h.MinStage > stage || h.Kind.DriveLoss == RunLossCause.None) continue;
-            var (xMin, xMax, zMin, zMax) = h.Kind.FootprintAt(h, 0f);
+            var (xMin, xMax, zMin, zMax) = h.Kind.CoveredWhenMet(h);
             if (!h.Kind.ReachesAnyHeight)
             {
                 float surface = Surface(start, h.At.X, h.At.Z);
                 if (h.At.Y > surface + print.Height || h.At.Y + h.Size.Y < surface) continue;
             }
-            spans.Add(Span(start.Name, h, print, xMin, xMax, zMin, zMax, 0f));
+            spans.Add(Span(start.Name, h, print, xMin, xMax, zMin, zMax, 0f, SpeedAt(start, stage, zMin)));
         }
-        var result = CorridorSweep.Run(spans, print, spawn.X - lane, spawn.X + lane, spawn.Z, zEnd, spawn.X);
+        var result = CorridorSweep.Run(spans, print, spawn.X - lane, spawn.X + lane, spawn.Z, zEnd, spawn.X, patches);
         return result.Passed ? null : Describe(start.Name, result, print, "car");
+    }
+
+    // Where the road changes how the car gets sideways: less over a slippery patch, less per metre
+    // from a surge on (it goes faster), each taken at its worst over the rest of the run-up.
+    private static List<SweepPatch> DrivePatches(BlockDefinition block, int stage, Footprint print)
+    {
+        var patches = new List<SweepPatch>();
+        foreach (var h in block.Hazards)
+        {
+            if (h.MinStage > stage) continue;
+            var foot = h.Kind.FootprintAt(h, 0f);
+            if (h.Kind.SpeedAfter > 1f) patches.Add(new SweepPatch(foot.ZMin, float.PositiveInfinity, 1f / h.Kind.SpeedAfter, 0f));
+            if (h.Kind.SideReach < 1f) patches.Add(new SweepPatch(foot.ZMin - print.Length * 0.5f, foot.ZMax + print.Length * 0.5f, h.Kind.SideReach, 0f));
+        }
+        return patches;
+    }
+
+    // The share of its top speed the car may go at z: more once it has passed a surge.
+    private static float SpeedAt(BlockDefinition block, int stage, float z)
+    {
+        float speed = 1f;
+        foreach (var h in block.Hazards)
+        {
+            if (h.MinStage <= stage && h.Kind.SpeedAfter > speed && h.Kind.FootprintAt(h, 0f).ZMin < z) speed = h.Kind.SpeedAfter;
+        }
+        return speed;
     }
 
     // The rider over one block, from every place in his lane where he can enter it.
     private static string? Fly(TrackDefinition track, BlockDefinition block, int stage, Footprint print, float lane)
     {
         var spans = new List<BlockedSpan>();
+        var patches = new List<SweepPatch>();
         foreach (var h in block.Hazards)
         {
+            if (h.MinStage <= stage && h.Kind.FlightPush(h) is var push and not 0f)
+            {
+                // A gust carries everything the rider can reach across, as far as it pushes while he crosses it.
+                var stretch = h.Kind.FootprintAt(h, 0f);
+                patches.Add(new SweepPatch(stretch.ZMin - print.Length * 0.5f, stretch.ZMax + print.Length * 0.5f, 1f, push / print.Speed));
+            }
             if (h.MinStage > stage || !h.Kind.EndsFlight) continue;
             var (xMin, xMax, zMin, zMax) = h.Kind.FootprintAt(h, 0f);
             float pivot = FlightHeight(track, block.Kind, h.At.Z);
@@ -133,16 +167,16 @@ public static class TrackFairness
         if (spans.Count == 0) return null;
         var entries = new List<float>();
         for (float x = -lane; x <= lane + 1e-3f; x += EntryStep) entries.Add(x);
-        var (result, entry) = CorridorSweep.Run(spans, print, -lane, lane, -BlockHalfLength, BlockHalfLength, entries);
+        var (result, entry) = CorridorSweep.Run(spans, print, -lane, lane, -BlockHalfLength, BlockHalfLength, entries, patches);
         return result.Passed ? null : Describe(block.Name, result, print, string.Create(CultureInfo.InvariantCulture, $"rider entering at x {entry:0.#}"));
     }
 
     private const float BlockHalfLength = 50f;
 
     // The reaction distance ahead of a hazard, kept inside its block when the block is judged on its own.
-    private static BlockedSpan Span(string block, HazardDefinition h, Footprint print, float xMin, float xMax, float zMin, float zMax, float clampHalf)
+    private static BlockedSpan Span(string block, HazardDefinition h, Footprint print, float xMin, float xMax, float zMin, float zMax, float clampHalf, float speedShare = 1f)
     {
-        float lead = print.Speed * ReactionTime;
+        float lead = print.Speed * speedShare * ReactionTime;
         float from = zMin - print.Length * 0.5f - lead;
         if (clampHalf > 0f) from = MathF.Max(from, -clampHalf);
         return new BlockedSpan(xMin, xMax, from, zMax + print.Length * 0.5f, block, h);

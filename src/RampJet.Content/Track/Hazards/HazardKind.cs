@@ -34,6 +34,24 @@ public abstract class HazardKind
     /// <summary>Whether it reaches the car at any height (a hole in the road), not only where it stands as high as the car.</summary>
     public virtual bool ReachesAnyHeight => false;
 
+    /// <summary>The share of its top speed the car may go from the hazard on (more after a surge); 1 for most.</summary>
+    public virtual float SpeedAfter => 1f;
+
+    /// <summary>The least share of its top speed the car goes over the hazard (less on a patch that slows it); 1 for most.</summary>
+    public virtual float SpeedOver => 1f;
+
+    /// <summary>The share of its sideways reach the car keeps over the hazard (less on a slippery patch); 1 for most.</summary>
+    public virtual float SideReach => 1f;
+
+    /// <summary>How fast <paramref name="hazard"/> pushes the flying rider sideways over its stretch, units per second (positive to +x); 0 for most.</summary>
+    public virtual float FlightPush(HazardDefinition hazard) => 0f;
+
+    /// <summary>
+    /// The times after a moving hazard starts at which the car may meet it, earliest and latest, for
+    /// the fairness check (which asks <see cref="FootprintAt"/> over them); null for one that stands.
+    /// </summary>
+    public virtual (float Earliest, float Latest)? MeetingTimes => null;
+
     /// <summary>
     /// The stretch of road <paramref name="hazard"/> covers <paramref name="time"/> seconds after the car
     /// set off, in its block's space; a kind that moves tells where it is then.
@@ -43,6 +61,24 @@ public abstract class HazardKind
         ArgumentNullException.ThrowIfNull(hazard);
         return HazardFootprint.Of(hazard.At, hazard.Size, hazard.Yaw);
     }
+
+    /// <summary>
+    /// All the road <paramref name="hazard"/> may cover when the car meets it: its foot, or for a moving
+    /// one every place it passes over its <see cref="MeetingTimes"/> (looked at every 0.02 s).
+    /// </summary>
+    public HazardFootprint CoveredWhenMet(HazardDefinition hazard)
+    {
+        if (MeetingTimes is not var (earliest, latest)) return FootprintAt(hazard, 0f);
+        var covered = FootprintAt(hazard, earliest);
+        for (float t = earliest; t <= latest + 1e-4f; t += MeetStep)
+        {
+            var f = FootprintAt(hazard, MathF.Min(t, latest));
+            covered = new HazardFootprint(MathF.Min(covered.XMin, f.XMin), MathF.Max(covered.XMax, f.XMax), MathF.Min(covered.ZMin, f.ZMin), MathF.Max(covered.ZMax, f.ZMax));
+        }
+        return covered;
+    }
+
+    private const float MeetStep = 0.02f;
 
     /// <summary>Builds the hazard's object under <paramref name="parent"/>, at the origin; the builder then places it.</summary>
     public abstract GameObject Build(Transform parent, HazardDefinition hazard);

@@ -10,6 +10,11 @@ public static class HazardKinds
         new WallKind(),
         new LightKind(),
         new HoleKind(),
+        new BoostPadKind(),
+        new SandKind(),
+        new IceKind(),
+        new GustKind(),
+        new LogKind(),
     ];
 
     /// <summary>The kind named <paramref name="name"/> (as the content spells it), or null.</summary>
