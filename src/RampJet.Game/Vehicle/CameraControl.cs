@@ -23,10 +23,10 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     /// the zone he lies in reads with its number and its neighbours show, rather than a few digits
     /// filling the picture.
     /// </summary>
-    public const float LandingHeight = 12f;
+    public const float LandingHeight = 10f;
 
     /// <summary>Distance of the landing view behind the rider's body.</summary>
-    public const float LandingDistance = 17f;
+    public const float LandingDistance = 14f;
 
     /// <summary>How fast the landing view catches up with the body, per second.</summary>
     public const float LandingFollowRate = 3f;
