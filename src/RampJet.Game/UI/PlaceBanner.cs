@@ -25,10 +25,10 @@ public sealed class PlaceBanner : Component
     private static readonly WaitForSeconds Hold = new(HoldSeconds);
 
     /// <summary>The banner's group, faded in and out.</summary>
-    public CanvasGroup? group;
+    public CanvasGroup? group { get; set; }
 
     /// <summary>Shows the place's name.</summary>
-    public Text? placeName;
+    public Text? placeName { get; set; }
 
     private CarControl? _input;
     private Action? _dismiss;
