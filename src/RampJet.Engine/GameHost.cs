@@ -41,7 +41,7 @@ public sealed class GameHost : IDisposable
         _directoryLock = options.DirectoryLock;
         Time = new GameTime();
         Routines = new RoutineScheduler(Time);
-        Lifecycle = new Lifecycle(this);
+        Lifecycle = new Lifecycle(this, options.ReverseUpdateTies);
         Scenes = new SceneManager(this);
         State = new HostState(this);
         _byStage = new List<IEngineSystem>[Enum.GetValues<SystemStage>().Length];

@@ -17,6 +17,12 @@ public sealed class HostOptions
     /// <summary>Where the game keeps its files (preferences, events, log); null keeps everything in memory.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>
+    /// For checks only: components of equal <see cref="Scenes.Component.UpdateOrder"/> run in the
+    /// reverse of the order they were enabled in. A game must play exactly the same either way.
+    /// </summary>
+    public bool ReverseUpdateTies { get; init; }
+
     /// <summary>The lock on <see cref="DataDirectory"/>, released when the host is disposed (after the log is closed).</summary>
     public IDisposable? DirectoryLock { get; init; }
 }

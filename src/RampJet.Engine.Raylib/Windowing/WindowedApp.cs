@@ -132,6 +132,7 @@ public static class WindowedApp
         int displayRate = GetMonitorRefreshRate(GetCurrentMonitor());
         int frame = 0;
         var drawCost = new DrawCost();
+        var frameCost = new FrameCost();
         while (true)
         {
             // Key presses come from a queue, so a key tapped faster than a frame still quits or toggles.
@@ -162,7 +163,9 @@ public static class WindowedApp
 
             audio.BeforeFrame(frame);
             // Slow motion only slows the time the window hands the game; headless runs never see it.
+            frameCost.Begin();
             host.RunFrame(screenshot is null ? GetFrameTime() * ScreenEffects.For(host).TimeScale : ScreenshotFrameTime);
+            frameCost.End();
 
             long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
             BeginDrawing();
@@ -177,6 +180,7 @@ public static class WindowedApp
             if (screenshot is not null && frame >= capture.Frames)
             {
                 drawCost.Log(host);
+                frameCost.Log(host);
                 int code = Save(screenshot);
                 if (code == 0 && capture.UiTree is { } treePath) code = SaveTree(host, treePath, focus.PausedByFocus);
                 EndDrawing();

@@ -52,7 +52,15 @@ internal static class Cloner
         map.Add(source.Transform, copy.Transform);
 
         // By index: a foreach over the read-only lists would box an enumerator for every object copied.
+        // The copy's lists are sized once, exactly: grown by doubling they would leave a trail of
+        // outgrown arrays (and unused room) on every object of every copy.
         var components = source.Components;
+        int live = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (!components[i].IsDestroyed) live++;
+        }
+        copy.ReserveComponents(live);
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -63,6 +71,12 @@ internal static class Cloner
             copy.AddComponent(c);
         }
         var from = source.Transform;
+        int kept = 0;
+        for (int i = 0; i < from.ChildCount; i++)
+        {
+            if (!from.GetChild(i).GameObject.LeftOutOfClones) kept++;
+        }
+        copy.Transform.ReserveChildren(kept);
         for (int i = 0; i < from.ChildCount; i++)
         {
             var child = from.GetChild(i).GameObject;

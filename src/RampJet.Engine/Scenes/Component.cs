@@ -33,6 +33,9 @@ public abstract class Component : EngineObject
         public int RoutineCount;
         public Physics.ContactCallbacks Callbacks;
 
+        // The declared order, read when the component is hooked into the walks (so it cannot change under them).
+        public int Order;
+
         // One-based slots in the frame walks; 0 while not in that walk.
         public int FixedSlot;
         public int UpdateSlot;
@@ -55,6 +58,14 @@ public abstract class Component : EngineObject
             }
         }
     }
+
+    /// <summary>
+    /// Where this component runs in each per-frame walk (fixed updates, updates, late updates): lower
+    /// orders first, <see cref="FrameOrder.Default"/> unless the component says otherwise. A
+    /// component that needs another's work of the same frame declares a higher order than it. Read
+    /// when the component is enabled; it must not change while the component lives.
+    /// </summary>
+    public virtual int UpdateOrder => FrameOrder.Default;
 
     public GameObject GameObject => State.Owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 

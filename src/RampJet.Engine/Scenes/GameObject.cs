@@ -192,6 +192,12 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponentEntry(Component c) => _components.Remove(c);
 
+    /// <summary>Room for exactly <paramref name="count"/> components when it holds fewer (a copy of a tree knows its count).</summary>
+    internal void ReserveComponents(int count)
+    {
+        if (_components.Capacity < count) _components.Capacity = count;
+    }
+
     // ---- hierarchy -----------------------------------------------------------------------
 
     internal void OnParentChanged()

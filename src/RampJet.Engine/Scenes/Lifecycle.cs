@@ -3,17 +3,20 @@ namespace RampJet.Engine.Scenes;
 /// <summary>
 /// Drives the components' life cycle: decides when a component wakes, is enabled, starts, is
 /// updated, is disabled and is destroyed, each hook called exactly once per change.
-/// Components are updated in the order they were enabled; each per-frame hook has its own walk holding
-/// only the components that implement it. Lists are never changed while they are being walked
+/// Components are updated in the order they declare (<see cref="Component.UpdateOrder"/>, lower first);
+/// among equal orders nothing may depend on who runs first (<see cref="HostOptions.ReverseUpdateTies"/>
+/// turns their order round to check it). Each per-frame hook has its own walk holding only the
+/// components that implement it. Lists are never changed while they are being walked
 /// (removals leave a hole that is closed before the next walk, additions wait for Start), and every
 /// removal costs the same whatever the size of the scene, so destroying a scene takes linear time.
 /// </summary>
 internal sealed class Lifecycle
 {
     private readonly GameHost _host;
-    private readonly WalkList _fixedUpdates = new(WalkKind.FixedUpdate);
-    private readonly WalkList _updates = new(WalkKind.Update);
-    private readonly WalkList _lateUpdates = new(WalkKind.LateUpdate);
+    private readonly OrderedWalk _fixedUpdates = new(WalkKind.FixedUpdate);
+    private readonly OrderedWalk _updates = new(WalkKind.Update);
+    private readonly OrderedWalk _lateUpdates = new(WalkKind.LateUpdate);
+    private readonly bool _reverseTies;
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startWork = new();
     private readonly List<EngineObject> _destroyQueue = new();
@@ -21,7 +24,11 @@ internal sealed class Lifecycle
     private int _enabledCount;
     private int _batchDepth;
 
-    public Lifecycle(GameHost host) => _host = host;
+    public Lifecycle(GameHost host, bool reverseTies)
+    {
+        _host = host;
+        _reverseTies = reverseTies;
+    }
 
     /// <summary>Number of components currently enabled on active objects.</summary>
     public int ActiveCount => _enabledCount;
@@ -78,6 +85,7 @@ internal sealed class Lifecycle
         if (want && !c.State.EnabledHooked)
         {
             c.State.EnabledHooked = true;
+            c.State.Order = c.UpdateOrder;
             _enabledCount++;
             if (c is IFixedUpdatable) _fixedUpdates.Add(c);
             if (c is IUpdatable) _updates.Add(c);
@@ -210,38 +218,50 @@ internal sealed class Lifecycle
         }
     }
 
-    // A walk goes up to the count it saw at its start: components enabled during it wait for their
+    // A walk goes up to the counts it saw at its start: components enabled during it wait for their
     // Start first anyway. A component removed during the walk leaves a hole, closed before the next one.
     public void RunFixedUpdates()
     {
-        _fixedUpdates.Compact();
-        int count = _fixedUpdates.Count;
-        for (int i = 0; i < count; i++)
+        int lists = _fixedUpdates.BeginWalk();
+        for (int l = 0; l < lists; l++)
         {
-            var c = _fixedUpdates[i];
-            if (c is not null && c.State.Started && c.State.EnabledHooked) ((IFixedUpdatable)c).FixedUpdate();
+            var list = _fixedUpdates.ListOfWalk(l);
+            int count = _fixedUpdates.CountOfWalk(l);
+            for (int k = 0; k < count; k++)
+            {
+                var c = list[_reverseTies ? count - 1 - k : k];
+                if (c is not null && c.State.Started && c.State.EnabledHooked) ((IFixedUpdatable)c).FixedUpdate();
+            }
         }
     }
 
     public void RunUpdates()
     {
-        _updates.Compact();
-        int count = _updates.Count;
-        for (int i = 0; i < count; i++)
+        int lists = _updates.BeginWalk();
+        for (int l = 0; l < lists; l++)
         {
-            var c = _updates[i];
-            if (c is not null && c.State.Started && c.State.EnabledHooked) ((IUpdatable)c).Update();
+            var list = _updates.ListOfWalk(l);
+            int count = _updates.CountOfWalk(l);
+            for (int k = 0; k < count; k++)
+            {
+                var c = list[_reverseTies ? count - 1 - k : k];
+                if (c is not null && c.State.Started && c.State.EnabledHooked) ((IUpdatable)c).Update();
+            }
         }
     }
 
     public void RunLateUpdates()
     {
-        _lateUpdates.Compact();
-        int count = _lateUpdates.Count;
-        for (int i = 0; i < count; i++)
+        int lists = _lateUpdates.BeginWalk();
+        for (int l = 0; l < lists; l++)
         {
-            var c = _lateUpdates[i];
-            if (c is not null && c.State.Started && c.State.EnabledHooked) ((ILateUpdatable)c).LateUpdate();
+            var list = _lateUpdates.ListOfWalk(l);
+            int count = _lateUpdates.CountOfWalk(l);
+            for (int k = 0; k < count; k++)
+            {
+                var c = list[_reverseTies ? count - 1 - k : k];
+                if (c is not null && c.State.Started && c.State.EnabledHooked) ((ILateUpdatable)c).LateUpdate();
+            }
         }
     }
 }

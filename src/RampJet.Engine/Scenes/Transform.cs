@@ -31,6 +31,12 @@ public sealed class Transform : EngineObject
     /// <summary>Makes room for <paramref name="count"/> children, so objects moved under this one while the game plays do not grow its list then.</summary>
     public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
 
+    /// <summary>Room for exactly <paramref name="count"/> children when it holds fewer (a copy of a tree knows its count).</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (_children.Capacity < count) _children.Capacity = count;
+    }
+
     /// <summary>Position among the parent's children (draw order for UI); 0 for a root.</summary>
     public int SiblingIndex => Parent is null ? 0 : Parent._children.IndexOf(this);
 

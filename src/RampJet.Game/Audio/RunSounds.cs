@@ -55,6 +55,9 @@ public sealed class RunSounds : Singleton<RunSounds>, IUpdatable, ILateUpdatable
     /// <summary>The coin pitch series of this run.</summary>
     public CoinChime Chime => _chime;
 
+    /// <summary>It sounds what the others did this frame (the sting after the crash that caused the loss).</summary>
+    public override int UpdateOrder => FrameOrder.Report;
+
     protected override void Awake()
     {
         _audio = AudioService.For(Host);

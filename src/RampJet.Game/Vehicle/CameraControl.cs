@@ -126,6 +126,9 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
         else placePending = true;
     }
 
+    /// <summary>It follows the car and the rider where this frame's updates, routines and tweens left them.</summary>
+    public override int UpdateOrder => FrameOrder.Follow;
+
     public void LateUpdate()
     {
         float dt = Time.DeltaTime;
