@@ -10,6 +10,6 @@ public static class Program
         // Before anything else: a quit signal during the start must take the quit path, not kill the game.
         using var quit = QuitSignal.ListenForProcess();
         WindowsConsole.JoinParent();
-        return CommandLine.Run(args, new GameActions(), Console.Out, Console.Error);
+        return CommandLine.Run(args, new GameActions(serverCollectorForSideBySide: true), Console.Out, Console.Error);
     }
 }

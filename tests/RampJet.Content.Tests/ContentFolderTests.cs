@@ -15,7 +15,7 @@ public sealed class ContentFolderTests : IDisposable
     public ContentFolderTests()
     {
         Directory.CreateDirectory(_dir);
-        foreach (var file in Directory.GetFiles(ContentAssets.DefaultDirectory)) File.Copy(file, Path.Combine(_dir, Path.GetFileName(file)));
+        RampJet.TestKit.ContentCopy.Into(_dir);
     }
 
     public void Dispose()
@@ -83,16 +83,16 @@ public sealed class ContentFolderTests : IDisposable
     [Fact]
     public void ALevelWhoseThemeHasNoBlockSetIsRefused()
     {
-        // Take the Desert theme's entry out of the block catalogue; the Desert level still names it.
-        string path = Path.Combine(_dir, "blocks.json");
+        // Take the Desert place file off the list of places; the Desert level still names its theme.
+        string path = Path.Combine(_dir, "blocks", "track.json");
         var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
-        var themes = root["themes"]!.AsArray();
-        themes.Remove(themes.First(t => (string)t!["theme"]! == "Desert"));
+        var places = root["places"]!.AsArray();
+        places.Remove(places.First(t => (string)t! == "desert.json"));
         File.WriteAllText(path, root.ToJsonString());
         using var host = new GameHost();
 
         var error = Assert.Throws<ContentException>(() => GameContent.Install(host, _dir));
 
-        Assert.Equal("levels.json: field 'levels[4].theme' names the theme Desert, which has no block set in blocks.json", error.Message);
+        Assert.Equal("levels.json: field 'levels[4].theme' names the theme Desert, which no place file of blocks/track.json defines", error.Message);
     }
 }

@@ -18,6 +18,9 @@ public sealed record BlockDefinition(
     IReadOnlyList<MarkerDefinition> Markers,
     IReadOnlyList<PickupDefinition> Pickups)
 {
+    /// <summary>The content file the block is written in ("blocks/track.json"), for messages.</summary>
+    public string File { get; init; } = "";
+
     /// <summary>The block's obstacles, walls, light obstacles and holes.</summary>
     public IReadOnlyList<HazardDefinition> Hazards { get; init; } = Array.Empty<HazardDefinition>();
 }

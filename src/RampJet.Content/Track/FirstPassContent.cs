@@ -11,7 +11,7 @@ namespace RampJet.Content.Track;
 public static class FirstPassContent
 {
     /// <summary>
-    /// Every level's theme must have its block set in blocks.json (else its scene would build a track
+    /// Every level's theme must have its place file among the track files (else its scene would build a track
     /// of nothing), and every named cell must be a cell block of the level's theme or of the shared theme.
     /// </summary>
     public static void Check(TrackKit kit, IReadOnlyList<LevelDefinition> levels)
@@ -22,7 +22,7 @@ public static class FirstPassContent
             if (!kit.Definition.Themes.Any(t => t.Palette.Theme == level.Theme))
             {
                 throw ContentException.ForField(LevelDefinition.FileName, $"levels[{l}].theme",
-                    $"names the theme {level.Theme}, which has no block set in {TrackContent.FileName}");
+                    $"names the theme {level.Theme}, which no place file of {TrackDefinitionReader.IndexFile} defines");
             }
             foreach (var stage in level.FirstPass)
             {

@@ -7,4 +7,8 @@ public sealed record ThemeDefinition(
     IReadOnlyDictionary<string, IReadOnlyList<PieceDefinition>> Props,
     IReadOnlyList<string> Start,
     IReadOnlyList<string> Cells,
-    IReadOnlyList<string> Finish);
+    IReadOnlyList<string> Finish)
+{
+    /// <summary>The place file the theme is written in ("blocks/forest.json"), for messages.</summary>
+    public string File { get; init; } = "";
+}

@@ -11,8 +11,8 @@ namespace RampJet.Content.Track;
 /// <summary>
 /// The track content for the level scene builder: the block catalogue, the theme palettes, and the
 /// two track objects of a level scene (the flight curve and the finish presenter), placed so that the
-/// curve matches the blocks. Everything is read and built once per host, on first use; a fault in the
-/// content file stops that first use with a <see cref="ContentException"/> naming file and field.
+/// curve matches the blocks. Everything is read and built once per host, on first use; a fault in a
+/// track file stops that first use with a <see cref="ContentException"/> naming file and field.
 /// <para>
 /// Layout of a level along +z, from the curve object's z (0 here): the start block's run-up and ramp
 /// lie before 0 and its ramp ends, with the "EndPath" piece, at 0; the rider sits at the curve's
@@ -23,8 +23,6 @@ namespace RampJet.Content.Track;
 /// </summary>
 public static class TrackContent
 {
-    public const string FileName = "blocks.json";
-
     private const string kitAssetName = "TrackContent";
 
     /// <summary>Height of the finish row above the finish block's floor.</summary>
@@ -36,12 +34,12 @@ public static class TrackContent
     private const float GroundLength = 2400f;
     private const float GroundRunUp = 600f;
 
-    /// <summary>Reads the content file and builds the templates, once per host; later calls return the same kit.</summary>
+    /// <summary>Reads the track files and builds the templates, once per host; later calls return the same kit.</summary>
     public static TrackKit Load(GameHost host, string contentDir)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (host.Assets.Contains(kitAssetName)) return host.Assets.Load<TrackKit>(kitAssetName)!;
-        var kit = new TrackKit(ContentJson.ReadFile(contentDir, FileName, TrackDefinitionReader.Read));
+        var kit = new TrackKit(TrackDefinitionReader.Read(contentDir));
         host.Assets.Register(kitAssetName, kit);
         host.Assets.Register(BezierPoolObjectData.AssetName, kit.Catalogue);
         return kit;

@@ -205,12 +205,16 @@ public static class WindowedApp
         // Everything batched so far (the UI) must reach the frame before it is read.
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
+        // The frame is complete once read back; how long the picture then takes to write is logged, so
+        // a start-up timed to the saved screenshot can tell the frame from the file.
+        long written = System.Diagnostics.Stopwatch.GetTimestamp();
         var temp = Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileNameWithoutExtension(path)}.{Environment.ProcessId}.tmp.png");
         try
         {
-            if (!ExportImage(image, temp)) return Fail(1, $"could not write the screenshot to {path}");
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width < 1 || image.Height < 1) return Fail(1, $"could not read the window back for the screenshot {path}");
+            File.WriteAllBytes(temp, PngEncoder.Encode(Pixels(image), image.Width, image.Height));
             File.Move(temp, path, overwrite: true);
-            Log.Info($"Screenshot saved: {path} ({image.Width}x{image.Height})");
+            Log.Info($"Screenshot saved: {path} ({image.Width}x{image.Height}), written in {System.Diagnostics.Stopwatch.GetElapsedTime(written).TotalMilliseconds:F0} ms");
             return 0;
         }
         catch (IOException e)
@@ -227,6 +231,8 @@ public static class WindowedApp
             if (File.Exists(temp)) File.Delete(temp);
         }
     }
+
+    private static unsafe ReadOnlySpan<byte> Pixels(Raylib_cs.Image image) => new(image.Data, image.Width * image.Height * 4);
 
     /// <summary>Writes the interface of the captured frame, with the pause notice when it was drawn over it.</summary>
     private static int SaveTree(GameHost host, string path, bool paused)

@@ -16,7 +16,7 @@ using RampJet.Simulation.Reporting;
 namespace RampJet.Cli;
 
 /// <summary>The real actions behind the command line.</summary>
-public sealed class GameActions(TextWriter? output = null, TextWriter? error = null) : CommandLine.IActions
+public sealed class GameActions(TextWriter? output = null, TextWriter? error = null, bool serverCollectorForSideBySide = false) : CommandLine.IActions
 {
     private readonly TextWriter _out = output ?? Console.Out;
     private readonly TextWriter _err = error ?? Console.Error;
@@ -97,6 +97,8 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
                 });
                 h.Log.Write(LogLevel.Info, PlaySeed.LogLine(seed, fromClock: options.Seed is null));
             });
+            // Meanwhile a throwaway game loads and compiles the code of the first frames (see FirstFramesWarmUp).
+            FirstFramesWarmUp.Start(host.Prefs.Snapshot(), seed, options.Width, options.Height);
             try
             {
                 return WindowedApp.Run(host, window with { HostReady = booting });
@@ -159,6 +161,11 @@ public sealed class GameActions(TextWriter? output = null, TextWriter? error = n
     public int Simulate(SimulateOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        // Before anything else is made (a scratch directory, a listener): the new process does it all again.
+        if (serverCollectorForSideBySide && ServerCollectorRestart.WantedHere(Math.Min(options.Parallel, options.Runs)) && ServerCollectorRestart.Run(_err) is { } code)
+        {
+            return code;
+        }
         // Everything the job will write is checked before its first frame: an hour of play that
         // cannot be saved at the end is an hour lost (and no directory is made for runs that will not be played).
         if (options.Record is { } recordDir)

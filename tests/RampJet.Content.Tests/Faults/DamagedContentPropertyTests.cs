@@ -12,7 +12,7 @@ namespace RampJet.Content.Tests.Faults;
 /// </summary>
 public sealed class DamagedContentPropertyTests
 {
-    private static readonly string[] Files = [.. Directory.GetFiles(ContentAssets.DefaultDirectory, "*.json").Select(Path.GetFileName).Select(f => f!).Order(StringComparer.Ordinal)];
+    private static readonly string[] Files = RampJet.TestKit.ContentCopy.JsonFiles();
 
     private static readonly JsonNode?[] WrongValues = [null, JsonValue.Create("x"), JsonValue.Create(-1), JsonValue.Create(1e30), JsonValue.Create(true), new JsonArray(), new JsonObject()];
 
@@ -28,7 +28,7 @@ public sealed class DamagedContentPropertyTests
         var dir = Directory.CreateTempSubdirectory("rampjet-content-");
         try
         {
-            foreach (var f in Directory.GetFiles(ContentAssets.DefaultDirectory)) File.Copy(f, Path.Combine(dir.FullName, Path.GetFileName(f)));
+            RampJet.TestKit.ContentCopy.Into(dir.FullName);
             File.WriteAllBytes(Path.Combine(dir.FullName, file), damaged);
             using var host = new GameHost();
             try
@@ -39,7 +39,7 @@ public sealed class DamagedContentPropertyTests
             {
                 // A car, lane or hazard value that leaves some car no way through is refused by the fairness
                 // check, which names the block, the hazard and the car whatever file the value came from.
-                bool unfair = e.Message.StartsWith(RampJet.Content.Track.TrackContent.FileName + ": block '", StringComparison.Ordinal) && e.Message.Contains(" no corridor ", StringComparison.Ordinal);
+                bool unfair = e.Message.StartsWith(RampJet.Content.Track.TrackDefinitionReader.Folder + "/", StringComparison.Ordinal) && e.Message.Contains(": block '", StringComparison.Ordinal) && e.Message.Contains(" no corridor ", StringComparison.Ordinal);
                 Assert.True(e.Message.StartsWith(file, StringComparison.Ordinal) || unfair, e.Message);
                 Assert.DoesNotContain('\n', e.Message);
             }

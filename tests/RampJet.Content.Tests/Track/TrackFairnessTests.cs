@@ -18,7 +18,7 @@ public sealed class TrackFairnessTests : IDisposable
     public TrackFairnessTests()
     {
         Directory.CreateDirectory(_dir);
-        foreach (var file in Directory.GetFiles(ContentAssets.DefaultDirectory)) File.Copy(file, Path.Combine(_dir, Path.GetFileName(file)));
+        RampJet.TestKit.ContentCopy.Into(_dir);
     }
 
     public void Dispose()
@@ -43,7 +43,7 @@ public sealed class TrackFairnessTests : IDisposable
     public void AnImpossibleBlockStopsTheStartNamingTheBlockTheHazardAndTheCar()
     {
         // One barrier across the whole run-up: no car gets past it.
-        string path = Path.Combine(_dir, TrackContent.FileName);
+        string path = Path.Combine(_dir, TrackDefinitionReader.IndexFile);
         var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
         var hazards = root["blocks"]![0]!["hazards"]!.AsArray();
         hazards.Add(JsonNode.Parse("""{"kind": "Obstacle", "at": [0, 0.04, -100], "size": [9, 1.2, 0.8]}"""));
@@ -52,7 +52,7 @@ public sealed class TrackFairnessTests : IDisposable
 
         var error = Assert.Throws<ContentException>(() => GameContent.Install(host, _dir));
 
-        Assert.StartsWith($"blocks.json: block 'start_ramp': hazard blocks[0].hazards[{hazards.Count - 1}] (Obstacle at x 0, z -100) leaves car 'Scout' no corridor", error.Message);
+        Assert.StartsWith($"blocks/track.json: block 'start_ramp': hazard blocks[0].hazards[{hazards.Count - 1}] (Obstacle at x 0, z -100) leaves car 'Scout' no corridor", error.Message);
         Assert.EndsWith("(Level_Universal, stage 2)", error.Message);
         Assert.DoesNotContain('\n', error.Message);
     }

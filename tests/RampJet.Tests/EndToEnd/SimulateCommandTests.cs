@@ -55,7 +55,7 @@ public sealed class SimulateCommandTests
         // A content folder whose level list is empty.
         var content = Path.Combine(Path.GetTempPath(), "rampjet-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(content);
-        foreach (var file in Directory.GetFiles(RampJet.Content.ContentAssets.DefaultDirectory)) File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
+        ContentCopy.Into(content);
         File.WriteAllText(Path.Combine(content, "levels.json"), "{\"levels\": []}");
         var e = Assert.Throws<RampJet.Game.Core.Content.ContentException>(() =>
             Boot.GameBoot.Start(GameSession.NewDataDir(), 1, Engine.Platform.LogLevel.Warning, content));

@@ -36,14 +36,18 @@ public static class TrackFairness
     /// <summary>Throws a <see cref="ContentException"/> naming the first unfair block, hazard and car.</summary>
     public static void Check(TrackDefinition track, IReadOnlyList<CarDefinition> cars, CharacterConfig rider, IReadOnlyList<LevelDefinition> levels)
     {
-        var problems = Problems(track, cars, rider, levels, firstOnly: true);
-        if (problems.Count > 0) throw new ContentException(TrackContent.FileName, problems[0]);
+        var problems = Find(track, cars, rider, levels, firstOnly: true);
+        if (problems.Count > 0) throw new ContentException(problems[0].File, problems[0].Line);
     }
 
     /// <summary>Every unfair stage, one line each (only the first with <paramref name="firstOnly"/>).</summary>
-    public static IReadOnlyList<string> Problems(TrackDefinition track, IReadOnlyList<CarDefinition> cars, CharacterConfig rider, IReadOnlyList<LevelDefinition> levels, bool firstOnly = false)
+    public static IReadOnlyList<string> Problems(TrackDefinition track, IReadOnlyList<CarDefinition> cars, CharacterConfig rider, IReadOnlyList<LevelDefinition> levels, bool firstOnly = false) =>
+        Find(track, cars, rider, levels, firstOnly).ConvertAll(p => p.Line);
+
+    // Each problem with the file of the block it is about.
+    private static List<(string File, string Line)> Find(TrackDefinition track, IReadOnlyList<CarDefinition> cars, CharacterConfig rider, IReadOnlyList<LevelDefinition> levels, bool firstOnly)
     {
-        var problems = new List<string>();
+        var problems = new List<(string File, string Line)>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var level in levels)
         {
@@ -56,7 +60,7 @@ public static class TrackFairness
                     foreach (var car in cars)
                     {
                         string? line = Once(seen, $"drive|{start}|{stage}|{car.Name}|{level.MaxMapSizeXCar}", () => Drive(track.Blocks[start], stage, car, level.MaxMapSizeXCar));
-                        if (Add(problems, line, level, stage, firstOnly)) return problems;
+                        if (Add(problems, track.Blocks[start].File, line, level, stage, firstOnly)) return problems;
                     }
                 }
                 var riderPrint = Rider(rider, level.MaxMapSizeXCharacter);
@@ -65,7 +69,7 @@ public static class TrackFairness
                 {
                     if (!track.Blocks.TryGetValue(name, out var block)) continue;
                     string? line = Once(seen, $"fly|{name}|{stage}|{level.MaxMapSizeXCharacter}", () => Fly(track, block, stage, riderPrint, level.MaxMapSizeXCharacter));
-                    if (Add(problems, line, level, stage, firstOnly)) return problems;
+                    if (Add(problems, block.File, line, level, stage, firstOnly)) return problems;
                 }
             }
         }
@@ -88,10 +92,10 @@ public static class TrackFairness
 
     private static string? Once(HashSet<string> seen, string key, Func<string?> check) => seen.Add(key) ? check() : null;
 
-    private static bool Add(List<string> problems, string? line, LevelDefinition level, int stage, bool firstOnly)
+    private static bool Add(List<(string File, string Line)> problems, string file, string? line, LevelDefinition level, int stage, bool firstOnly)
     {
         if (line is null) return false;
-        problems.Add(string.Create(CultureInfo.InvariantCulture, $"{line} ({level.Name}, stage {stage})"));
+        problems.Add((file, string.Create(CultureInfo.InvariantCulture, $"{line} ({level.Name}, stage {stage})")));
         return firstOnly;
     }
 
