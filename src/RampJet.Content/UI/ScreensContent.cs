@@ -1,4 +1,5 @@
 using RampJet.Engine;
+using RampJet.Engine.Audio;
 using RampJet.Engine.Scenes;
 using RampJet.Engine.Tweening;
 using RampJet.Engine.UI;
@@ -71,28 +72,54 @@ public static class ScreensContent
     public static ScreensCanvas? Find(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var canvas = PopupOpener.FindScreenCanvas(host);
-        if (canvas is null || host.State.Get<Templates>() is not { } templates) return null;
-        var opener = canvas.GameObject.GetComponent<PopupOpener>();
-        return opener is null ? null : Describe(canvas.GameObject, opener, templates);
+        var screens = ScreenSet.Of(host);
+        if (screens is null || host.State.Get<Templates>() is not { } templates) return null;
+        var opener = screens.GameObject.GetComponent<PopupOpener>();
+        return opener is null ? null : Describe(screens.GameObject, opener, templates);
     }
 
+    // Every piece is found by its type among the screens the canvas registered; none by its name.
     private static ScreensCanvas Describe(GameObject canvasObject, PopupOpener opener, Templates templates)
     {
-        var t = canvasObject.Transform;
+        var screens = canvasObject.GetComponent<ScreenSet>()!;
         return new ScreensCanvas(
             canvasObject.GetComponent<Canvas>()!,
             opener,
-            t.Find("CoinView")!.GameObject.GetComponent<CoinView>()!,
-            t.Find("VibroButton")!.GameObject.GetComponent<VibroButton>()!,
-            t.Find(SoundSwitchBuilder.EffectsName)!.GameObject.GetComponent<SoundButton>()!,
-            t.Find(SoundSwitchBuilder.MusicName)!.GameObject.GetComponent<SoundButton>()!,
-            t.Find("Menu")!.GameObject.GetComponent<Menu>()!,
-            t.Find("Tutorial")!.GameObject.GetComponent<TutorialPanel>()!,
-            t.Find("Hud")!.GameObject.GetComponent<RectTransform>()!,
+            screens.Require<CoinView>(),
+            screens.Require<VibroButton>(),
+            screens.Get<SoundButton>(b => b.bus == SoundBus.Effects)!,
+            screens.Get<SoundButton>(b => b.bus == SoundBus.Music)!,
+            screens.Require<Menu>(),
+            screens.Require<TutorialPanel>(),
+            screens.Require<RectTransform>(),
             templates.WinGameWindow,
             templates.LoseGameWindow);
     }
+
+    // The screens of the canvas, back to front. Each builder makes its screen under the canvas and
+    // registers the component it is found by; a new screen is one more line here.
+    private static readonly Action<Transform, ScreenSet>[] Screens =
+    [
+        static (t, s) => s.Register(MenuBuilder.BuildTutorial(t)),
+        static (t, s) => s.Register(MenuBuilder.BuildMenu(t)),
+        // The in-run display: its area is the one rectangle the set holds, for the gauges and the meter.
+        static (t, s) =>
+        {
+            var hud = UiParts.Fill("Hud", t);
+            HudBuilder.Build(hud.Transform);
+            s.Register(hud);
+        },
+        static (t, s) => s.Register(CoinCounterBuilder.Build(t)),
+        static (t, s) => s.Register(VibroSwitchBuilder.Build(t)),
+        static (t, s) =>
+        {
+            var (effects, music) = SoundSwitchBuilder.Build(t);
+            s.Register(effects);
+            s.Register(music);
+        },
+        static (t, s) => s.Register(PlaceBannerBuilder.Build(t)),
+        static (t, s) => s.Register(PauseMenuBuilder.Build(t)),
+    ];
 
     private static GameObject BuildCanvasTemplate()
     {
@@ -100,15 +127,8 @@ public static class ScreensContent
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>();
         root.AddComponent<ScreenFit>();
-        var t = root.Transform;
-        MenuBuilder.BuildTutorial(t);
-        MenuBuilder.BuildMenu(t);
-        HudBuilder.Build(UiParts.Fill("Hud", t).Transform);
-        CoinCounterBuilder.Build(t);
-        VibroSwitchBuilder.Build(t);
-        SoundSwitchBuilder.Build(t);
-        PlaceBannerBuilder.Build(t);
-        PauseMenuBuilder.Build(t);
+        var screens = root.AddComponent<ScreenSet>();
+        foreach (var build in Screens) build(root.Transform, screens);
         return root;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using RampJet.Content.Scenes;
 using RampJet.Content.UI;
 using RampJet.Engine;
+using RampJet.Engine.Audio;
 using RampJet.Engine.Input;
 using RampJet.Engine.Platform;
 using RampJet.Engine.Scenes;
@@ -98,6 +99,33 @@ public sealed class ScreensContentTests
         // Nothing of the screens may complain.
         var warnings = world.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
         Assert.True(warnings.Count == 0, string.Join(" | ", warnings));
+    }
+
+    [Fact]
+    public void EveryScreenIsFoundByItsTypeOnTheScenesOwnCanvasWhateverItsObjectIsCalled()
+    {
+        using var world = new ScreensWorld(540, 960);
+        var set = world.Screens.Canvas.GetComponent<ScreenSet>()!;
+
+        // Back to front as the canvas stacks them (a new screen may come between).
+        var kinds = set.Screens.Select(s => s.GetType().Name).ToList();
+        string[] known = ["TutorialPanel", "Menu", "RectTransform", "CoinView", "VibroButton", "SoundButton", "PlaceBanner", "PauseMenu"];
+        Assert.Equal(known, kinds.Where(known.Contains).Distinct());
+        Assert.Equal(2, kinds.Count(k => k == "SoundButton"));
+        foreach (var screen in set.Screens)
+        {
+            Assert.False(screen.GameObject.IsTemplate, $"{screen.GetType().Name} is the template's, not the scene's");
+            Assert.True(screen.Transform.IsChildOf(world.Screens.Canvas.Transform), $"{screen.GetType().Name} is not on the canvas");
+        }
+        Assert.Equal(SoundBus.Effects, world.Screens.EffectsButton.bus);
+        Assert.Equal(SoundBus.Music, world.Screens.MusicButton.bus);
+
+        // Names are only for people reading the tree: renamed, every piece is still found.
+        foreach (var screen in set.Screens) screen.GameObject.Name = "renamed";
+        var again = world.Screens;
+        Assert.Same(world.Screens.CoinView, again.CoinView);
+        Assert.Same(set.Get<Menu>(), again.Menu);
+        Assert.Same(set.Get<PauseMenu>(), set.Require<PauseMenu>());
     }
 
     [Fact]
