@@ -190,6 +190,7 @@ def main():
     ap.add_argument("--ground", default="758196", help="RRGGBB of the ground behind the object, for --blob")
     ap.add_argument("--blob-share", type=float, default=0.25, help="least share of the box the object covers")
     ap.add_argument("--overlay", action="store_true", help="a full-screen overlay covers the scene: skip the sky and scene checks")
+    ap.add_argument("--no-sky", action="store_true", help="a view looking down that need not show the sky: skip the sky checks only")
     ap.add_argument("--differs", help="another screenshot whose lower half must look clearly different")
     ap.add_argument("--has", action="append", default=[], help="X0,Y0,X1,Y1=RRGGBB,N (repeatable)")
     ap.add_argument("--share", action="append", default=[], help="X0,Y0,X1,Y1=KIND,MIN (repeatable)")
@@ -220,7 +221,7 @@ def main():
     def inside(x, y):
         return 0 <= x < width and 0 <= y < height
 
-    if args.overlay:
+    if args.overlay or args.no_sky:
         pass
     elif args.sky:
         sx, sy0, sy1 = parse_ints(args.sky, 3, "--sky")

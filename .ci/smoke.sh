@@ -236,11 +236,12 @@ fi
 
 # A landing on the Snow theme: at frame 720 the rider has come down on the snow, seen from high above
 # and behind with the zones around him; his violet suit must stand out against the white (a share of
-# the middle of the picture: he is small from up there, but his colour must be found).
+# the middle of the picture: he is small from up there, but his colour must be found). Looking down from
+# there the top of the picture shows the sky or the far end of the zones, as the rider came down.
 mkdir -p "$work/snow-data"
 echo '{"int":{"levelIdKey":3},"float":{},"string":{}}' >"$work/snow-data/prefs.json"
 if shoot snow-landing --autopilot --frames 720 --data-dir "$work/snow-data"; then
-    inspect snow-landing --share 0,240,540,720=rider,0.05 --colours 250
+    inspect snow-landing --no-sky --share 0,240,540,720=rider,0.05 --colours 250
 fi
 
 # The start menu of a fresh game: the place and stage ("UNIVERSAL · 1 / 4") under the title, and the

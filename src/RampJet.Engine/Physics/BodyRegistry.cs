@@ -395,6 +395,7 @@ internal sealed class BodyRegistry
         AddShapes(c, body, new ShapePlacement(Vector3.Zero, Quaternion.Identity, t.LossyScale), onStaticBody: true);
         c.SyncedPosition = t.Position;
         c.SyncedRotation = t.Rotation;
+        c.SyncedChanges = t.Changes;
     }
 
     private void Detach(Collider c)

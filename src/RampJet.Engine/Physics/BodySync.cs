@@ -39,8 +39,11 @@ internal sealed class BodySync
             var body = c.StaticBody;
             if (body is null) continue;
             var t = c.Transform;
+            // Most static colliders never move: an unchanged count skips reading their pose.
+            if (t.Changes == c.SyncedChanges) continue;
             var position = t.Position;
             var rotation = t.Rotation;
+            c.SyncedChanges = t.Changes;
             if (position == c.SyncedPosition && rotation == c.SyncedRotation) continue;
             body.Position = JitterMath.ToJ(position);
             body.Orientation = JitterMath.ToJ(rotation);

@@ -28,6 +28,8 @@ public abstract class Collider : Component
     internal bool AttachPending;
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
+    // The transform's change count when the pose above was read: the same count, the same pose.
+    internal uint SyncedChanges;
 
     /// <summary>A trigger reports overlaps and never collides.</summary>
     public bool IsTrigger

@@ -15,6 +15,7 @@ public sealed class Transform : EngineObject
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private uint _changes;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -52,6 +53,12 @@ public sealed class Transform : EngineObject
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>
+    /// Counts the changes of this transform's world placement (its own or one above it): it moves on
+    /// whenever the placement last read goes out of date, so an unchanged count means an unchanged pose.
+    /// </summary>
+    internal uint Changes => _changes;
 
     public Vector3 LocalPosition
     {
@@ -241,6 +248,7 @@ public sealed class Transform : EngineObject
     {
         if (_dirty) return;
         _dirty = true;
+        _changes++;
         foreach (var child in _children) child.MarkDirty();
     }
 

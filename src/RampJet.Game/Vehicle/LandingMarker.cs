@@ -4,9 +4,10 @@ using RampJet.Engine.Scenes;
 namespace RampJet.Game.Vehicle;
 
 /// <summary>
-/// A bright spot on the ground right under the flying rider, from his launch to his impact: seen from
-/// behind and above, a rider about to land short can look as if he were over the main zone, but the
-/// spot shows which zone lies under him.
+/// A bright spot on the ground right under the flying rider, from his launch until his body first
+/// touches anything: seen from behind and above, a rider about to land short can look as if he were
+/// over the main zone, but the spot shows which zone lies under him. Once a hand or a foot is down the
+/// rider has landed, even before his hips hit the ground, and a spot left on would show over him.
 /// </summary>
 public sealed class LandingMarker : Component, IUpdatable
 {
@@ -29,7 +30,7 @@ public sealed class LandingMarker : Component, IUpdatable
     public void Update()
     {
         if (character == null || spot == null) return;
-        bool flying = character.IsLaunched && !character.IsBlow;
+        bool flying = character.IsLaunched && !character.IsBlow && !character.Rest.HasTouched;
         if (spot.Enabled != flying) spot.Enabled = flying;
     }
 

@@ -15,7 +15,7 @@ public static class EngineSystems
     public static void Install(GameHost host)
     {
         PointerInput.For(host);
-        if (host.GetSystem<PhysicsWorld>() is null) host.AddSystem(new PhysicsWorld());
+        if (host.GetSystem<PhysicsWorld>() is null) GamePhysics.Configure(host.AddSystem(new PhysicsWorld()));
         TweenManager.For(host);
         UILayoutSystem.For(host);
         RenderWorld.For(host);
