@@ -37,11 +37,17 @@ public sealed class PlayedGame : IDisposable
     private static Car? CurrentCar => GameHost.Current.GetOrNull<CarController>()?.CurrentCar;
 
     /// <summary>The run has begun and the car is on its way up the ramp: not launched, not crashed.</summary>
-    public bool IsDriving =>
-        CurrentCar is { CarControl.IsFirstTouch: true, IsEndPathCollide: false, IsCrash: false };
+    public bool IsDriving => IsDrivingNow;
 
     /// <summary>The rider has been launched and is still carried along the flight curve.</summary>
-    public bool IsFlying => CurrentCar?.CurrentCharacter is { IsLaunched: true, IsEndPath: false };
+    public bool IsFlying => IsFlyingNow;
+
+    /// <summary><see cref="IsDriving"/> of the game running on this thread, whoever plays it.</summary>
+    public static bool IsDrivingNow =>
+        CurrentCar is { CarControl.IsFirstTouch: true, IsEndPathCollide: false, IsCrash: false };
+
+    /// <summary><see cref="IsFlying"/> of the game running on this thread, whoever plays it.</summary>
+    public static bool IsFlyingNow => CurrentCar?.CurrentCharacter is { IsLaunched: true, IsEndPath: false };
 
     public void RunFrames(int count)
     {
