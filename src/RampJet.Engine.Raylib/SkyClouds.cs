@@ -15,7 +15,7 @@ internal sealed class SkyClouds
     private const float Distance = 900f;
 
     // Direction (degrees round from +z, degrees above the horizon) and width (degrees) of each cloud.
-    private static readonly (float Azimuth, float Elevation, float Width)[] s_clouds =
+    private static readonly (float Azimuth, float Elevation, float Width)[] Clouds =
     [
         (-8f, 9f, 16f), (14f, 15f, 11f), (33f, 7f, 19f), (-30f, 13f, 13f), (58f, 11f, 15f),
         (-55f, 6f, 18f), (85f, 14f, 12f), (-85f, 10f, 16f), (125f, 8f, 20f), (-125f, 12f, 14f),
@@ -23,7 +23,7 @@ internal sealed class SkyClouds
     ];
 
     // Each cloud's puffs: offset right and up, in cloud widths, and size.
-    private static readonly Vector3[] s_puffs =
+    private static readonly Vector3[] Puffs =
     [
         new(-0.32f, 0.02f, 0.5f), new(0f, 0.1f, 0.62f), new(0.3f, 0.03f, 0.52f), new(0.12f, -0.06f, 0.45f), new(-0.14f, -0.07f, 0.42f),
     ];
@@ -39,14 +39,14 @@ internal sealed class SkyClouds
         float pixelsPerDegree = height / camera.FieldOfView;
         var tint = ColorConvert.ToColor(Vector4.Lerp(Vector4.One, settings.SkyBottom, 0.15f) with { W = 0.85f });
         var source = new Rectangle(0, 0, _soft.Width, _soft.Height);
-        foreach (var (azimuth, elevation, cloudWidth) in s_clouds)
+        foreach (var (azimuth, elevation, cloudWidth) in Clouds)
         {
             float a = azimuth * MathUtil.Deg2Rad, e = elevation * MathUtil.Deg2Rad;
             var direction = new Vector3(MathF.Sin(a) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(a) * MathF.Cos(e));
             var screen = camera.WorldToScreenPoint(eye + direction * Distance, width, height);
             float size = cloudWidth * pixelsPerDegree;
             if (screen.Z <= 0f || screen.X < -size || screen.X > width + size || screen.Y - size * 0.3f > horizon) continue;
-            foreach (var puff in s_puffs)
+            foreach (var puff in Puffs)
             {
                 float d = size * puff.Z;
                 var centre = new Vector2(screen.X + puff.X * size, screen.Y - puff.Y * size);

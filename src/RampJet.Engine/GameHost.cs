@@ -21,7 +21,7 @@ namespace RampJet.Engine;
 public sealed class GameHost : IDisposable
 {
     // Per thread, so hosts on different threads are each current where they run.
-    [ThreadStatic] private static GameHost? t_current;
+    [ThreadStatic] private static GameHost? s_current;
 
     private readonly List<IEngineSystem> _systems = new();
     private readonly List<IEngineSystem>[] _byStage;
@@ -46,13 +46,13 @@ public sealed class GameHost : IDisposable
         State = new HostState(this);
         _byStage = new List<IEngineSystem>[Enum.GetValues<SystemStage>().Length];
         for (int i = 0; i < _byStage.Length; i++) _byStage[i] = new List<IEngineSystem>();
-        t_current = this;
+        s_current = this;
     }
 
     /// <summary>The host running on this thread.</summary>
-    public static GameHost Current => t_current ?? throw new InvalidOperationException("No game host is running on this thread.");
+    public static GameHost Current => s_current ?? throw new InvalidOperationException("No game host is running on this thread.");
 
-    public static GameHost? CurrentOrNull => t_current;
+    public static GameHost? CurrentOrNull => s_current;
 
     public GameTime Time { get; }
 
@@ -86,7 +86,7 @@ public sealed class GameHost : IDisposable
     public bool QuitRequested { get; private set; }
 
     /// <summary>Makes this host current on the calling thread (a host is current where it was created).</summary>
-    public void MakeCurrent() => t_current = this;
+    public void MakeCurrent() => s_current = this;
 
     // ---- systems -------------------------------------------------------------------------
 
@@ -123,7 +123,7 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public void RunFrame(float deltaTime)
     {
-        t_current = this;
+        s_current = this;
         Time.BeginFrame(deltaTime);
         RunStage(SystemStage.Input);
         Lifecycle.RunStarts();
@@ -185,7 +185,7 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public void Dispose()
     {
-        t_current = this;
+        s_current = this;
         var live = new List<GameObject>();
         Scenes.GetAllObjects(live);
         foreach (var go in live)
@@ -200,6 +200,6 @@ public sealed class GameHost : IDisposable
         (Log as IDisposable)?.Dispose();
         // Last: until every file of the directory is closed, no other game may take it.
         _directoryLock?.Dispose();
-        if (ReferenceEquals(t_current, this)) t_current = null;
+        if (ReferenceEquals(s_current, this)) s_current = null;
     }
 }

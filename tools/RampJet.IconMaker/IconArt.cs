@@ -68,33 +68,33 @@ public static class IconArt
     }
 
     // The ramp rises from the lower left to its lip, with its sunlit slope and its shaded side.
-    private static readonly (float X, float Y) rampFoot = (0.0f, 0.90f);
-    private static readonly (float X, float Y) rampLip = (0.56f, 0.55f);
+    private static readonly (float X, float Y) RampFoot = (0.0f, 0.90f);
+    private static readonly (float X, float Y) RampLip = (0.56f, 0.55f);
 
     private static void Ramp(SKCanvas canvas, bool small)
     {
         var slope = new SKColor(0xFF, 0xB8, 0x2E);
         var face = new SKColor(0xF0, 0x84, 0x1C);
         var side = new SKColor(0xC8, 0x5A, 0x12);
-        Poly(canvas, face, rampFoot, rampLip, (rampLip.X, 1), (rampFoot.X, 1));
-        Poly(canvas, side, rampLip, (rampLip.X + 0.07f, 0.60f), (rampLip.X + 0.07f, 1), (rampLip.X, 1));
+        Poly(canvas, face, RampFoot, RampLip, (RampLip.X, 1), (RampFoot.X, 1));
+        Poly(canvas, side, RampLip, (RampLip.X + 0.07f, 0.60f), (RampLip.X + 0.07f, 1), (RampLip.X, 1));
         // The running surface: a band along the slope, lighter where the sun hits it.
-        Poly(canvas, slope, rampFoot, rampLip, (rampLip.X + 0.07f, 0.60f), (rampFoot.X + 0.07f, 0.95f));
+        Poly(canvas, slope, RampFoot, RampLip, (RampLip.X + 0.07f, 0.60f), (RampFoot.X + 0.07f, 0.95f));
         if (small) return;
         using var stripe = Stroke(new SKColor(0xFF, 0xFF, 0xFF, 0xC0), 0.014f);
         stripe.PathEffect = SKPathEffect.CreateDash(new[] { 0.05f, 0.04f }, 0);
-        canvas.DrawLine(rampFoot.X + 0.04f, 0.92f, rampLip.X + 0.035f, 0.575f, stripe);
+        canvas.DrawLine(RampFoot.X + 0.04f, 0.92f, RampLip.X + 0.035f, 0.575f, stripe);
     }
 
     // The arc leaves the lip steeply and is still climbing where the rider flies on under his jetpack.
-    private static readonly (float X, float Y) arcBend = (0.68f, 0.27f);
-    private static readonly (float X, float Y) arcEnd = (0.77f, 0.21f);
+    private static readonly (float X, float Y) ArcBend = (0.68f, 0.27f);
+    private static readonly (float X, float Y) ArcEnd = (0.77f, 0.21f);
 
     private static SKPath ArcPath()
     {
         var path = new SKPath();
-        path.MoveTo(rampLip.X + 0.035f, 0.56f);
-        path.CubicTo(0.62f, 0.38f, arcBend.X, arcBend.Y, arcEnd.X, arcEnd.Y);
+        path.MoveTo(RampLip.X + 0.035f, 0.56f);
+        path.CubicTo(0.62f, 0.38f, ArcBend.X, ArcBend.Y, ArcEnd.X, ArcEnd.Y);
         return path;
     }
 
@@ -122,8 +122,8 @@ public static class IconArt
     private static void Rider(SKCanvas canvas, bool small)
     {
         canvas.Save();
-        float dx = arcEnd.X - arcBend.X, dy = arcEnd.Y - arcBend.Y, length = MathF.Sqrt((dx * dx) + (dy * dy));
-        canvas.Translate(arcEnd.X + (0.06f * dx / length), arcEnd.Y + (0.06f * dy / length));
+        float dx = ArcEnd.X - ArcBend.X, dy = ArcEnd.Y - ArcBend.Y, length = MathF.Sqrt((dx * dx) + (dy * dy));
+        canvas.Translate(ArcEnd.X + (0.06f * dx / length), ArcEnd.Y + (0.06f * dy / length));
         canvas.RotateDegrees(MathF.Atan2(dy, dx) * 180 / MathF.PI);
         Poly(canvas, new SKColor(0xFF, 0x6A, 0x1A), (-0.03f, 0.035f), (-0.19f, 0.03f), (-0.03f, -0.035f));
         Poly(canvas, new SKColor(0xFF, 0xF0, 0x90), (-0.03f, 0.018f), (-0.12f, 0.015f), (-0.03f, -0.018f));
@@ -142,7 +142,7 @@ public static class IconArt
     // The car sits on the slope just below the lip, tilted with it.
     private static void Car(SKCanvas canvas, bool small)
     {
-        float angle = MathF.Atan2(rampLip.Y - rampFoot.Y, rampLip.X - rampFoot.X) * 180 / MathF.PI;
+        float angle = MathF.Atan2(RampLip.Y - RampFoot.Y, RampLip.X - RampFoot.X) * 180 / MathF.PI;
         canvas.Save();
         canvas.Translate(0.34f, 0.665f);
         canvas.RotateDegrees(angle);

@@ -13,7 +13,7 @@ namespace RampJet.Content.Track;
 /// </summary>
 public static class FinishZoneBuilder
 {
-    private const float lift = 0.02f;
+    private const float Lift = 0.02f;
 
     public static Finish Build(FinishZoneDefinition zones, ThemePalette palette, bool main)
     {
@@ -23,9 +23,9 @@ public static class FinishZoneBuilder
         var root = GameObject.CreateTemplate(main ? "MainFinishZone" : "FinishZone");
         var finish = root.AddComponent<Finish>();
 
-        var pad = Shape(root.Transform, "Circle", PrimitiveShape.Box, new Vector3(0f, size.Y * 0.5f + lift, 0f), size, palette.Material(main ? "mainZone" : "zone"));
+        var pad = Shape(root.Transform, "Circle", PrimitiveShape.Box, new Vector3(0f, size.Y * 0.5f + Lift, 0f), size, palette.Material(main ? "mainZone" : "zone"));
         finish.mainCircleMeshRenderer = pad.GetComponent<MeshRenderer>();
-        float top = size.Y + lift;
+        float top = size.Y + Lift;
         Shape(root.Transform, "Stripe", PrimitiveShape.Box, new Vector3(0f, top + 0.005f, -size.Z * 0.5f + 0.2f), new Vector3(size.X, 0.01f, 0.4f), palette.Material("zoneAlt"));
         if (main)
         {

@@ -10,9 +10,9 @@ namespace RampJet.Content.Track;
 /// </summary>
 internal static class HazardShapes
 {
-    private static readonly Dictionary<(int, int), MeshData> s_walls = new();
-    private static readonly Dictionary<int, MeshData> s_barriers = new();
-    private static readonly Lock s_lock = new();
+    private static readonly Dictionary<(int, int), MeshData> Walls = new();
+    private static readonly Dictionary<int, MeshData> Barriers = new();
+    private static readonly Lock Lock = new();
 
     public static MeshData Cone { get; } = ShapeMeshes.Cone("Traffic Cone", 12, 0.14f);
 
@@ -28,9 +28,9 @@ internal static class HazardShapes
     public static MeshData Barrier(int stripes, Vector4 white, Vector4 red)
     {
         stripes = Math.Clamp(stripes, 1, 24);
-        lock (s_lock)
+        lock (Lock)
         {
-            if (s_barriers.TryGetValue(stripes, out var mesh)) return mesh;
+            if (Barriers.TryGetValue(stripes, out var mesh)) return mesh;
             var b = new MeshBuilder(withColors: true) { Color = white };
             AddBox(b, Vector3.Zero, Vector3.One);
             b.Color = red;
@@ -48,7 +48,7 @@ internal static class HazardShapes
                 }
             }
             mesh = b.ToMesh($"Barrier {stripes}");
-            s_barriers.Add(stripes, mesh);
+            Barriers.Add(stripes, mesh);
             return mesh;
         }
     }
@@ -58,9 +58,9 @@ internal static class HazardShapes
     {
         across = Math.Clamp(across, 1, 32);
         up = Math.Clamp(up, 1, 32);
-        lock (s_lock)
+        lock (Lock)
         {
-            if (s_walls.TryGetValue((across, up), out var mesh)) return mesh;
+            if (Walls.TryGetValue((across, up), out var mesh)) return mesh;
             var b = new MeshBuilder(withColors: true) { Color = mortar };
             AddBox(b, Vector3.Zero, new Vector3(1f, 1f, 0.94f));
             float w = 1f / across, h = 1f / up, gap = 0.06f;
@@ -80,7 +80,7 @@ internal static class HazardShapes
                 }
             }
             mesh = b.ToMesh($"Wall {across}x{up}");
-            s_walls.Add((across, up), mesh);
+            Walls.Add((across, up), mesh);
             return mesh;
         }
     }

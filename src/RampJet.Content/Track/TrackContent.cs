@@ -23,7 +23,7 @@ namespace RampJet.Content.Track;
 /// </summary>
 public static class TrackContent
 {
-    private const string kitAssetName = "TrackContent";
+    private const string KitAssetName = "TrackContent";
 
     /// <summary>Height of the finish row above the finish block's floor.</summary>
     public const float FinishRowHeight = 0.05f;
@@ -38,9 +38,9 @@ public static class TrackContent
     public static TrackKit Load(GameHost host, string contentDir)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.Assets.Contains(kitAssetName)) return host.Assets.Load<TrackKit>(kitAssetName)!;
+        if (host.Assets.Contains(KitAssetName)) return host.Assets.Load<TrackKit>(KitAssetName)!;
         var kit = new TrackKit(TrackDefinitionReader.Read(contentDir));
-        host.Assets.Register(kitAssetName, kit);
+        host.Assets.Register(KitAssetName, kit);
         host.Assets.Register(BezierPoolObjectData.AssetName, kit.Catalogue);
         return kit;
     }

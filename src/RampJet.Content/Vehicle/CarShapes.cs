@@ -10,8 +10,8 @@ namespace RampJet.Content.Vehicle;
 /// </summary>
 internal static class CarShapes
 {
-    private static readonly Dictionary<CarSilhouette, (MeshData Body, MeshData Cabin, MeshData Glass)> s_meshes = new();
-    private static readonly Lock s_lock = new();
+    private static readonly Dictionary<CarSilhouette, (MeshData Body, MeshData Cabin, MeshData Glass)> Meshes = new();
+    private static readonly Lock Lock = new();
 
     /// <summary>A wheel arch over the top of a wheel: half a ring, 0.5 round its centre.</summary>
     public static MeshData Arch { get; } = ShapeMeshes.Arch("Wheel Arch", 7, 0.38f);
@@ -28,15 +28,15 @@ internal static class CarShapes
 
     private static (MeshData Body, MeshData Cabin, MeshData Glass) Get(CarSilhouette s)
     {
-        lock (s_lock)
+        lock (Lock)
         {
-            if (!s_meshes.TryGetValue(s, out var meshes))
+            if (!Meshes.TryGetValue(s, out var meshes))
             {
                 var cabin = CabinProfile(s);
                 meshes = (ShapeMeshes.Prism($"{s} Body", BodyProfile(s), tumblehome: 0.08f),
                     ShapeMeshes.Prism($"{s} Cabin", cabin, tumblehome: CabinLean(s)),
                     BuildGlass($"{s} Glass", cabin, CabinLean(s)));
-                s_meshes.Add(s, meshes);
+                Meshes.Add(s, meshes);
             }
             return meshes;
         }

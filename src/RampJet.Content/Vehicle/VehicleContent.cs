@@ -18,7 +18,7 @@ public static class VehicleContent
     public const string MainCameraName = "Main Camera";
     public const string BonusCameraName = "BonusCamera";
 
-    private const string catalogueAssetName = "VehicleCatalogue";
+    private const string CatalogueAssetName = "VehicleCatalogue";
 
     /// <summary>
     /// Reads cars.json, character.json and camera.json, builds the templates and registers the
@@ -28,7 +28,7 @@ public static class VehicleContent
     public static VehicleCatalogue BuildCatalogue(GameHost host, string contentDir)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.Assets.Load<VehicleCatalogue>(catalogueAssetName) is { } built) return built;
+        if (host.Assets.Load<VehicleCatalogue>(CatalogueAssetName) is { } built) return built;
         var definitions = ContentJson.ReadFile(contentDir, CarsFile.FileName, CarsFile.Read);
         BonusArt.Check(definitions, BonusArt.SpriteDirectory);
         BonusArt.Register(host, definitions);
@@ -52,7 +52,7 @@ public static class VehicleContent
         host.Assets.Register(CarBonusManager.AssetName, cars);
         host.Assets.Register(CameraConfig.AssetName, camera);
         var catalogue = new VehicleCatalogue(cars, definitions, rider, camera);
-        host.Assets.Register(catalogueAssetName, catalogue);
+        host.Assets.Register(CatalogueAssetName, catalogue);
         return catalogue;
     }
 

@@ -9,7 +9,7 @@ namespace RampJet.Engine.Raylib.Windowing;
 /// </summary>
 internal static partial class X11Display
 {
-    private static IntPtr _probe;
+    private static IntPtr s_probe;
 
     /// <summary>True when the display opens, or when there is no X client library to ask (then the
     /// window library gets its own try).</summary>
@@ -22,7 +22,7 @@ internal static partial class X11Display
             // The connection stays open until the process ends: closing it just before the window
             // library opens its own made that library's OpenGL start fail now and then (seen under a
             // virtual X server: a crash in the window's first texture, about one start in four).
-            _probe = handle;
+            s_probe = handle;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -13,7 +13,7 @@ public static class PrimitiveMeshes
     // A point inside every shape standing on the box's foot (cone, pyramid, dome), off their faces.
     private static readonly Vector3 Inside = new(0f, -0.3f, 0f);
 
-    private static readonly MeshData[] s_meshes =
+    private static readonly MeshData[] Meshes =
     [
         BuildBox(),
         BuildCylinder(),
@@ -29,10 +29,10 @@ public static class PrimitiveMeshes
     ];
 
     /// <summary>How many shapes there are (the values of <see cref="PrimitiveShape"/> run from 0 to this less one).</summary>
-    public static int Count => s_meshes.Length;
+    public static int Count => Meshes.Length;
 
     public static MeshData Get(PrimitiveShape shape) =>
-        (uint)shape < (uint)s_meshes.Length ? s_meshes[(int)shape] : throw new ArgumentOutOfRangeException(nameof(shape), shape, "Not a primitive shape.");
+        (uint)shape < (uint)Meshes.Length ? Meshes[(int)shape] : throw new ArgumentOutOfRangeException(nameof(shape), shape, "Not a primitive shape.");
 
     private static void AddFace(MeshBuilder b, Vector3 center, Vector3 u, Vector3 v) =>
         // Corners go counter-clockwise around u × v, which is the face's outward normal.

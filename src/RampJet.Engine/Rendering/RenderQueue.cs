@@ -7,7 +7,7 @@ namespace RampJet.Engine.Rendering;
 public sealed class RenderQueue
 {
     // A cached delegate: sorting with a comparer object would allocate a delegate on every call.
-    private static readonly Comparison<DrawItem> s_farToNear = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    private static readonly Comparison<DrawItem> FarToNear = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
 
@@ -47,5 +47,5 @@ public sealed class RenderQueue
     }
 
     /// <summary>Orders the blended items far to near so nearer ones blend over farther ones.</summary>
-    public void SortTransparent() => _transparent.AsSpan(0, TransparentCount).Sort(s_farToNear);
+    public void SortTransparent() => _transparent.AsSpan(0, TransparentCount).Sort(FarToNear);
 }

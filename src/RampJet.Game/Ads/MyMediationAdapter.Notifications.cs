@@ -9,15 +9,15 @@ public sealed partial class MyMediationAdapter
     private void OnLoaded(AdFormat format, string unitId)
     {
         if (!IsOurs(format, unitId)) return;
-        retryAttempt = 0;
+        _retryAttempt = 0;
         if (format == AdFormat.Rewarded) MyAdsManager.For(Host).RewardedLoaded(true);
     }
 
     private void OnLoadFailed(AdFormat format, string unitId, int errorCode)
     {
         if (!IsOurs(format, unitId)) return;
-        retryAttempt++;
-        float delay = MathF.Pow(2f, Math.Min(retryAttempt, MaxRetryExponent));
+        _retryAttempt++;
+        float delay = MathF.Pow(2f, Math.Min(_retryAttempt, MaxRetryExponent));
         Log.Debug($"[{_mediationName}] {format} load failed ({errorCode}); retry in {delay:0} s");
         StartRoutine(LoadAfter(delay, format));
     }

@@ -44,11 +44,11 @@ public sealed partial class MyMediationAdapter : Component
     private string _rewardedAdUnitId = "";
     private string _bannerAdUnitId = "";
     private string _rewardedCurrentName = "";
-    private int retryAttempt;
+    private int _retryAttempt;
     private IAdNetwork? _network;
 
     /// <summary>Consecutive failed loads, of either kind.</summary>
-    public int RetryAttempt => retryAttempt;
+    public int RetryAttempt => _retryAttempt;
 
     public string MediationName => _mediationName;
 

@@ -10,14 +10,14 @@ public sealed class FlyProgress : Component
 {
     public const string carPowerUpgradeKey = "carPowerUpgrade";
     public const string fuelUpgradeKey = "fuelUpgrade";
-    private const int startCountCarPowerUpgrade = 1;
-    private const int startCountFuelUpgrade = 1;
+    private const int InitialCarPowerUpgrades = 1;
+    private const int InitialFuelUpgrades = 1;
 
     // Bound of a stored level when no level progress sits beside this component to give the cap.
     private const int MaxCountWithoutLevel = 1000;
 
-    private int countCarPowerUpgrade = startCountCarPowerUpgrade;
-    private int countFuelUpgrade = startCountFuelUpgrade;
+    private int _countCarPowerUpgrade = InitialCarPowerUpgrades;
+    private int _countFuelUpgrade = InitialFuelUpgrades;
     private readonly Action _clearData;
     private LevelProgress? _endLevelSource;
 
@@ -26,21 +26,21 @@ public sealed class FlyProgress : Component
     /// <summary>Raised after either upgrade level grew.</summary>
     public event Action? OnValueChanged;
 
-    public int CountCarPowerUpgrade => countCarPowerUpgrade;
+    public int CountCarPowerUpgrade => _countCarPowerUpgrade;
 
-    public int CountFuelUpgrade => countFuelUpgrade;
+    public int CountFuelUpgrade => _countFuelUpgrade;
 
-    public int StartCountCarPowerUpgrade => startCountCarPowerUpgrade;
+    public int StartCountCarPowerUpgrade => InitialCarPowerUpgrades;
 
-    public int StartCountFuelUpgrade => startCountFuelUpgrade;
+    public int StartCountFuelUpgrade => InitialFuelUpgrades;
 
     protected override void Awake()
     {
         var prefs = Host.Prefs;
         // No purchase goes below the start level or past the level's cap.
         int cap = GetComponent<LevelProgress>()?.MaxUpgradeCount ?? MaxCountWithoutLevel;
-        countCarPowerUpgrade = prefs.GetInt(carPowerUpgradeKey, startCountCarPowerUpgrade, startCountCarPowerUpgrade, Math.Max(startCountCarPowerUpgrade, cap));
-        countFuelUpgrade = prefs.GetInt(fuelUpgradeKey, startCountFuelUpgrade, startCountFuelUpgrade, Math.Max(startCountFuelUpgrade, cap));
+        _countCarPowerUpgrade = prefs.GetInt(carPowerUpgradeKey, InitialCarPowerUpgrades, InitialCarPowerUpgrades, Math.Max(InitialCarPowerUpgrades, cap));
+        _countFuelUpgrade = prefs.GetInt(fuelUpgradeKey, InitialFuelUpgrades, InitialFuelUpgrades, Math.Max(InitialFuelUpgrades, cap));
     }
 
     protected override void Start()
@@ -57,23 +57,23 @@ public sealed class FlyProgress : Component
     /// <summary>One more car-power level (after a successful purchase); no upper bound here.</summary>
     public void UpgradeCarPower()
     {
-        if (countCarPowerUpgrade < int.MaxValue) countCarPowerUpgrade++;
-        Host.Prefs.SetInt(carPowerUpgradeKey, countCarPowerUpgrade);
+        if (_countCarPowerUpgrade < int.MaxValue) _countCarPowerUpgrade++;
+        Host.Prefs.SetInt(carPowerUpgradeKey, _countCarPowerUpgrade);
         OnValueChanged?.Invoke();
     }
 
     /// <summary>One more jetpack-fuel level (after a successful purchase); no upper bound here.</summary>
     public void UpgradeFuel()
     {
-        if (countFuelUpgrade < int.MaxValue) countFuelUpgrade++;
-        Host.Prefs.SetInt(fuelUpgradeKey, countFuelUpgrade);
+        if (_countFuelUpgrade < int.MaxValue) _countFuelUpgrade++;
+        Host.Prefs.SetInt(fuelUpgradeKey, _countFuelUpgrade);
         OnValueChanged?.Invoke();
     }
 
     /// <summary>At the end of a level both stored levels go back to 1; the counters in memory stay until the scene is replaced.</summary>
     public void ClearData()
     {
-        Host.Prefs.SetInt(carPowerUpgradeKey, startCountCarPowerUpgrade);
-        Host.Prefs.SetInt(fuelUpgradeKey, startCountFuelUpgrade);
+        Host.Prefs.SetInt(carPowerUpgradeKey, InitialCarPowerUpgrades);
+        Host.Prefs.SetInt(fuelUpgradeKey, InitialFuelUpgrades);
     }
 }

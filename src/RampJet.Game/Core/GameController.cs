@@ -29,7 +29,7 @@ public sealed class GameController : Singleton<GameController>
     public GameObject? loseGameWindow;
 
     // True once the end of this run has been handled; it stays so until the scene is replaced.
-    private bool isActivePlay;
+    private bool _isActivePlay;
     private bool _warnedNoCar;
 
     public event Action? OnGameStarted;
@@ -54,7 +54,7 @@ public sealed class GameController : Singleton<GameController>
     public IRunTrack? RunTrack { get; set; }
 
     /// <summary>True once the run has ended.</summary>
-    public bool IsActivePlay => isActivePlay;
+    public bool IsActivePlay => _isActivePlay;
 
     protected override void Awake() => Host.Time.TargetFrameRate = 60;
 
@@ -78,30 +78,30 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>The rider entered the main finish zone.</summary>
     public void WinGame()
     {
-        if (isActivePlay) return;
+        if (_isActivePlay) return;
         StartRoutine(ShowUIWithDelay(0, winGameWindow));
         MyAnalyticsManager.For(Host).LevelWin(0);
         Log.Info("Win");
         OnWinGame?.Invoke();
-        isActivePlay = true;
+        _isActivePlay = true;
         OnEndGame?.Invoke();
     }
 
     /// <summary>The car crashed or the rider was lost; may be reported more than once per run.</summary>
     public void LoseGame()
     {
-        if (isActivePlay) return;
+        if (_isActivePlay) return;
         StartRoutine(ShowUIWithDelay(0, loseGameWindow));
         MyAnalyticsManager.For(Host).LevelFailed(ReachedProgress(), 0);
         OnLoseGame?.Invoke();
-        isActivePlay = true;
+        _isActivePlay = true;
         OnEndGame?.Invoke();
     }
 
     /// <summary>Ends the run without a result window or analytics.</summary>
     public void EndGame()
     {
-        isActivePlay = true;
+        _isActivePlay = true;
         OnEndGame?.Invoke();
     }
 

@@ -12,8 +12,8 @@ namespace RampJet.Game.Core;
 /// </summary>
 public sealed class LevelProgress : Singleton<LevelProgress>
 {
-    private const string blockOnThisLevelKey = "blockOnThisLevel";
-    private const string upgradeIncrementKey = "upgradeIncrement";
+    private const string BlockOnThisLevelKey = "blockOnThisLevel";
+    private const string UpgradeIncrementKey = "upgradeIncrement";
 
     /// <summary>Theme of this level scene (set by the scene).</summary>
     public BezierPoolObjectType levelType;
@@ -24,15 +24,15 @@ public sealed class LevelProgress : Singleton<LevelProgress>
     /// <summary>Block count of the level's last stage (set by the scene).</summary>
     public int maxBlocksOnThisThemeLevel = 8;
 
-    private readonly int minBlockOnOneThemeLevel = 2;
-    private readonly float startUpgradeIncrement = 0.25f;
-    private int currentBlocksOnThisLevel = 2;
-    private float currentProgressOnThisLevel;
-    private float upgradeIncrement = 0.25f;
+    private readonly int _minBlockOnOneThemeLevel = 2;
+    private readonly float _startUpgradeIncrement = 0.25f;
+    private int _currentBlocksOnThisLevel = 2;
+    private float _currentProgressOnThisLevel;
+    private float _upgradeIncrement = 0.25f;
     private readonly Action _recalculate;
     private readonly Action _increaseBlock;
     private GameController? _winSource;
-    private bool levelEnded;
+    private bool _levelEnded;
 
     public LevelProgress()
     {
@@ -44,35 +44,35 @@ public sealed class LevelProgress : Singleton<LevelProgress>
     public event Action? OnEndLevel;
 
     /// <summary>Share of the flight curve (0…1 and beyond) the rider can cover with the current upgrades.</summary>
-    public float CurrentProgressOnThisLevel => currentProgressOnThisLevel;
+    public float CurrentProgressOnThisLevel => _currentProgressOnThisLevel;
 
     /// <summary>Block count of the current stage (at least 2).</summary>
-    public int CurrentBlocksOnThisLevel => currentBlocksOnThisLevel;
+    public int CurrentBlocksOnThisLevel => _currentBlocksOnThisLevel;
 
     public int MaxBlocksOnThisThemeLevel => maxBlocksOnThisThemeLevel;
 
-    public int MinBlockOnOneThemeLevel => minBlockOnOneThemeLevel;
+    public int MinBlockOnOneThemeLevel => _minBlockOnOneThemeLevel;
 
     /// <summary>Share of the curve carried by the car's launch.</summary>
-    public float CarPowerProgress => upgradeIncrement * FlyProgress.CountCarPowerUpgrade * 0.5f;
+    public float CarPowerProgress => _upgradeIncrement * FlyProgress.CountCarPowerUpgrade * 0.5f;
 
     /// <summary>Share of the curve carried by the jetpack.</summary>
-    public float JetPackProgress => upgradeIncrement * FlyProgress.CountFuelUpgrade * 0.5f;
+    public float JetPackProgress => _upgradeIncrement * FlyProgress.CountFuelUpgrade * 0.5f;
 
     public FlyProgress FlyProgress => flyProgress!;
 
-    public float StartUpgradeIncrement => startUpgradeIncrement;
+    public float StartUpgradeIncrement => _startUpgradeIncrement;
 
     public BezierPoolObjectType LevelType => levelType;
 
     /// <summary>Share of the curve one upgrade level is worth, before halving.</summary>
-    public float UpgradeIncrement => upgradeIncrement;
+    public float UpgradeIncrement => _upgradeIncrement;
 
     /// <summary>True once this scene's win ended the level: the next run is in the next place, with the upgrades back at the start.</summary>
-    public bool HasEndedLevel => levelEnded;
+    public bool HasEndedLevel => _levelEnded;
 
     /// <summary>The most upgrade levels of one kind that can be bought in this level (the purchase cap).</summary>
-    public int MaxUpgradeCount => Math.Max(1, (int)MathF.Ceiling(maxBlocksOnThisThemeLevel / startUpgradeIncrement * 0.5f));
+    public int MaxUpgradeCount => Math.Max(1, (int)MathF.Ceiling(maxBlocksOnThisThemeLevel / _startUpgradeIncrement * 0.5f));
 
     protected override void Awake()
     {
@@ -84,7 +84,7 @@ public sealed class LevelProgress : Singleton<LevelProgress>
         var prefs = Host.Prefs;
         // A stage below the first would pay negative coins; one beyond the level's last would build a
         // track of thousands of blocks.
-        currentBlocksOnThisLevel = prefs.GetInt(blockOnThisLevelKey, minBlockOnOneThemeLevel, minBlockOnOneThemeLevel, Math.Max(minBlockOnOneThemeLevel, maxBlocksOnThisThemeLevel));
+        _currentBlocksOnThisLevel = prefs.GetInt(BlockOnThisLevelKey, _minBlockOnOneThemeLevel, _minBlockOnOneThemeLevel, Math.Max(_minBlockOnOneThemeLevel, maxBlocksOnThisThemeLevel));
     }
 
     protected override void Start() => RecalculateProgress();
@@ -105,30 +105,30 @@ public sealed class LevelProgress : Singleton<LevelProgress>
         var prefs = Host.Prefs;
         // The game only ever stores 0.5 / (blocks) for a stage of the level, or the start value; an
         // increment of 0 or below would leave the rider unable to fly.
-        float lowest = 0.5f / (Math.Max(minBlockOnOneThemeLevel, maxBlocksOnThisThemeLevel) + 1);
-        float highest = Math.Max(0.5f / minBlockOnOneThemeLevel, startUpgradeIncrement);
-        upgradeIncrement = prefs.GetFloat(upgradeIncrementKey, 0.5f / currentBlocksOnThisLevel, lowest, highest);
-        currentProgressOnThisLevel = (upgradeIncrement * FlyProgress.CountFuelUpgrade + upgradeIncrement * FlyProgress.CountCarPowerUpgrade) * 0.5f;
+        float lowest = 0.5f / (Math.Max(_minBlockOnOneThemeLevel, maxBlocksOnThisThemeLevel) + 1);
+        float highest = Math.Max(0.5f / _minBlockOnOneThemeLevel, _startUpgradeIncrement);
+        _upgradeIncrement = prefs.GetFloat(UpgradeIncrementKey, 0.5f / _currentBlocksOnThisLevel, lowest, highest);
+        _currentProgressOnThisLevel = (_upgradeIncrement * FlyProgress.CountFuelUpgrade + _upgradeIncrement * FlyProgress.CountCarPowerUpgrade) * 0.5f;
     }
 
     /// <summary>On every won run: one block more; past the level's maximum the level ends.</summary>
     public void IncreaseBlock()
     {
         var prefs = Host.Prefs;
-        currentBlocksOnThisLevel++;
+        _currentBlocksOnThisLevel++;
         // The upgrade levels stay, so the same upgrades now cover a smaller share of the longer curve.
-        upgradeIncrement = 0.5f / currentBlocksOnThisLevel;
-        prefs.SetFloat(upgradeIncrementKey, upgradeIncrement);
+        _upgradeIncrement = 0.5f / _currentBlocksOnThisLevel;
+        prefs.SetFloat(UpgradeIncrementKey, _upgradeIncrement);
         Host.Get<LoadSystem>().LevelIncrease();
-        if (currentBlocksOnThisLevel > maxBlocksOnThisThemeLevel)
+        if (_currentBlocksOnThisLevel > maxBlocksOnThisThemeLevel)
         {
-            currentBlocksOnThisLevel = minBlockOnOneThemeLevel;
+            _currentBlocksOnThisLevel = _minBlockOnOneThemeLevel;
             Log.Info("Переход на след уровень");
-            prefs.SetFloat(upgradeIncrementKey, startUpgradeIncrement);
-            levelEnded = true;
+            prefs.SetFloat(UpgradeIncrementKey, _startUpgradeIncrement);
+            _levelEnded = true;
             OnEndLevel?.Invoke();
         }
-        prefs.SetInt(blockOnThisLevelKey, currentBlocksOnThisLevel);
+        prefs.SetInt(BlockOnThisLevelKey, _currentBlocksOnThisLevel);
     }
 
     /// <summary>Tells the listeners the level is over (the developer panel's level jump): upgrades start again, the level index moves on.</summary>
@@ -137,8 +137,8 @@ public sealed class LevelProgress : Singleton<LevelProgress>
     /// <summary>Back to the first stage of the level; upgrade levels and level index are left alone.</summary>
     public void ClearData()
     {
-        currentBlocksOnThisLevel = minBlockOnOneThemeLevel;
-        Host.Prefs.SetInt(blockOnThisLevelKey, currentBlocksOnThisLevel);
-        Host.Prefs.SetFloat(upgradeIncrementKey, startUpgradeIncrement);
+        _currentBlocksOnThisLevel = _minBlockOnOneThemeLevel;
+        Host.Prefs.SetInt(BlockOnThisLevelKey, _currentBlocksOnThisLevel);
+        Host.Prefs.SetFloat(UpgradeIncrementKey, _startUpgradeIncrement);
     }
 }

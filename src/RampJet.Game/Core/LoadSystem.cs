@@ -20,12 +20,12 @@ public sealed class LoadSystem : Singleton<LoadSystem>
     /// <summary>Number of unique levels reported to analytics; fixed, not derived from the build.</summary>
     public const int UniqueLevelsCount = 16;
 
-    private readonly string levelIdKey = "levelIdKey";
-    private readonly string levelKey = "levelKey";
-    private readonly int startEndIndexLevel = 1;
-    private int level = 1;
-    private int levelId = 1;
-    private int levelCount = -1;
+    private readonly string _levelIdKey = "levelIdKey";
+    private readonly string _levelKey = "levelKey";
+    private readonly int _startEndIndexLevel = 1;
+    private int _level = 1;
+    private int _levelId = 1;
+    private int _levelCount = -1;
     private readonly Action<Scene> _onSceneLoaded;
     private readonly Action _calculateNextLevel;
 
@@ -51,21 +51,21 @@ public sealed class LoadSystem : Singleton<LoadSystem>
     internal int ListenerCount => Listeners.Count(OnStartCalculateNextLevel, OnEndCalculateNextLevel, OnSceneLoaded, OnSceneStartLoad);
 
     /// <summary>Running count from 1, one more with every won run in any level.</summary>
-    public int Level => level;
+    public int Level => _level;
 
     /// <summary>Build index of the current level scene.</summary>
-    public int LevelId => levelId;
+    public int LevelId => _levelId;
 
     /// <summary>Build index of the first level scene.</summary>
-    public int StartEndIndexLevel => startEndIndexLevel;
+    public int StartEndIndexLevel => _startEndIndexLevel;
 
     /// <summary>Number of level scenes in the build, computed once.</summary>
     public int LevelCount
     {
         get
         {
-            if (levelCount == -1) levelCount = Host.Scenes.SceneCountInBuild - startEndIndexLevel;
-            return levelCount;
+            if (_levelCount == -1) _levelCount = Host.Scenes.SceneCountInBuild - _startEndIndexLevel;
+            return _levelCount;
         }
     }
 
@@ -74,14 +74,14 @@ public sealed class LoadSystem : Singleton<LoadSystem>
         var prefs = Host.Prefs;
         // The running win count starts at 1 and only grows; the level index is checked against the
         // build when a scene is loaded.
-        level = prefs.GetInt(levelKey, 1, 1, int.MaxValue);
-        levelId = prefs.HasKey(levelIdKey) ? prefs.GetInt(levelIdKey) : 1;
+        _level = prefs.GetInt(_levelKey, 1, 1, int.MaxValue);
+        _levelId = prefs.HasKey(_levelIdKey) ? prefs.GetInt(_levelIdKey) : 1;
 
         MyAnalyticsManager.For(Host).SetLevelsRandomizer(false);
         MyAnalyticsManager.For(Host).SetUniqueLevelsCount(UniqueLevelsCount);
 
         OnSceneStartLoad?.Invoke();
-        if (EnsureLevelScene()) Host.Scenes.LoadScene(levelId);
+        if (EnsureLevelScene()) Host.Scenes.LoadScene(_levelId);
         Host.Scenes.SceneLoaded += _onSceneLoaded;
     }
 
@@ -109,15 +109,15 @@ public sealed class LoadSystem : Singleton<LoadSystem>
     public void CalculateNextLevel()
     {
         OnStartCalculateNextLevel?.Invoke();
-        int levels = Host.Scenes.SceneCountInBuild - startEndIndexLevel;
+        int levels = Host.Scenes.SceneCountInBuild - _startEndIndexLevel;
         if (levels > 0)
         {
-            levelId = levelId % levels + 1;
-            Host.Prefs.SetInt(levelIdKey, levelId);
+            _levelId = _levelId % levels + 1;
+            Host.Prefs.SetInt(_levelIdKey, _levelId);
         }
         else
         {
-            Log.Warning("The build has no level scene; the level index stays " + levelId + ".");
+            Log.Warning("The build has no level scene; the level index stays " + _levelId + ".");
         }
         OnEndCalculateNextLevel?.Invoke();
     }
@@ -126,26 +126,26 @@ public sealed class LoadSystem : Singleton<LoadSystem>
     public void LoadBuIndex(int index)
     {
         OnStartCalculateNextLevel?.Invoke();
-        levelId = index;
-        Host.Prefs.SetInt(levelIdKey, levelId);
+        _levelId = index;
+        Host.Prefs.SetInt(_levelIdKey, _levelId);
         bool canLoad = EnsureLevelScene();
         OnEndCalculateNextLevel?.Invoke();
         OnSceneStartLoad?.Invoke();
-        if (canLoad) Host.Scenes.LoadScene(levelId);
+        if (canLoad) Host.Scenes.LoadScene(_levelId);
     }
 
     /// <summary>Adds one to the running win count and stores it.</summary>
     public void LevelIncrease()
     {
-        if (level < int.MaxValue) level++;
-        Host.Prefs.SetInt(levelKey, level);
+        if (_level < int.MaxValue) _level++;
+        Host.Prefs.SetInt(_levelKey, _level);
     }
 
     /// <summary>Loads the scene of the current level index (the same level again, or the next after a level end).</summary>
     public void ReloadScene()
     {
         OnSceneStartLoad?.Invoke();
-        if (EnsureLevelScene()) Host.Scenes.LoadScene(levelId);
+        if (EnsureLevelScene()) Host.Scenes.LoadScene(_levelId);
     }
 
     // A stored or requested index that names no level scene (a build with fewer levels than before, a
@@ -154,15 +154,15 @@ public sealed class LoadSystem : Singleton<LoadSystem>
     private bool EnsureLevelScene()
     {
         var scenes = Host.Scenes;
-        if (levelId >= startEndIndexLevel && scenes.HasScene(levelId)) return true;
-        if (!scenes.HasScene(startEndIndexLevel))
+        if (_levelId >= _startEndIndexLevel && scenes.HasScene(_levelId)) return true;
+        if (!scenes.HasScene(_startEndIndexLevel))
         {
-            Log.Error($"The build has no level scene at build index {startEndIndexLevel}; nothing is loaded.");
+            Log.Error($"The build has no level scene at build index {_startEndIndexLevel}; nothing is loaded.");
             return false;
         }
-        Log.Warning($"Level index {levelId} names no level scene; loading level scene {startEndIndexLevel} instead.");
-        levelId = startEndIndexLevel;
-        Host.Prefs.SetInt(levelIdKey, levelId);
+        Log.Warning($"Level index {_levelId} names no level scene; loading level scene {_startEndIndexLevel} instead.");
+        _levelId = _startEndIndexLevel;
+        Host.Prefs.SetInt(_levelIdKey, _levelId);
         return true;
     }
 }

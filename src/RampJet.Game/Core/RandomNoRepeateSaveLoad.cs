@@ -24,7 +24,7 @@ public sealed class RandomNoRepeateSaveLoad
     /// <summary>The largest bag a stored count may ask for.</summary>
     public const int MaxCount = 1024;
 
-    private int count = -1;
+    private int _count = -1;
     private readonly PreferenceStore _prefs;
     private readonly GameRandom _random;
     private readonly List<int> _available = new();
@@ -40,13 +40,13 @@ public sealed class RandomNoRepeateSaveLoad
     }
 
     /// <summary>The number of indices in use (the stored count once one is stored).</summary>
-    public int Count => count;
+    public int Count => _count;
 
     /// <summary>Configures the picker with its preference keys and loads (or creates) the stored bag.</summary>
     public RandomNoRepeateSaveLoad SetCount(int value, string dataKey, string countKey)
     {
         var prefs = Prefs;
-        count = value;
+        _count = value;
         if (!prefs.HasKey(countKey))
         {
             prefs.SetInt(countKey, value);
@@ -63,7 +63,7 @@ public sealed class RandomNoRepeateSaveLoad
             }
             else
             {
-                count = prefs.GetInt(countKey, value, 1, Math.Clamp(value, 1, MaxCount));
+                _count = prefs.GetInt(countKey, value, 1, Math.Clamp(value, 1, MaxCount));
             }
         }
         _dataKey = dataKey;
@@ -97,9 +97,9 @@ public sealed class RandomNoRepeateSaveLoad
     {
         if (_available.Count == 0)
         {
-            for (int i = 0; i < count; i++) _available.Add(i);
+            for (int i = 0; i < _count; i++) _available.Add(i);
         }
-        if (_available.Count == 0) throw new InvalidOperationException($"Nothing to draw: the picker's count is {count}; set a positive count first.");
+        if (_available.Count == 0) throw new InvalidOperationException($"Nothing to draw: the picker's count is {_count}; set a positive count first.");
         int position = _random.Range(0, _available.Count);
         int index = _available[position];
         _available.RemoveAt(position);
@@ -112,7 +112,7 @@ public sealed class RandomNoRepeateSaveLoad
 
     private void StartFreshBag()
     {
-        int size = Math.Max(count, 0);
+        int size = Math.Max(_count, 0);
         _saveData = new SaveData { levelIndexes = new int[size] };
         _available.Clear();
         for (int i = 0; i < size; i++)
@@ -139,7 +139,7 @@ public sealed class RandomNoRepeateSaveLoad
             return null;
         }
         if (data?.levelIndexes is null) return null;
-        var seen = new bool[Math.Max(count, 0)];
+        var seen = new bool[Math.Max(_count, 0)];
         foreach (int index in data.levelIndexes)
         {
             if (index < 0 || index >= seen.Length || seen[index]) return null;

@@ -25,11 +25,11 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
     /// <summary>Height of the curve's plateau (path-local) and world height of every placed block.</summary>
     public const float BlockHeight = 35f;
 
-    private const float endHeight = 0f;
-    private const float endControlHeight = 9f;
-    private const float controlOffset = 50f;
-    private const float blockDistance = 100f;
-    private const int minBlockOnOneThemeLevel = 2;
+    private const float EndHeight = 0f;
+    private const float EndControlHeight = 9f;
+    private const float ControlOffset = 50f;
+    private const float BlockLength = 100f;
+    private const int MinBlockOnOneThemeLevel = 2;
 
     /// <summary>The path object of the flight curve; when left empty, the one on this object (added if missing).</summary>
     public BezierCurve? bezierCurve;
@@ -37,10 +37,10 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
     /// <summary>The block catalogue the track is drawn from.</summary>
     public BezierPoolObjectData? bezierPoolObjectData;
 
-    private IReadOnlyList<FixedBlockData>? fixedBlocksOnLevel;
-    private int blockCount;
-    private float minZPos;
-    private float maxZPos;
+    private IReadOnlyList<FixedBlockData>? _fixedBlocksOnLevel;
+    private int _blockCount;
+    private float _minZPos;
+    private float _maxZPos;
     private bool _built;
     private List<BezierPoolObject> _blocks = new();
 
@@ -48,19 +48,19 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
     public BezierCurve BezierCurve => bezierCurve ??= GetComponent<BezierCurve>() ?? GameObject.AddComponent<BezierCurve>();
 
     /// <summary>Length of one block along z, and the spacing of the curve's anchors.</summary>
-    public float BlockDistance => blockDistance;
+    public float BlockDistance => BlockLength;
 
     /// <summary>World position of this object, where the track's length is measured from.</summary>
     public Vector3 CurvePosition => Transform.Position;
 
     /// <summary>Number of cell blocks of this run (S − 2).</summary>
-    public int BlockCount => blockCount;
+    public int BlockCount => _blockCount;
 
     /// <summary>World z of the curve's first anchor.</summary>
-    public float MinZPos => minZPos;
+    public float MinZPos => _minZPos;
 
     /// <summary>World z of the curve's last anchor.</summary>
-    public float MaxZPos => maxZPos;
+    public float MaxZPos => _maxZPos;
 
     public bool IsBuilt => _built;
 
@@ -90,11 +90,11 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
         if (_built) return;
         var progress = Host.Get<LevelProgress>();
         int stage = progress.CurrentBlocksOnThisLevel;
-        if (stage < minBlockOnOneThemeLevel)
+        if (stage < MinBlockOnOneThemeLevel)
         {
             // A damaged stored stage must not leave the scene without a track.
-            Log.Warning($"Stage of {stage} block(s) is below the minimum; the track is built with {minBlockOnOneThemeLevel}.");
-            stage = minBlockOnOneThemeLevel;
+            Log.Warning($"Stage of {stage} block(s) is below the minimum; the track is built with {MinBlockOnOneThemeLevel}.");
+            stage = MinBlockOnOneThemeLevel;
         }
         Build(stage, progress.LevelType, Host.Scenes.FindObjectOfType<IFixedBlockLayout>()?.FixedBlockDatas);
     }
@@ -106,7 +106,7 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
         if (stage < 2) throw new ArgumentOutOfRangeException(nameof(stage), stage, "A track has at least two blocks.");
         if (bezierPoolObjectData is null) throw new InvalidOperationException($"{nameof(BezierControl)} on '{Name}' has no block catalogue.");
         _built = true;
-        fixedBlocksOnLevel = fixedLayout;
+        _fixedBlocksOnLevel = fixedLayout;
         GenerateCurve(stage - 2);
         GeneratePoolObject(stage, theme);
         var controller = Host.GetOrNull<GameController>();
@@ -117,17 +117,17 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
     {
         var curve = BezierCurve;
         // Start from the single open segment every build expects, whatever the path held before.
-        var path = new BezierPath(Vector3.Zero, new Vector3(0f, 0f, blockDistance), ControlPointMode.Free);
-        float d = blockDistance;
-        blockCount = additionalBlock;
-        path.SetPoint(0, new Vector3(0f, endHeight, 0f));
-        minZPos = curve.Transform.TransformPoint(Vector3.Zero).Z;
-        path.SetPoint(1, new Vector3(0f, endControlHeight, 0f));
+        var path = new BezierPath(Vector3.Zero, new Vector3(0f, 0f, BlockLength), ControlPointMode.Free);
+        float d = BlockLength;
+        _blockCount = additionalBlock;
+        path.SetPoint(0, new Vector3(0f, EndHeight, 0f));
+        _minZPos = curve.Transform.TransformPoint(Vector3.Zero).Z;
+        path.SetPoint(1, new Vector3(0f, EndControlHeight, 0f));
         int index = AddBlock(path, 2, ref d);
         index = AddBlocks(path, index, ref d, additionalBlock);
-        path.SetPoint(index, new Vector3(0f, endControlHeight, d));
-        path.SetPoint(index + 1, new Vector3(0f, endHeight, d));
-        maxZPos = curve.Transform.TransformPoint(new Vector3(0f, 0f, d)).Z;
+        path.SetPoint(index, new Vector3(0f, EndControlHeight, d));
+        path.SetPoint(index + 1, new Vector3(0f, EndHeight, d));
+        _maxZPos = curve.Transform.TransformPoint(new Vector3(0f, 0f, d)).Z;
         curve.Path = path;
     }
 
@@ -135,10 +135,10 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
     private static int AddBlock(BezierPath path, int index, ref float currentDistance)
     {
         path.AddSegment(Vector3.Zero);
-        path.SetPoint(index, new Vector3(0f, BlockHeight, currentDistance - controlOffset));
+        path.SetPoint(index, new Vector3(0f, BlockHeight, currentDistance - ControlOffset));
         path.SetPoint(index + 1, new Vector3(0f, BlockHeight, currentDistance));
-        path.SetPoint(index + 2, new Vector3(0f, BlockHeight, currentDistance + controlOffset));
-        currentDistance += blockDistance;
+        path.SetPoint(index + 2, new Vector3(0f, BlockHeight, currentDistance + ControlOffset));
+        currentDistance += BlockLength;
         return index + 3;
     }
 
@@ -151,18 +151,18 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
     private void GeneratePoolObject(int stage, BezierPoolObjectType theme)
     {
         var data = bezierPoolObjectData!;
-        float cellDistance = (maxZPos - minZPos) / (blockCount + 2);
-        float spawnZ = minZPos + cellDistance * 0.5f;
+        float cellDistance = (_maxZPos - _minZPos) / (_blockCount + 2);
+        float spawnZ = _minZPos + cellDistance * 0.5f;
 
         // The catalogue is asked for every position even when a fixed layout overrides it, so the
         // random sequence seen by later draws does not depend on the layout.
         var start = data.GetStartPoolObject(theme, Host.Random);
-        var cells = blockCount >= 1 ? data.GetCellPoolObject(theme, blockCount, Host.Random) : Array.Empty<BezierPoolObject>();
+        var cells = _blockCount >= 1 ? data.GetCellPoolObject(theme, _blockCount, Host.Random) : Array.Empty<BezierPoolObject>();
         var finish = data.GetFinishPoolObject(theme, Host.Random);
 
         var entry = FixedEntry(stage);
         TryFixedPoolObjectSpawn(entry?._startBlock, ref spawnZ, cellDistance, start);
-        for (int i = 0; i < blockCount; i++)
+        for (int i = 0; i < _blockCount; i++)
         {
             var fixedCell = entry is not null && i < entry._cellBlocks.Count ? entry._cellBlocks[i] : null;
             TryFixedPoolObjectSpawn(fixedCell, ref spawnZ, cellDistance, cells[i]);
@@ -173,14 +173,14 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
     // A layout that does not reach this stage, or lists too few cells, leaves the drawn blocks in place.
     private FixedBlockData? FixedEntry(int stage)
     {
-        if (fixedBlocksOnLevel is null) return null;
-        int element = stage - minBlockOnOneThemeLevel;
-        if (element < fixedBlocksOnLevel.Count)
+        if (_fixedBlocksOnLevel is null) return null;
+        int element = stage - MinBlockOnOneThemeLevel;
+        if (element < _fixedBlocksOnLevel.Count)
         {
-            var entry = fixedBlocksOnLevel[element];
-            if (entry._cellBlocks.Count < blockCount)
+            var entry = _fixedBlocksOnLevel[element];
+            if (entry._cellBlocks.Count < _blockCount)
             {
-                Log.Warning($"Fixed block layout for stage {stage} lists {entry._cellBlocks.Count} cell(s) of {blockCount}; the rest are drawn from the catalogue.");
+                Log.Warning($"Fixed block layout for stage {stage} lists {entry._cellBlocks.Count} cell(s) of {_blockCount}; the rest are drawn from the catalogue.");
             }
             return entry;
         }

@@ -32,7 +32,7 @@ public sealed class CoinController : Singleton<CoinController>, IScreenCoinSpawn
     /// <summary>The coin counter; when not set, the one in the scene.</summary>
     public CoinView? coinView;
 
-    private Canvas? canvas;
+    private Canvas? _canvas;
     private bool _warnedNoCoins;
 
     /// <summary>Raised with the new total after a change that the counter should show at once.</summary>
@@ -52,7 +52,7 @@ public sealed class CoinController : Singleton<CoinController>, IScreenCoinSpawn
 
     protected override void Awake()
     {
-        canvas = GetComponent<Canvas>();
+        _canvas = GetComponent<Canvas>();
         if (coinPrefab is not null)
         {
             Host.Get<PoolManager>().AddPool(PoolType.Coin, reparent: true);
@@ -222,6 +222,6 @@ public sealed class CoinController : Singleton<CoinController>, IScreenCoinSpawn
                 if (t.GameObject.GetComponent<Canvas>() is { } own) return own;
             }
         }
-        return canvas ?? PopupOpener.FindScreenCanvas(Host);
+        return _canvas ?? PopupOpener.FindScreenCanvas(Host);
     }
 }

@@ -24,17 +24,17 @@ public abstract class CurvePickup : ObjectOnCurve
     public const float FlightTime = 0.2f;
 
     /// <summary>Depth in front of the camera at which the flying coin aims under the counter's icon.</summary>
-    private const float iconDepth = 15f;
-    private const float forwardLead = 10f;
+    private const float IconDepth = 15f;
+    private const float ForwardLead = 10f;
 
     /// <summary>The coin that flies to the counter.</summary>
     public Transform? coinModel;
 
-    private bool isCollected;
+    private bool _isCollected;
     private Camera? _camera;
     private CoinFlights? _flights;
 
-    public bool IsCollected => isCollected;
+    public bool IsCollected => _isCollected;
 
     protected override void OnCloned(CloneMap map) => coinModel = map.Remap(coinModel);
 
@@ -51,8 +51,8 @@ public abstract class CurvePickup : ObjectOnCurve
     /// <summary>Something entered the trigger volume; only the rider's body counts, and only once.</summary>
     public void Enter(GameObject other)
     {
-        if (isCollected || other.Layer != Layers.CharacterLayer) return;
-        isCollected = true;
+        if (_isCollected || other.Layer != Layers.CharacterLayer) return;
+        _isCollected = true;
         PlayBurst();
         ShowCoin();
         FlyToCounter();
@@ -93,8 +93,8 @@ public abstract class CurvePickup : ObjectOnCurve
         var screen = Host.Screen;
         var icon = Host.GetOrNull<CoinController>()?.CoinView?.CoinIcon;
         var iconPoint = icon is null ? new Vector2(screen.Width, 0f) : RectTransform.Of(icon.GameObject).ScreenPivot;
-        var world = camera.ScreenToWorldPoint(iconPoint, iconDepth, screen.Width, screen.Height);
-        return new Vector3(world.X, world.Y, model.Position.Z + forwardLead);
+        var world = camera.ScreenToWorldPoint(iconPoint, IconDepth, screen.Width, screen.Height);
+        return new Vector3(world.X, world.Y, model.Position.Z + ForwardLead);
     }
 
     /// <summary>The coin reached the counter: credit it and switch the pickup off.</summary>

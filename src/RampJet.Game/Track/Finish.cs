@@ -27,51 +27,51 @@ public sealed class Finish : Component
     /// <summary>Played on entry; may be absent.</summary>
     public ParticleSystem? finishedParticle;
 
-    private bool isFinish;
-    private int points;
-    private FinishPresenter? finishPresenter;
-    private bool isMainFinished;
+    private bool _isFinish;
+    private int _points;
+    private FinishPresenter? _finishPresenter;
+    private bool _isMainFinished;
 
     public MeshRenderer MainCircleMeshRenderer =>
         mainCircleMeshRenderer ?? throw new InvalidOperationException($"Finish zone '{Name}' has no circle renderer.");
 
-    public int Points => points;
+    public int Points => _points;
 
-    public bool IsMainFinished => isMainFinished;
+    public bool IsMainFinished => _isMainFinished;
 
     /// <summary>True once the zone was entered (or switched off); it ignores further contacts.</summary>
-    public bool IsFinish => isFinish;
+    public bool IsFinish => _isFinish;
 
     /// <summary>Sets the zone's reward and the presenter that made it, and shows the points.</summary>
     public void Init(int pointsValue, FinishPresenter presenter)
     {
-        points = pointsValue;
-        finishPresenter = presenter;
+        _points = pointsValue;
+        _finishPresenter = presenter;
         pointsText?.SetText(pointsValue.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Switches the zone off.</summary>
-    public void Finished() => isFinish = true;
+    public void Finished() => _isFinish = true;
 
     /// <summary>Makes this the main zone, whose entry wins the run.</summary>
-    public void MainFinished() => isMainFinished = true;
+    public void MainFinished() => _isMainFinished = true;
 
     protected override void OnTriggerEnter(Collider other) => Enter(other.GameObject);
 
     /// <summary>Something entered the zone's trigger volume; only the rider's body (layer 11) counts.</summary>
     internal void Enter(GameObject other)
     {
-        if (isFinish || other.Layer != Layers.CharacterLayer) return;
+        if (_isFinish || other.Layer != Layers.CharacterLayer) return;
         foreach (var particle in winParticles) particle.Play();
-        if (finishPresenter is not null) finishPresenter.WinPoints = points;
+        if (_finishPresenter is not null) _finishPresenter.WinPoints = _points;
         finishedParticle?.Play();
         Host.GetOrNull<RunSounds>()?.ZoneEntered();
-        if (isMainFinished)
+        if (_isMainFinished)
         {
             Host.GetOrNull<RunJuice>()?.MainZoneEntered();
             Host.Get<GameController>().WinGame();
         }
-        isFinish = true;
+        _isFinish = true;
     }
 
     protected override void OnCloned(CloneMap map)

@@ -19,9 +19,9 @@ public sealed class FinishPresenter : Component
     /// <summary>Delay between the end of the run and the reward.</summary>
     public const float RewardDelay = 0.7f;
 
-    private const float startInset = 3f;
-    private const float endOverhang = 13f;
-    private const float mainZoneGap = 9.3f;
+    private const float StartInset = 3f;
+    private const float EndOverhang = 13f;
+    private const float MainZoneGap = 9.3f;
     private static readonly WaitForSeconds RewardWait = new(RewardDelay);
 
     /// <summary>The ordinary zone template.</summary>
@@ -30,10 +30,10 @@ public sealed class FinishPresenter : Component
     /// <summary>The main zone template.</summary>
     public Finish? mainFinishPrefab;
 
-    private Vector3 finishSize;
-    private int finishCount;
-    private Finish[] finishes = Array.Empty<Finish>();
-    private int winPoints;
+    private Vector3 _finishSize;
+    private int _finishCount;
+    private Finish[] _finishes = Array.Empty<Finish>();
+    private int _winPoints;
     private GameController? _endSource;
     private readonly Action _onEndGame;
     private bool _rewardScheduled;
@@ -44,12 +44,12 @@ public sealed class FinishPresenter : Component
     /// <summary>Reward of the last zone entered (0 while none was).</summary>
     public int WinPoints
     {
-        get => winPoints;
-        set => winPoints = value;
+        get => _winPoints;
+        set => _winPoints = value;
     }
 
     /// <summary>The zones in order along the track; empty until laid out.</summary>
-    public IReadOnlyList<Finish> Finishes => finishes;
+    public IReadOnlyList<Finish> Finishes => _finishes;
 
     protected override void Awake()
     {
@@ -68,7 +68,7 @@ public sealed class FinishPresenter : Component
     /// <summary>Switches every zone off.</summary>
     public void Finished()
     {
-        foreach (var finish in finishes) finish.Finished();
+        foreach (var finish in _finishes) finish.Finished();
     }
 
     private IEnumerator SpawnAfterFirstFrame()
@@ -80,8 +80,8 @@ public sealed class FinishPresenter : Component
     private void SpawnFinish()
     {
         if (finishPrefab is null || mainFinishPrefab is null) throw new InvalidOperationException($"{nameof(FinishPresenter)} on '{Name}' needs both zone templates.");
-        finishSize = finishPrefab.MainCircleMeshRenderer.Bounds.Size;
-        if (!(finishSize.Z > 0f))
+        _finishSize = finishPrefab.MainCircleMeshRenderer.Bounds.Size;
+        if (!(_finishSize.Z > 0f))
         {
             Log.Error($"Finish zone template '{finishPrefab.Name}' has no depth; no finish row is laid out.");
             return;
@@ -91,27 +91,27 @@ public sealed class FinishPresenter : Component
         var track = Host.Get<BezierControl>();
         var curve = track.BezierCurve;
         var position = Transform.Position;
-        var start = new Vector3(position.X, position.Y, curve.GetPointAtTime(0f, PathEndMode.Stop).Z + track.BlockDistance * (stage - 1) + startInset);
-        var end = new Vector3(position.X, position.Y, curve.GetPointAtTime(1f, PathEndMode.Stop).Z + endOverhang);
+        var start = new Vector3(position.X, position.Y, curve.GetPointAtTime(0f, PathEndMode.Stop).Z + track.BlockDistance * (stage - 1) + StartInset);
+        var end = new Vector3(position.X, position.Y, curve.GetPointAtTime(1f, PathEndMode.Stop).Z + EndOverhang);
 
         // A hair of slack so a row that fits exactly (110 / 10) is not cut short by rounding.
-        finishCount = (int)MathF.Floor((end.Z - start.Z) / finishSize.Z + 1e-4f);
-        finishes = new Finish[Math.Max(0, finishCount)];
-        if (finishCount <= 0) return;
+        _finishCount = (int)MathF.Floor((end.Z - start.Z) / _finishSize.Z + 1e-4f);
+        _finishes = new Finish[Math.Max(0, _finishCount)];
+        if (_finishCount <= 0) return;
 
         var p = start;
         int step = 20 * stage - 20;
         int points = step;
-        for (int i = 0; i < finishCount; i++)
+        for (int i = 0; i < _finishCount; i++)
         {
-            bool main = i == finishCount - 1;
+            bool main = i == _finishCount - 1;
             var clone = Instantiate(main ? mainFinishPrefab : finishPrefab);
             float h = clone.MainCircleMeshRenderer.Bounds.Size.Z;
             clone.Transform.Position = p;
             clone.Transform.SetParent(Transform, true);
             clone.Init(points, this);
-            finishes[i] = clone;
-            p += new Vector3(0f, 0f, i == finishCount - 2 ? mainZoneGap : h);
+            _finishes[i] = clone;
+            p += new Vector3(0f, 0f, i == _finishCount - 2 ? MainZoneGap : h);
             if (main) clone.MainFinished();
             points += step;
         }
@@ -133,13 +133,13 @@ public sealed class FinishPresenter : Component
         // What the result window counts up must survive a kill: the run's save is on disk first. The
         // writer had the wait to do it, so only a disk slower than that holds this frame up.
         Host.Prefs.WaitUntilSaved(_resultSave);
-        Host.Get<CoinController>().IncreaseFinishCoin(winPoints);
+        Host.Get<CoinController>().IncreaseFinishCoin(_winPoints);
     }
 
     protected override void OnCloned(CloneMap map)
     {
         finishPrefab = map.Remap(finishPrefab);
         mainFinishPrefab = map.Remap(mainFinishPrefab);
-        finishes = map.RemapArray(finishes);
+        _finishes = map.RemapArray(_finishes);
     }
 }

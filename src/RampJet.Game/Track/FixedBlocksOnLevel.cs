@@ -17,8 +17,8 @@ public sealed class FixedBlocksOnLevel : RampJet.Engine.Scenes.Component, IFixed
     /// <summary>Element k is the layout of stage k + 2.</summary>
     public List<FixedBlockData> fixedBlockDatas = new();
 
-    private SaveFixedDataLevel saveFixedDataLevel = new();
-    private bool isLoaded;
+    private SaveFixedDataLevel _saveFixedDataLevel = new();
+    private bool _isLoaded;
     private LoadSystem? _loader;
     private readonly Action _onEndLevel;
 
@@ -28,10 +28,10 @@ public sealed class FixedBlocksOnLevel : RampJet.Engine.Scenes.Component, IFixed
 
     protected override void Awake()
     {
-        isLoaded = TryLoadData();
+        _isLoaded = TryLoadData();
         _loader = Host.GetOrNull<LoadSystem>();
         if (_loader is not null) _loader.OnStartCalculateNextLevel += _onEndLevel;
-        if (isLoaded) CheckFixed();
+        if (_isLoaded) CheckFixed();
     }
 
     protected override void OnDestroy()
@@ -48,20 +48,20 @@ public sealed class FixedBlocksOnLevel : RampJet.Engine.Scenes.Component, IFixed
             // A damaged record forgets which levels were done; the first-pass layouts come back. It is
             // replaced at once, so the warning is given once.
             Log.Warning($"Stored '{SaveKey}' cannot be read; every level counts as not yet left.");
-            saveFixedDataLevel = new SaveFixedDataLevel();
-            saveFixedDataLevel.EnsureLength(LevelCount());
+            _saveFixedDataLevel = new SaveFixedDataLevel();
+            _saveFixedDataLevel.EnsureLength(LevelCount());
             SaveData();
             return false;
         }
-        saveFixedDataLevel = record;
-        saveFixedDataLevel.EnsureLength(LevelCount());
+        _saveFixedDataLevel = record;
+        _saveFixedDataLevel.EnsureLength(LevelCount());
         return true;
     }
 
     private void CheckFixed()
     {
         int index = LevelIndex();
-        if (index < 0 || index >= saveFixedDataLevel.IsFixed.Length || !saveFixedDataLevel.IsFixed[index]) return;
+        if (index < 0 || index >= _saveFixedDataLevel.IsFixed.Length || !_saveFixedDataLevel.IsFixed[index]) return;
         // Disabled at once, so the track built later in this same frame no longer finds the layout.
         Enabled = false;
         Destroy(this);
@@ -69,16 +69,16 @@ public sealed class FixedBlocksOnLevel : RampJet.Engine.Scenes.Component, IFixed
 
     private void OnEndLevel()
     {
-        if (!isLoaded) saveFixedDataLevel = new SaveFixedDataLevel();
-        saveFixedDataLevel.EnsureLength(LevelCount());
+        if (!_isLoaded) _saveFixedDataLevel = new SaveFixedDataLevel();
+        _saveFixedDataLevel.EnsureLength(LevelCount());
         int index = LevelIndex();
-        if (index < 0 || index >= saveFixedDataLevel.IsFixed.Length) return;
-        saveFixedDataLevel.IsFixed[index] = true;
-        isLoaded = true;
+        if (index < 0 || index >= _saveFixedDataLevel.IsFixed.Length) return;
+        _saveFixedDataLevel.IsFixed[index] = true;
+        _isLoaded = true;
         SaveData();
     }
 
-    private void SaveData() => Host.Prefs.SetString(SaveKey, JsonRecord.ToJson(saveFixedDataLevel));
+    private void SaveData() => Host.Prefs.SetString(SaveKey, JsonRecord.ToJson(_saveFixedDataLevel));
 
     private int LevelIndex() => _loader is null ? Host.Scenes.ActiveScene.BuildIndex - 1 : _loader.LevelId - _loader.StartEndIndexLevel;
 

@@ -12,7 +12,7 @@ public sealed class ObjectOnCurveWithPivot : ObjectOnCurve
     /// <summary>The direct child put on the curve.</summary>
     public Transform? pivot;
 
-    private Vector3[] childOffsets = Array.Empty<Vector3>();
+    private Vector3[] _childOffsets = Array.Empty<Vector3>();
 
     protected override void OnCloned(CloneMap map) => pivot = map.Remap(pivot);
 
@@ -24,19 +24,19 @@ public sealed class ObjectOnCurveWithPivot : ObjectOnCurve
             return;
         }
         int count = Transform.ChildCount;
-        childOffsets = new Vector3[count];
+        _childOffsets = new Vector3[count];
         var pivotStart = pivot.Position;
         for (int i = 0; i < count; i++)
         {
             var child = Transform.GetChild(i);
-            if (!ReferenceEquals(child, pivot)) childOffsets[i] = child.Position - pivotStart;
+            if (!ReferenceEquals(child, pivot)) _childOffsets[i] = child.Position - pivotStart;
         }
         pivot.Position = SnapPosition(pivotStart);
         var pivotEnd = pivot.Position;
         for (int i = 0; i < count; i++)
         {
             var child = Transform.GetChild(i);
-            if (!ReferenceEquals(child, pivot)) child.Position = pivotEnd + childOffsets[i];
+            if (!ReferenceEquals(child, pivot)) child.Position = pivotEnd + _childOffsets[i];
         }
     }
 }

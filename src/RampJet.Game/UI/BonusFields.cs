@@ -12,24 +12,24 @@ public sealed class BonusFields : Component
     public const string bonusPersentKey = "BonusPersent";
     public const int Full = 100;
 
-    private int bonusPercent;
+    private int _bonusPercent;
 
-    public int BonusPercent => bonusPercent;
+    public int BonusPercent => _bonusPercent;
 
     protected override void Awake()
     {
         var prefs = Host.Prefs;
-        bonusPercent = prefs.GetInt(bonusPersentKey, 0);
-        if (bonusPercent is < 0 or > Full)
+        _bonusPercent = prefs.GetInt(bonusPersentKey, 0);
+        if (_bonusPercent is < 0 or > Full)
         {
             // A damaged or foreign value would never meet 100 again and the bar would grow for ever.
-            Log.Warning($"Stored {bonusPersentKey} of {bonusPercent} is outside 0 to {Full}; the bar starts from 0.");
-            bonusPercent = 0;
+            Log.Warning($"Stored {bonusPersentKey} of {_bonusPercent} is outside 0 to {Full}; the bar starts from 0.");
+            _bonusPercent = 0;
             prefs.SetInt(bonusPersentKey, 0);
         }
-        else if (bonusPercent == Full)
+        else if (_bonusPercent == Full)
         {
-            bonusPercent = 0;
+            _bonusPercent = 0;
             prefs.SetInt(bonusPersentKey, 0);
         }
     }
@@ -37,8 +37,8 @@ public sealed class BonusFields : Component
     /// <summary>Adds a step (capped at 100) and stores it; true exactly when the bar is now full.</summary>
     public bool IncrementBonusPercent(int increment)
     {
-        bonusPercent = Math.Clamp(bonusPercent + increment, 0, Full);
-        Host.Prefs.SetInt(bonusPersentKey, bonusPercent);
-        return bonusPercent == Full;
+        _bonusPercent = Math.Clamp(_bonusPercent + increment, 0, Full);
+        Host.Prefs.SetInt(bonusPersentKey, _bonusPercent);
+        return _bonusPercent == Full;
     }
 }

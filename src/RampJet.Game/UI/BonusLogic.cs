@@ -21,7 +21,7 @@ public sealed class BonusLogic : Component, IBonusBar
 {
     public const int Step = 25;
     public const string UnlockType = "car_skin_bonus";
-    private const float noThanksDelay = 2f;
+    private const float NoThanksDelay = 2f;
 
     /// <summary>How much the full bar's card grows to present the prize.</summary>
     public const float GrowScale = 1.06f;
@@ -52,30 +52,30 @@ public sealed class BonusLogic : Component, IBonusBar
     /// <summary>The window holding the bar (its no-thanks button is hidden and shown from here).</summary>
     public Window? currentWindow;
 
-    private int currentPersent;
-    private int previousPersent;
-    private bool isGetBonus;
-    private bool isGetDoubleProgress;
-    private bool isEndBonus;
-    private bool isEndPathCar;
-    private readonly BonusLogicData currentBonusLogicData = new();
-    private int incrementPercent = Step;
+    private int _currentPersent;
+    private int _previousPersent;
+    private bool _isGetBonus;
+    private bool _isGetDoubleProgress;
+    private bool _isEndBonus;
+    private bool _isEndPathCar;
+    private readonly BonusLogicData _currentBonusLogicData = new();
+    private int _incrementPercent = Step;
     private Action<bool>? _rewardedLoaded;
     private Action<bool>? _upProgress;
     private Action<bool>? _getBonusButton;
     private int _shownPercent = -1;
 
-    public bool IsEndBonus => isEndBonus;
+    public bool IsEndBonus => _isEndBonus;
 
-    public bool IsGetBonus => isGetBonus;
+    public bool IsGetBonus => _isGetBonus;
 
-    public bool IsGetDoubleProgress => isGetDoubleProgress;
+    public bool IsGetDoubleProgress => _isGetDoubleProgress;
 
     /// <summary>The percentage being shown.</summary>
-    public int CurrentPersent => currentPersent;
+    public int CurrentPersent => _currentPersent;
 
     /// <summary>The current prize (its car id and entry), once a fill was started.</summary>
-    public BonusLogicData CurrentBonus => currentBonusLogicData;
+    public BonusLogicData CurrentBonus => _currentBonusLogicData;
 
     public Button? ContinueButton => continueButton;
 
@@ -104,18 +104,18 @@ public sealed class BonusLogic : Component, IBonusBar
         _upProgress = UpProgress;
         _getBonusButton = GetBonusButton;
         var fields = Fields;
-        isEndPathCar = Host.Get<GameController>().RunCar?.IsEndPath ?? false;
-        if (isEndPathCar)
+        _isEndPathCar = Host.Get<GameController>().RunCar?.IsEndPath ?? false;
+        if (_isEndPathCar)
         {
-            fields.IncrementBonusPercent(incrementPercent);
+            fields.IncrementBonusPercent(_incrementPercent);
         }
         else
         {
             fields.IncrementBonusPercent(0);
             getX2Progress?.GameObject.SetActive(false);
-            incrementPercent = 0;
-            currentPersent = fields.BonusPercent;
-            ShowPercent(currentPersent / 100f, currentPersent);
+            _incrementPercent = 0;
+            _currentPersent = fields.BonusPercent;
+            ShowPercent(_currentPersent / 100f, _currentPersent);
         }
         bonusImage?.SetActive(false);
         getBonusButton?.OnClick.AddListener(ClaimPressed);
@@ -150,16 +150,16 @@ public sealed class BonusLogic : Component, IBonusBar
         var shop = Host.Get<Shop>().CarBonusManager;
         if (!shop.TryGetLockedData(out var prize, out int id))
         {
-            isEndBonus = true;
+            _isEndBonus = true;
             return false;
         }
-        currentBonusLogicData.carData = prize;
-        currentBonusLogicData.id = id;
+        _currentBonusLogicData.carData = prize;
+        _currentBonusLogicData.id = id;
         if (backgroundProgressImage is not null) backgroundProgressImage.Sprite = prize!.backgroundProgress;
         if (backgroundImage is not null) backgroundImage.Sprite = prize!.imageProgress;
         if (imageProgress is not null) imageProgress.Sprite = prize!.imageProgress;
 
-        if (!isEndPathCar)
+        if (!_isEndPathCar)
         {
             // Nothing to fill: the window's own button is the way out, shown at once. The bar's continue
             // used to show here first and be replaced in the same place by the window's two seconds later.
@@ -167,26 +167,26 @@ public sealed class BonusLogic : Component, IBonusBar
             else continueButton?.GameObject.SetActive(true);
             return false;
         }
-        currentPersent = Fields.BonusPercent;
-        getX2Progress?.GameObject.SetActive(!isGetDoubleProgress);
-        if (isGetDoubleProgress && currentPersent != BonusFields.Full)
+        _currentPersent = Fields.BonusPercent;
+        getX2Progress?.GameObject.SetActive(!_isGetDoubleProgress);
+        if (_isGetDoubleProgress && _currentPersent != BonusFields.Full)
         {
             currentWindow?.GiveUpWayOut();
             continueButton?.GameObject.SetActive(true);
         }
-        if (currentPersent == BonusFields.Full) getX2Progress?.GameObject.SetActive(false);
-        previousPersent = currentPersent - incrementPercent;
-        StartRoutine(FillPersentBar(currentPersent, previousPersent, time));
+        if (_currentPersent == BonusFields.Full) getX2Progress?.GameObject.SetActive(false);
+        _previousPersent = _currentPersent - _incrementPercent;
+        StartRoutine(FillPersentBar(_currentPersent, _previousPersent, time));
         return true;
     }
 
-    public bool IncrementBonusValue() => Fields.IncrementBonusPercent(incrementPercent);
+    public bool IncrementBonusValue() => Fields.IncrementBonusPercent(_incrementPercent);
 
     /// <summary>Result of the "x2 bonus" advertisement.</summary>
     public void UpProgress(bool reward)
     {
         if (!reward) return;
-        isGetDoubleProgress = true;
+        _isGetDoubleProgress = true;
         bool full = IncrementBonusValue();
         getX2Progress?.GameObject.SetActive(false);
         if (full) continueButton?.GameObject.SetActive(false);
@@ -198,19 +198,19 @@ public sealed class BonusLogic : Component, IBonusBar
     public void GetBonusButton(bool reward)
     {
         if (!reward) return;
-        var prize = currentBonusLogicData.carData;
+        var prize = _currentBonusLogicData.carData;
         if (prize is null) return;
         OnGetBonus?.Invoke();
         parentProgress?.SetActive(false);
         if (prize.bonusGO is not null) Host.GetOrNull<CameraControl>()?.InitBonusCamera(prize.bonusGO);
         bonusImage?.SetActive(true);
-        MyAnalyticsManager.For(Host).SkinUnlockEvent(prize.bonusGO?.Name ?? "car_" + currentBonusLogicData.id.ToString(CultureInfo.InvariantCulture), UnlockType);
+        MyAnalyticsManager.For(Host).SkinUnlockEvent(prize.bonusGO?.Name ?? "car_" + _currentBonusLogicData.id.ToString(CultureInfo.InvariantCulture), UnlockType);
         var shop = Host.Get<Shop>();
         shop.CarBonusManager.SetUnlockData(prize);
         shop.CarBonusManager.SaveData(shop.SaveKey);
         // The claimed car is driven from the next scene load on.
-        if (Host.GetOrNull<CarController>() is { } cars) cars.ChangeCurrentCarID(currentBonusLogicData.id);
-        else Host.Prefs.SetInt(CarController.currentCarIDKey, currentBonusLogicData.id);
+        if (Host.GetOrNull<CarController>() is { } cars) cars.ChangeCurrentCarID(_currentBonusLogicData.id);
+        else Host.Prefs.SetInt(CarController.currentCarIDKey, _currentBonusLogicData.id);
         getBonusButton?.GameObject.SetActive(false);
         currentWindow?.GiveUpWayOut();
         continueButton?.GameObject.SetActive(true);
@@ -219,7 +219,7 @@ public sealed class BonusLogic : Component, IBonusBar
     /// <summary>Presents the full bar: it grows, then offers the car.</summary>
     public void GetBonus()
     {
-        isGetBonus = true;
+        _isGetBonus = true;
         // "100%" stays beside the car: hidden, it left the card's right half blank.
         currentWindow?.NoThanksButton?.GameObject.SetActive(false);
         if (parentProgress is null)
@@ -283,7 +283,7 @@ public sealed class BonusLogic : Component, IBonusBar
     private IEnumerator ActiveNoThanksWithDelay()
     {
         // Unscaled, as the fade is: a paused game still offers the way out.
-        for (float waited = 0f; waited < noThanksDelay; waited += Time.UnscaledDeltaTime) yield return null;
+        for (float waited = 0f; waited < NoThanksDelay; waited += Time.UnscaledDeltaTime) yield return null;
         var button = currentWindow?.NoThanksButton;
         // A car claimed meanwhile has its own continue button there.
         if (button is null || (continueButton is not null && continueButton.GameObject.ActiveSelf)) yield break;

@@ -23,7 +23,7 @@ public abstract class BoostSlider : Component
     /// <summary>The gauge's visibility; its object is what is shown and hidden.</summary>
     public CanvasGroup? _canvasGroup;
 
-    private Car? car;
+    private Car? _car;
     private GameController? _endSource;
     private CarController? _carSource;
     // Made when the component wakes, never in a constructor: a clone copies its template's fields,
@@ -68,15 +68,15 @@ public abstract class BoostSlider : Component
     {
         if (_carSource is not null) _carSource.OnCarChange -= _onCarChange;
         if (_endSource is not null) _endSource.OnEndGame -= _close;
-        if (car != null) car.OnEndPath -= _onEndPath;
+        if (_car != null) _car.OnEndPath -= _onEndPath;
     }
 
     public void OnCarChange(Car newCar)
     {
-        if (ReferenceEquals(car, newCar)) return;
-        if (car != null) car.OnEndPath -= _onEndPath;
-        car = newCar;
-        car.OnEndPath += _onEndPath;
+        if (ReferenceEquals(_car, newCar)) return;
+        if (_car != null) _car.OnEndPath -= _onEndPath;
+        _car = newCar;
+        _car.OnEndPath += _onEndPath;
     }
 
     public void OnEndPath(Character character)

@@ -17,18 +17,18 @@ public sealed class CarBonusManager : BonusData, ISavable, ILoadable
     /// <summary>Suffix of a working copy's name (and so of the key its flags are stored under).</summary>
     public const string CloneSuffix = "(Clone)";
 
-    private readonly string unlockedIDKey = "unlockedIDKey";
+    private readonly string _unlockedIDKey = "unlockedIDKey";
 
     /// <summary>The catalogue; list position = car id.</summary>
     public List<CarData> carDatas = new();
 
     // Where the next prize is looked for from; reloaded from the store by every prize search.
-    private int unlockId = 1;
+    private int _unlockId = 1;
 
     public List<CarData> CarDatas => carDatas;
 
     /// <summary>The search start as last read or changed.</summary>
-    public int UnlockId => unlockId;
+    public int UnlockId => _unlockId;
 
     private Engine.Storage.PreferenceStore? _prefs;
 
@@ -70,7 +70,7 @@ public sealed class CarBonusManager : BonusData, ISavable, ILoadable
         carData = null;
         id = 0;
         // Entry 0 is the starting car and never a prize, whatever start the store holds.
-        for (int i = Math.Max(unlockId, 1); i < carDatas.Count; i++)
+        for (int i = Math.Max(_unlockId, 1); i < carDatas.Count; i++)
         {
             if (carDatas[i].isUnlocked) continue;
             carData = carDatas[i];
@@ -88,12 +88,12 @@ public sealed class CarBonusManager : BonusData, ISavable, ILoadable
     public bool TryGetLockedData(out CarData? carData, out int id)
     {
         // Entry 0 is the starting car; the search start runs from 1 to the last entry.
-        unlockId = Prefs.GetInt(unlockedIDKey, 1, 1, Math.Max(1, carDatas.Count - 1));
+        _unlockId = Prefs.GetInt(_unlockedIDKey, 1, 1, Math.Max(1, carDatas.Count - 1));
         if (GetBonusCarData(out carData, out id)) return true;
         if (CheckLockedData())
         {
-            unlockId = 1;
-            Prefs.SetInt(unlockedIDKey, unlockId);
+            _unlockId = 1;
+            Prefs.SetInt(_unlockedIDKey, _unlockId);
             if (GetBonusCarData(out carData, out id)) return true;
         }
         carData = null;
@@ -115,11 +115,11 @@ public sealed class CarBonusManager : BonusData, ISavable, ILoadable
     /// <summary>Moves the search start one entry on, wrapping to 1 (entry 0 is the starting car, never a prize), and stores it.</summary>
     public void IncreaseUnlockedID()
     {
-        unlockId++;
-        Log.Info($"{unlockId}/{carDatas.Count}");
-        if (unlockId >= carDatas.Count) unlockId = 1;
-        Prefs.SetInt(unlockedIDKey, unlockId);
-        Log.Info(unlockId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _unlockId++;
+        Log.Info($"{_unlockId}/{carDatas.Count}");
+        if (_unlockId >= carDatas.Count) _unlockId = 1;
+        Prefs.SetInt(_unlockedIDKey, _unlockId);
+        Log.Info(_unlockId.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Appended to the key of an unreadable unlock record to keep it aside.</summary>

@@ -25,7 +25,7 @@ public sealed class CoinView : Component
     /// <summary>Plays the "GetCoin" pickup animation.</summary>
     public UIAnimator? animator;
 
-    private int coinCountView;
+    private int _coinCountView;
     private CoinController? _wallet;
     private Action<int>? _changeCoinValue;
 
@@ -33,7 +33,7 @@ public sealed class CoinView : Component
     public Image? CoinIcon => coinIcon;
 
     /// <summary>The number shown.</summary>
-    public int CoinCountView => coinCountView;
+    public int CoinCountView => _coinCountView;
 
     protected override void OnCloned(CloneMap map)
     {
@@ -62,15 +62,15 @@ public sealed class CoinView : Component
     /// <summary>Shows the wallet's total without an animation.</summary>
     public void Init()
     {
-        coinCountView = Host.Get<CoinController>().Coin;
-        NumberText.Prepare(coinCountView, NumbersAhead);
-        Show(coinCountView);
+        _coinCountView = Host.Get<CoinController>().Coin;
+        NumberText.Prepare(_coinCountView, NumbersAhead);
+        Show(_coinCountView);
     }
 
     /// <summary>The wallet's new total: shown at once, with the pickup animation.</summary>
     public void ChangeCoinValueView(int value)
     {
-        coinCountView = value;
+        _coinCountView = value;
         Show(value);
         GetCoinAnimation();
     }
@@ -78,9 +78,9 @@ public sealed class CoinView : Component
     /// <summary>A share of the end-of-run reward arrived: the number counts up by it (the wallet already holds it).</summary>
     public void AddCoinView(int value)
     {
-        coinCountView += value;
+        _coinCountView += value;
         GetCoinAnimation();
-        Show(coinCountView);
+        Show(_coinCountView);
     }
 
     /// <summary>Shows the wallet's total with the animation, leaving the running count alone.</summary>

@@ -13,24 +13,24 @@ public sealed class Menu : Component
     /// <summary>The touch input whose first touch hides the menu; the scene's one when not set.</summary>
     public CarControl? carControl;
 
-    private List<MenuElement> menuElements = new();
+    private List<MenuElement> _menuElements = new();
     private CarControl? _subscribed;
     private Action? _hideMenuElements;
 
     /// <summary>The elements collected when the menu was made, in the order they hide.</summary>
-    public IReadOnlyList<MenuElement> MenuElements => menuElements;
+    public IReadOnlyList<MenuElement> MenuElements => _menuElements;
 
     protected override void OnCloned(CloneMap map)
     {
         carControl = map.Remap(carControl);
         // A copy collects its own elements, never into the template's list.
-        menuElements = new List<MenuElement>();
+        _menuElements = new List<MenuElement>();
     }
 
     protected override void Awake()
     {
-        menuElements.Clear();
-        GameObject.GetComponentsInChildren(menuElements);
+        _menuElements.Clear();
+        GameObject.GetComponentsInChildren(_menuElements);
         _hideMenuElements = HideMenuElements;
         _subscribed = carControl ?? Host.Scenes.FindObjectOfType<CarControl>();
         if (_subscribed is null)
@@ -48,6 +48,6 @@ public sealed class Menu : Component
 
     public void HideMenuElements()
     {
-        for (int i = 0; i < menuElements.Count; i++) menuElements[i].Hidelement();
+        for (int i = 0; i < _menuElements.Count; i++) _menuElements[i].Hidelement();
     }
 }

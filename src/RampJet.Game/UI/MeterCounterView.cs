@@ -21,8 +21,8 @@ public sealed class MeterCounterView : Component
 
     public Text? meterText;
 
-    private Car? car;
-    private Character? character;
+    private Car? _car;
+    private Character? _character;
     private CarController? _carSource;
     private GameController? _endSource;
     private int _shown = int.MinValue;
@@ -65,16 +65,16 @@ public sealed class MeterCounterView : Component
     {
         if (_carSource is not null) _carSource.OnCarChange -= _onCarChange;
         if (_endSource is not null) _endSource.OnEndGame -= _fadeOut;
-        if (car != null) car.OnStartEngine -= _onStartEngine;
+        if (_car != null) _car.OnStartEngine -= _onStartEngine;
     }
 
     /// <summary>Follows <paramref name="newCar"/> and its rider.</summary>
     public void OnCarChange(Car newCar)
     {
-        if (car != null) car.OnStartEngine -= _onStartEngine;
-        car = newCar;
-        character = newCar.CurrentCharacter;
-        car.OnStartEngine += _onStartEngine;
+        if (_car != null) _car.OnStartEngine -= _onStartEngine;
+        _car = newCar;
+        _character = newCar.CurrentCharacter;
+        _car.OnStartEngine += _onStartEngine;
     }
 
     /// <summary>The engine started: the meter shows and counts.</summary>
@@ -94,12 +94,12 @@ public sealed class MeterCounterView : Component
 
     private IEnumerator MeterViewChanger()
     {
-        var current = car;
+        var current = _car;
         if (current == null) yield break;
         float start = current.StartPosition.Z;
         while (true)
         {
-            var rider = current.CurrentCharacter ?? character;
+            var rider = current.CurrentCharacter ?? _character;
             var hips = rider?.PhysicsHips;
             float z = current.IsEndPathCollide && hips != null ? hips.Transform.Position.Z : current.Transform.Position.Z;
             Show(Metres(z - start));
@@ -113,8 +113,8 @@ public sealed class MeterCounterView : Component
     }
 
     // Labels are made once per number and kept, so counting allocates nothing after the first runs.
-    private const int firstLabel = -100;
-    private static readonly string?[] s_labels = new string?[2200];
+    private const int FirstLabel = -100;
+    private static readonly string?[] Labels = new string?[2200];
 
     private void Show(int metres)
     {
@@ -126,8 +126,8 @@ public sealed class MeterCounterView : Component
     /// <summary>The label of a distance in whole metres, e.g. "153 m".</summary>
     public static string Label(int metres)
     {
-        int slot = metres - firstLabel;
-        if ((uint)slot >= (uint)s_labels.Length) return metres.ToString(CultureInfo.InvariantCulture) + " m";
-        return s_labels[slot] ??= metres.ToString(CultureInfo.InvariantCulture) + " m";
+        int slot = metres - FirstLabel;
+        if ((uint)slot >= (uint)Labels.Length) return metres.ToString(CultureInfo.InvariantCulture) + " m";
+        return Labels[slot] ??= metres.ToString(CultureInfo.InvariantCulture) + " m";
     }
 }

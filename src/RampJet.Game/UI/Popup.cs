@@ -27,10 +27,10 @@ public sealed class Popup : Component
     /// <summary>Plays the window's "Open" and "Close" states, if it has them.</summary>
     public UIAnimator? animator;
 
-    private GameObject? m_background;
+    private GameObject? _background;
 
     /// <summary>The background made by <see cref="AddBackground"/>, if any.</summary>
-    public GameObject? BackgroundObject => m_background;
+    public GameObject? BackgroundObject => _background;
 
     protected override void OnCloned(CloneMap map)
     {
@@ -55,7 +55,7 @@ public sealed class Popup : Component
         image.Color = backgroundColor with { W = 0f };
         // Directly behind the window: at the window's place among the canvas's children, pushing it one on.
         if (ReferenceEquals(parent, Transform.Parent)) go.Transform.SetSiblingIndex(Transform.SiblingIndex);
-        m_background = go;
+        _background = go;
         image.FadeTo(BackgroundAlpha * backgroundColor.W, time);
         return image;
     }
@@ -77,13 +77,13 @@ public sealed class Popup : Component
 
     public void RemoveBackground()
     {
-        m_background?.GetComponent<Image>()?.FadeTo(0f, 0.2f);
+        _background?.GetComponent<Image>()?.FadeTo(0f, 0.2f);
     }
 
     private IEnumerator RunPopupDestroy()
     {
         yield return DestroyDelay;
-        Destroy(m_background);
+        Destroy(_background);
         Destroy(GameObject);
     }
 }

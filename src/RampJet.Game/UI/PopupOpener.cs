@@ -17,18 +17,18 @@ public sealed class PopupOpener : Singleton<PopupOpener>
     /// <summary>Name of the scene object that carries the screen canvas.</summary>
     public const string CanvasName = "Canvas";
 
-    private Canvas? m_canvas;
+    private Canvas? _canvas;
     private GameController? _controller;
     private Action<GameObject?>? _showWindow;
     private readonly List<SoundButton> _soundButtons = new();
 
     /// <summary>The screen canvas windows are opened on.</summary>
-    public Canvas? Canvas => m_canvas;
+    public Canvas? Canvas => _canvas;
 
     protected override void Awake()
     {
-        m_canvas = FindScreenCanvas(Host);
-        if (m_canvas is null) Log.Warning($"No screen canvas (an object named '{CanvasName}' with a canvas); result windows open at the scene root.");
+        _canvas = FindScreenCanvas(Host);
+        if (_canvas is null) Log.Warning($"No screen canvas (an object named '{CanvasName}' with a canvas); result windows open at the scene root.");
         _showWindow = OpenTemplate;
         _controller = Host.Get<GameController>();
         _controller.OnShowWindow += _showWindow;
@@ -78,8 +78,8 @@ public sealed class PopupOpener : Singleton<PopupOpener>
     {
         popup.Transform.LocalScale = Vector3.One;
         // A canvas that came after the opener (built later in the scene) is found now.
-        if (m_canvas == null) m_canvas = FindScreenCanvas(Host);
-        if (m_canvas is not null) popup.Transform.SetParent(m_canvas.Transform, false);
+        if (_canvas == null) _canvas = FindScreenCanvas(Host);
+        if (_canvas is not null) popup.Transform.SetParent(_canvas.Transform, false);
         var scenes = Host.Scenes;
         scenes.FindObjectOfType<VibroButton>()?.GetLastSibiling();
         scenes.FindObjectsOfType(_soundButtons);

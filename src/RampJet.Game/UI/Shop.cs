@@ -16,10 +16,10 @@ public sealed class Shop : Singleton<Shop>
     /// </summary>
     public CarBonusManager? carsManager;
 
-    private CarBonusManager? carBonusManager;
+    private CarBonusManager? _carBonusManager;
 
     /// <summary>The working copy.</summary>
-    public CarBonusManager CarBonusManager => carBonusManager!;
+    public CarBonusManager CarBonusManager => _carBonusManager!;
 
     /// <summary>Key the working copy's flags are stored under (its name).</summary>
     public string SaveKey => CarBonusManager.name;
@@ -32,8 +32,8 @@ public sealed class Shop : Singleton<Shop>
             Log.Warning($"No car catalogue ('{CarBonusManager.AssetName}'); the shop has no cars.");
             source = new CarBonusManager { name = CarBonusManager.AssetName };
         }
-        carBonusManager = source.CreateWorkingCopy();
-        carBonusManager.Prefs = Host.Prefs;
-        carBonusManager.TryLoadData(carBonusManager.name);
+        _carBonusManager = source.CreateWorkingCopy();
+        _carBonusManager.Prefs = Host.Prefs;
+        _carBonusManager.TryLoadData(_carBonusManager.name);
     }
 }

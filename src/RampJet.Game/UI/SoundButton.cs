@@ -18,7 +18,7 @@ public sealed class SoundButton : Component
     /// <summary>The two pictures: element 0 shown when the sounds are off, element 1 when on.</summary>
     public GameObject[] imageSound = Array.Empty<GameObject>();
 
-    private Button? button;
+    private Button? _button;
     private AudioService? _audio;
     private Action? _toggle;
     private Action? _show;
@@ -28,7 +28,7 @@ public sealed class SoundButton : Component
 
     protected override void OnCloned(CloneMap map) => imageSound = map.RemapArray(imageSound);
 
-    protected override void Awake() => button = GetComponent<Button>();
+    protected override void Awake() => _button = GetComponent<Button>();
 
     protected override void Start()
     {
@@ -37,14 +37,14 @@ public sealed class SoundButton : Component
         _show = Show;
         audio.SwitchesChanged += _show;
         _toggle = bus == SoundBus.Music ? () => audio.MusicOn = !audio.MusicOn : () => audio.EffectsOn = !audio.EffectsOn;
-        button?.OnClick.AddListener(_toggle);
+        _button?.OnClick.AddListener(_toggle);
         Show();
     }
 
     protected override void OnDestroy()
     {
         if (_audio is not null) _audio.SwitchesChanged -= _show;
-        if (_toggle is not null) button?.OnClick.RemoveListener(_toggle);
+        if (_toggle is not null) _button?.OnClick.RemoveListener(_toggle);
     }
 
     private void Show()

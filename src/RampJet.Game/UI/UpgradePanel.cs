@@ -39,21 +39,21 @@ public abstract class UpgradePanel : Component, IUpgradePanel
 
     public Text? upgradeLevelText;
 
-    private int cost = startCostValue;
-    private int upgradelevel;
-    private bool isMaxUpgrade;
-    private LevelProgress? levelProgress;
+    private int _cost = startCostValue;
+    private int _upgradelevel;
+    private bool _isMaxUpgrade;
+    private LevelProgress? _levelProgress;
     private Action? _clearData;
     private Action? _tryUpgrade;
 
     /// <summary>Price of the next purchase.</summary>
-    public int Cost => cost;
+    public int Cost => _cost;
 
     /// <summary>The level shown.</summary>
-    public int UpgradeLevel => upgradelevel;
+    public int UpgradeLevel => _upgradelevel;
 
     /// <summary>Set once the cap is reached; stays for the rest of the scene.</summary>
-    public bool IsMaxUpgrade => isMaxUpgrade;
+    public bool IsMaxUpgrade => _isMaxUpgrade;
 
     /// <summary>The preference key of this panel's price.</summary>
     public string CostPrefKey => costKey + GameObject.Name;
@@ -88,10 +88,10 @@ public abstract class UpgradePanel : Component, IUpgradePanel
 
     protected override void Awake()
     {
-        levelProgress = Host.Get<LevelProgress>();
-        flyProgress ??= levelProgress.FlyProgress;
+        _levelProgress = Host.Get<LevelProgress>();
+        flyProgress ??= _levelProgress.FlyProgress;
         _clearData = ClearData;
-        levelProgress.OnEndLevel += _clearData;
+        _levelProgress.OnEndLevel += _clearData;
         FlashAmount = 0f;
         RefreshCost();
     }
@@ -101,13 +101,13 @@ public abstract class UpgradePanel : Component, IUpgradePanel
         _tryUpgrade = TryUpgrade;
         button?.OnClick.AddListener(_tryUpgrade);
         CheckMaxUpgrade();
-        upgradelevel = UpgradeCount;
+        _upgradelevel = UpgradeCount;
         ShowLevel();
     }
 
     protected override void OnDestroy()
     {
-        if (levelProgress != null) levelProgress.OnEndLevel -= _clearData;
+        if (_levelProgress != null) _levelProgress.OnEndLevel -= _clearData;
         if (_tryUpgrade is not null) button?.OnClick.RemoveListener(_tryUpgrade);
     }
 
@@ -127,11 +127,11 @@ public abstract class UpgradePanel : Component, IUpgradePanel
     /// <inheritdoc />
     public bool CheckMaxUpgrade()
     {
-        var progress = levelProgress!;
+        var progress = _levelProgress!;
         float cap = progress.MaxBlocksOnThisThemeLevel / progress.StartUpgradeIncrement * 0.5f;
         if (cap > UpgradeCount) return true;
         if (costText is not null) costText.Content = MaxText;
-        isMaxUpgrade = true;
+        _isMaxUpgrade = true;
         return false;
     }
 
@@ -141,7 +141,7 @@ public abstract class UpgradePanel : Component, IUpgradePanel
     /// <summary>Pays the price, or plays the failure feedback and returns false.</summary>
     public bool TryBuyUpgrade()
     {
-        if (Host.Get<CoinController>().TrySpendCoin(cost)) return true;
+        if (Host.Get<CoinController>().TrySpendCoin(_cost)) return true;
         Refused?.Invoke();
         Haptics.For(Host).Failure();
         AudioService.For(Host).Play(GameSounds.Refuse, 0.7f);
@@ -162,25 +162,25 @@ public abstract class UpgradePanel : Component, IUpgradePanel
         var prefs = Host.Prefs;
         string key = CostPrefKey;
         // No purchase ever lowers a price; a smaller one is a damaged store and would give upgrades away.
-        cost = prefs.GetInt(key, startCostValue, startCostValue, int.MaxValue);
-        upgradelevel++;
+        _cost = prefs.GetInt(key, startCostValue, startCostValue, int.MaxValue);
+        _upgradelevel++;
         ShowLevel();
-        if (costText is not null) costText.Content = cost.ToString(CultureInfo.InvariantCulture);
+        if (costText is not null) costText.Content = _cost.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The price rises by one step and is stored.</summary>
     public void IncrementCost()
     {
-        cost = (int)Math.Min((long)cost + incrementCost, int.MaxValue);
-        Host.Prefs.SetInt(CostPrefKey, cost);
+        _cost = (int)Math.Min((long)_cost + incrementCost, int.MaxValue);
+        Host.Prefs.SetInt(CostPrefKey, _cost);
         RefreshCost();
     }
 
     /// <summary>At the end of a level the price starts again; the labels stay, as the scene reloads next.</summary>
     public void ClearData()
     {
-        cost = startCostValue;
-        Host.Prefs.SetInt(CostPrefKey, cost);
+        _cost = startCostValue;
+        Host.Prefs.SetInt(CostPrefKey, _cost);
     }
 
     /// <summary>A short pulse of the icon on every press.</summary>
@@ -197,6 +197,6 @@ public abstract class UpgradePanel : Component, IUpgradePanel
 
     private void ShowLevel()
     {
-        if (upgradeLevelText is not null) upgradeLevelText.Content = upgradelevel.ToString(CultureInfo.InvariantCulture);
+        if (upgradeLevelText is not null) upgradeLevelText.Content = _upgradelevel.ToString(CultureInfo.InvariantCulture);
     }
 }

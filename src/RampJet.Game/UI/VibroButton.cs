@@ -15,19 +15,19 @@ public sealed class VibroButton : Component
     /// <summary>The two pictures of the switch: element 0 shown when vibration is off, element 1 when on.</summary>
     public GameObject[] imageVibro = Array.Empty<GameObject>();
 
-    private Button? button;
-    private bool isVibro = true;
+    private Button? _button;
+    private bool _isVibro = true;
     private Action? _changeVibroState;
 
     /// <summary>Whether haptics are on.</summary>
-    public bool IsVibro => isVibro;
+    public bool IsVibro => _isVibro;
 
     /// <summary>Index of the picture shown (1 on, 0 off).</summary>
     public int PictureIndex { get; private set; } = -1;
 
     protected override void OnCloned(CloneMap map) => imageVibro = map.RemapArray(imageVibro);
 
-    protected override void Awake() => button = GetComponent<Button>();
+    protected override void Awake() => _button = GetComponent<Button>();
 
     protected override void Start()
     {
@@ -35,27 +35,27 @@ public sealed class VibroButton : Component
         if (prefs.HasKey(VibroKey))
         {
             // Anything but 0 counts as on, as it always has; the picture follows the switch.
-            isVibro = prefs.GetInt(VibroKey) != 0;
+            _isVibro = prefs.GetInt(VibroKey) != 0;
         }
         else
         {
-            prefs.SetInt(VibroKey, isVibro ? 1 : 0);
+            prefs.SetInt(VibroKey, _isVibro ? 1 : 0);
         }
         Apply();
         _changeVibroState = ChangeVibroState;
-        button?.OnClick.AddListener(_changeVibroState);
+        _button?.OnClick.AddListener(_changeVibroState);
     }
 
     protected override void OnDestroy()
     {
-        if (_changeVibroState is not null) button?.OnClick.RemoveListener(_changeVibroState);
+        if (_changeVibroState is not null) _button?.OnClick.RemoveListener(_changeVibroState);
     }
 
     /// <summary>Turns haptics the other way, stores the choice and shows its picture.</summary>
     public void ChangeVibroState()
     {
-        isVibro = !isVibro;
-        Host.Prefs.SetInt(VibroKey, isVibro ? 1 : 0);
+        _isVibro = !_isVibro;
+        Host.Prefs.SetInt(VibroKey, _isVibro ? 1 : 0);
         Apply();
     }
 
@@ -64,8 +64,8 @@ public sealed class VibroButton : Component
 
     private void Apply()
     {
-        Haptics.For(Host).Enabled = isVibro;
-        PictureIndex = isVibro ? 1 : 0;
+        Haptics.For(Host).Enabled = _isVibro;
+        PictureIndex = _isVibro ? 1 : 0;
         for (int i = 0; i < imageVibro.Length; i++) imageVibro[i].SetActive(i == PictureIndex);
     }
 }

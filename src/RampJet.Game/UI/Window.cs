@@ -39,26 +39,26 @@ public class Window : Component
     /// <summary>Alpha of the whole window.</summary>
     public CanvasGroup? canvasGroup;
 
-    private Image? background;
-    private readonly float noThanksShowDelay = 2f;
-    private bool canShowNoThanksButton = true;
-    private bool isEndPathCar;
+    private Image? _background;
+    private readonly float _noThanksShowDelay = 2f;
+    private bool _canShowNoThanksButton = true;
+    private bool _isEndPathCar;
     private bool _leaving;
     private Action? _reload;
 
     public Button? NoThanksButton => noThanksButton;
 
     /// <summary>The dimmed background behind the window, once it was made.</summary>
-    public Image? Background => background;
+    public Image? Background => _background;
 
     /// <summary>Whether the car of the run reached the end of its path (copied when the window was made).</summary>
-    public bool IsEndPathCar => isEndPathCar;
+    public bool IsEndPathCar => _isEndPathCar;
 
     /// <summary>True once the window is being left.</summary>
     public bool IsLeaving => _leaving;
 
     /// <summary>False once the window found no car left to win: the no-thanks button then never shows.</summary>
-    public bool CanShowNoThanksButton => canShowNoThanksButton;
+    public bool CanShowNoThanksButton => _canShowNoThanksButton;
 
     protected override void OnCloned(CloneMap map)
     {
@@ -77,7 +77,7 @@ public class Window : Component
         if (canvasGroup is not null) canvasGroup.Alpha = 0f;
         _reload = ReloadScene;
         noThanksButton?.OnClick.AddListener(Leave);
-        isEndPathCar = Host.Get<GameController>().RunCar?.IsEndPath ?? false;
+        _isEndPathCar = Host.Get<GameController>().RunCar?.IsEndPath ?? false;
     }
 
     protected override void Start()
@@ -114,7 +114,7 @@ public class Window : Component
         float backgroundTime = 0f;
         if (popup is not null)
         {
-            background = popup.AddBackground(ref backgroundTime);
+            _background = popup.AddBackground(ref backgroundTime);
             yield return new WaitForSeconds(backgroundTime);
             popup.OpenElements();
         }
@@ -122,9 +122,9 @@ public class Window : Component
         CheckBonuses();
         StartRoutine(IntermediateShow());
         yield return FadeAlphaCanvasGroup(0.5f, 0f, 1f);
-        yield return new WaitForSeconds(noThanksShowDelay);
+        yield return new WaitForSeconds(_noThanksShowDelay);
 
-        if (canShowNoThanksButton && noThanksButton is not null) ShowNoThanksButton(noThanksButton);
+        if (_canShowNoThanksButton && noThanksButton is not null) ShowNoThanksButton(noThanksButton);
     }
 
     /// <summary>
@@ -133,15 +133,15 @@ public class Window : Component
     /// </summary>
     public void GiveUpWayOut()
     {
-        canShowNoThanksButton = false;
+        _canShowNoThanksButton = false;
         noThanksButton?.GameObject.SetActive(false);
     }
 
     /// <summary>Shows the window's own way out now (a run with nothing to fill), instead of after the usual wait; it is shown once.</summary>
     public void ShowWayOutNow()
     {
-        if (!canShowNoThanksButton || noThanksButton is null) return;
-        canShowNoThanksButton = false;
+        if (!_canShowNoThanksButton || noThanksButton is null) return;
+        _canShowNoThanksButton = false;
         ShowNoThanksButton(noThanksButton);
     }
 
@@ -158,7 +158,7 @@ public class Window : Component
         bonusLogic.GameObject.SetActive(false);
         bonusLogic.ShowCointinueButton(Transform);
         emoji?.SetActive(true);
-        canShowNoThanksButton = false;
+        _canShowNoThanksButton = false;
     }
 
     private void ShowNoThanksButton(Button button)
@@ -178,7 +178,7 @@ public class Window : Component
     /// <summary>Fades the window out with its background; nothing in the game closes a result window (the level reloads instead).</summary>
     protected virtual IEnumerator CloseWindow()
     {
-        background?.FadeTo(0f, 1f);
+        _background?.FadeTo(0f, 1f);
         yield return FadeAlphaCanvasGroup(1f, 1f, 0f);
     }
 

@@ -61,51 +61,51 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     /// <summary>The car's body, whose speed pulls the car view back.</summary>
     public Rigidbody? playerRigid;
 
-    private Camera? currentCamera;
-    private Vector3 targetPosition;
-    private float dist;
-    private float height;
-    private float tempDistance;
-    private float tempHeight;
-    private float startDist;
-    private float startHeight;
-    private CameraTargetType currentTargetType;
-    private float right;
-    private float smoothHeightMultiply = 1f;
-    private float smoothRotationX;
-    private bool placePending;
-    private Transform? landingBody;
-    private Car? driveCar;
+    private Camera? _currentCamera;
+    private Vector3 _targetPosition;
+    private float _dist;
+    private float _height;
+    private float _tempDistance;
+    private float _tempHeight;
+    private float _startDist;
+    private float _startHeight;
+    private CameraTargetType _currentTargetType;
+    private float _right;
+    private float _smoothHeightMultiply = 1f;
+    private float _smoothRotationX;
+    private bool _placePending;
+    private Transform? _landingBody;
+    private Car? _driveCar;
     private CarController? _carSource;
     private readonly Action<Car> _onCarChange;
 
     public CameraControl() => _onCarChange = OnCarChange;
 
-    public CameraTargetType CurrentTargetType => currentTargetType;
+    public CameraTargetType CurrentTargetType => _currentTargetType;
 
-    public Camera? CurrentCamera => currentCamera;
+    public Camera? CurrentCamera => _currentCamera;
 
-    public float Distance => dist;
+    public float Distance => _dist;
 
-    public float Height => height;
+    public float Height => _height;
 
-    public float TempDistance => tempDistance;
+    public float TempDistance => _tempDistance;
 
-    public float TempHeight => tempHeight;
+    public float TempHeight => _tempHeight;
 
-    public float SmoothHeightMultiply => smoothHeightMultiply;
+    public float SmoothHeightMultiply => _smoothHeightMultiply;
 
-    public float SmoothRotationX => smoothRotationX;
+    public float SmoothRotationX => _smoothRotationX;
 
     /// <summary>The landed rider's body the camera keeps in view, or null.</summary>
-    public Transform? LandingBody => landingBody;
+    public Transform? LandingBody => _landingBody;
 
     protected override void OnCloned(CloneMap map)
     {
         bonusCamera = map.Remap(bonusCamera);
         mainCamera = map.Remap(mainCamera);
         cameraTarget = map.Remap(cameraTarget);
-        landingBody = map.Remap(landingBody);
+        _landingBody = map.Remap(_landingBody);
     }
 
     protected override void Awake()
@@ -123,7 +123,7 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     {
         Init();
         if (cameraTarget != null) NormalizePosCam();
-        else placePending = true;
+        else _placePending = true;
     }
 
     /// <summary>It follows the car and the rider where this frame's updates, routines and tweens left them.</summary>
@@ -132,10 +132,10 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     public void LateUpdate()
     {
         float dt = Time.DeltaTime;
-        dist = MathUtil.Lerp(dist, tempDistance, dt);
-        height = MathUtil.Lerp(height, tempHeight, dt * smoothHeightMultiply);
-        if (currentCamera == null || cameraTarget == null) return;
-        switch (currentTargetType)
+        _dist = MathUtil.Lerp(_dist, _tempDistance, dt);
+        _height = MathUtil.Lerp(_height, _tempHeight, dt * _smoothHeightMultiply);
+        if (_currentCamera == null || cameraTarget == null) return;
+        switch (_currentTargetType)
         {
             case CameraTargetType.Car:
                 MoveCamForCar(dt);
@@ -153,13 +153,13 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     public void OnCarChange(Car newCar)
     {
         playerRigid = newCar.GetComponent<Rigidbody>();
-        driveCar = newCar;
+        _driveCar = newCar;
         cameraTarget = newCar.Transform;
-        currentTargetType = CameraTargetType.Car;
+        _currentTargetType = CameraTargetType.Car;
         // A car announced after the camera's start still gets the start placement.
-        if (placePending && currentCamera != null)
+        if (_placePending && _currentCamera != null)
         {
-            placePending = false;
+            _placePending = false;
             NormalizePosCam();
         }
     }
@@ -167,22 +167,22 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     /// <summary>Switches target and mode; each switch eases the view further out for that mode.</summary>
     public void ChangeTarget(Transform target, CameraTargetType type)
     {
-        landingBody = null;
+        _landingBody = null;
         cameraTarget = target;
-        currentTargetType = type;
+        _currentTargetType = type;
         switch (type)
         {
             case CameraTargetType.Temp:
-                smoothHeightMultiply = 1f;
-                tempHeight += 2f;
+                _smoothHeightMultiply = 1f;
+                _tempHeight += 2f;
                 break;
             case CameraTargetType.Character:
-                smoothHeightMultiply = 1f;
-                tempDistance += 4f;
-                tempHeight += 1f;
+                _smoothHeightMultiply = 1f;
+                _tempDistance += 4f;
+                _tempHeight += 1f;
                 break;
             case CameraTargetType.Car:
-                smoothHeightMultiply = 50f;
+                _smoothHeightMultiply = 50f;
                 break;
             default:
                 Log.Error(UnknownTargetTypeMessage);
@@ -197,7 +197,7 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     public void FrameLanding(Transform body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        landingBody = body;
+        _landingBody = body;
     }
 
     /// <summary>Shows a template in the prize showcase, growing in from nothing.</summary>
@@ -215,17 +215,17 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     /// <summary>Back to the configured distance and height (eased towards).</summary>
     public void ClearPos()
     {
-        tempDistance = startDist;
-        tempHeight = startHeight;
+        _tempDistance = _startDist;
+        _tempHeight = _startHeight;
     }
 
     private void Init()
     {
-        currentTargetType = CameraTargetType.Car;
-        currentCamera = mainCamera ?? FindMainCamera();
+        _currentTargetType = CameraTargetType.Car;
+        _currentCamera = mainCamera ?? FindMainCamera();
         var c = config ??= Host.Assets.Load<CameraConfig>(CameraConfig.AssetName) ?? new CameraConfig();
-        dist = tempDistance = startDist = c.distance;
-        height = tempHeight = startHeight = c.height;
+        _dist = _tempDistance = _startDist = c.distance;
+        _height = _tempHeight = _startHeight = c.height;
     }
 
     private Camera? FindMainCamera()
@@ -238,34 +238,34 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
 
     private void NormalizePosCam()
     {
-        if (currentCamera == null || cameraTarget == null) return;
+        if (_currentCamera == null || cameraTarget == null) return;
         var t = cameraTarget.Position;
-        currentCamera.Transform.Position = new Vector3(t.X, t.Y + height, t.Z - 0.75f);
-        RotateCamera(height * 6f);
+        _currentCamera.Transform.Position = new Vector3(t.X, t.Y + _height, t.Z - 0.75f);
+        RotateCamera(_height * 6f);
     }
 
     // Behind and well above the car, aimed at the road ahead of it, half following it sideways.
     private void MoveCamForCar(float dt)
     {
-        var cam = currentCamera!.Transform;
+        var cam = _currentCamera!.Transform;
         var target = cameraTarget!;
         var t = target.Position;
-        var car = driveCar != null && ReferenceEquals(driveCar.Transform, target) ? driveCar : null;
+        var car = _driveCar != null && ReferenceEquals(_driveCar.Transform, target) ? _driveCar : null;
         float middle = car != null ? car.StartPosition.X : t.X;
         float speed = playerRigid != null ? playerRigid.Velocity.Length() : 0f;
-        float back = MathF.Max(dist + 2.2f, DriveDistance) * SpeedFactor(speed) / SpeedFactor(0f);
+        float back = MathF.Max(_dist + 2.2f, DriveDistance) * SpeedFactor(speed) / SpeedFactor(0f);
         float lane = Host.GetOrNull<GameFields>()?.maxMapSizeXCar ?? 0f;
         float aspect = Host.Screen.Height > 0 ? (float)Host.Screen.Width / Host.Screen.Height : 1f;
-        float follow = SideFollow(aspect, currentCamera.FieldOfView, back, HalfWidth(car), lane);
-        right = MathUtil.Lerp(cam.Position.X, middle + (t.X - middle) * follow, dt * 10f);
+        float follow = SideFollow(aspect, _currentCamera.FieldOfView, back, HalfWidth(car), lane);
+        _right = MathUtil.Lerp(cam.Position.X, middle + (t.X - middle) * follow, dt * 10f);
         float pitch = target.EulerAngles.X;
         if (pitch > 180f) pitch = 360f - pitch;
-        smoothRotationX = MathUtil.Lerp(smoothRotationX, pitch, dt * 5f);
-        float rise = MathF.Max(height - 1f, Roof(car) + DriveRoofClearance);
-        targetPosition = new Vector3(right, t.Y + rise, t.Z - back);
-        cam.Position = targetPosition;
+        _smoothRotationX = MathUtil.Lerp(_smoothRotationX, pitch, dt * 5f);
+        float rise = MathF.Max(_height - 1f, Roof(car) + DriveRoofClearance);
+        _targetPosition = new Vector3(_right, t.Y + rise, t.Z - back);
+        cam.Position = _targetPosition;
         float aim = MathF.Atan2(rise, back + DriveAimAhead) * MathUtil.Rad2Deg;
-        RotateCamera(aim + smoothRotationX * 0.5f);
+        RotateCamera(aim + _smoothRotationX * 0.5f);
     }
 
     /// <summary>
@@ -292,38 +292,38 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
 
     private void MoveCamForCharacter(float dt)
     {
-        var cam = currentCamera!.Transform;
+        var cam = _currentCamera!.Transform;
         var t = cameraTarget!.Position;
-        right = MathUtil.Lerp(cam.Position.X, t.X, dt * 10f);
-        targetPosition = new Vector3(right, t.Y + height, t.Z - dist);
-        cam.Position = targetPosition;
-        RotateCamera(height * 6f);
+        _right = MathUtil.Lerp(cam.Position.X, t.X, dt * 10f);
+        _targetPosition = new Vector3(_right, t.Y + _height, t.Z - _dist);
+        cam.Position = _targetPosition;
+        RotateCamera(_height * 6f);
     }
 
     private void MoveCamForTemp(float dt)
     {
-        if (landingBody != null && !landingBody.GameObject.IsDestroyed)
+        if (_landingBody != null && !_landingBody.GameObject.IsDestroyed)
         {
             MoveCamForLanding(dt);
             return;
         }
-        var cam = currentCamera!.Transform;
+        var cam = _currentCamera!.Transform;
         var t = cameraTarget!.Position;
         float z = MathUtil.Lerp(cam.Position.Z, t.Z - 12f, dt);
-        targetPosition = new Vector3(right, t.Y + height, z);
-        cam.Position = targetPosition;
-        RotateCamera(height * 6f);
+        _targetPosition = new Vector3(_right, t.Y + _height, z);
+        cam.Position = _targetPosition;
+        RotateCamera(_height * 6f);
     }
 
     private void MoveCamForLanding(float dt)
     {
-        var cam = currentCamera!.Transform;
-        var body = landingBody!.Position;
+        var cam = _currentCamera!.Transform;
+        var body = _landingBody!.Position;
         var goal = new Vector3(body.X, body.Y + LandingHeight, body.Z - LandingDistance);
         float k = 1f - MathF.Exp(-LandingFollowRate * dt);
         var position = Vector3.Lerp(cam.Position, goal, k);
         cam.Position = position;
-        right = position.X;
+        _right = position.X;
         var toBody = body - position;
         float level = MathF.Sqrt(toBody.X * toBody.X + toBody.Z * toBody.Z);
         float pitch = MathF.Atan2(-toBody.Y, MathF.Max(level, 0.01f)) * MathUtil.Rad2Deg;
@@ -335,7 +335,7 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
 
     private void RotateCamera(float xRotation)
     {
-        var cam = currentCamera!.Transform;
+        var cam = _currentCamera!.Transform;
         var euler = cam.EulerAngles;
         cam.Rotation = MathUtil.FromEulerDegrees(new Vector3(xRotation, euler.Y, euler.Z));
     }

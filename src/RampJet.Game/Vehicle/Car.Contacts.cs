@@ -17,10 +17,10 @@ public sealed partial class Car
     private const float CrashBrakeTorque = 2000f;
     private const float CrashCenterOfMassHeight = 0.5f;
 
-    private float fallHeight = float.NegativeInfinity;
+    private float _fallHeight = float.NegativeInfinity;
 
     /// <summary>World height below which the car or its rider has left the world and the run is lost.</summary>
-    public float FallHeight() => fallHeight;
+    public float FallHeight() => _fallHeight;
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -34,23 +34,23 @@ public sealed partial class Car
 
     private void TryLaunch(GameObject other)
     {
-        if (isCrash || isEndPathCollide || !other.CompareTag(Tags.EndPath)) return;
-        if (currentCharacter == null)
+        if (_isCrash || _isEndPathCollide || !other.CompareTag(Tags.EndPath)) return;
+        if (_currentCharacter == null)
         {
             Log.Warning($"Car '{Name}' reached the end of the ramp without a rider to launch.");
             return;
         }
-        bezierCurve ??= Host.Get<BezierControl>().BezierCurve;
+        _bezierCurve ??= Host.Get<BezierControl>().BezierCurve;
 
-        currentCharacter.GameObject.SetActive(true);
-        var start = bezierCurve.GetPointAtDistance(0f);
-        currentCharacter.Transform.Position = new Vector3(Transform.Position.X, start.Y, start.Z);
-        float riderHalfWidth = gameFields != null ? gameFields.maxMapSizeXCharacter : 0f;
-        currentCharacter.Init(bezierCurve, startXPosition, ControlHub, riderHalfWidth);
+        _currentCharacter.GameObject.SetActive(true);
+        var start = _bezierCurve.GetPointAtDistance(0f);
+        _currentCharacter.Transform.Position = new Vector3(Transform.Position.X, start.Y, start.Z);
+        float riderHalfWidth = _gameFields != null ? _gameFields.maxMapSizeXCharacter : 0f;
+        _currentCharacter.Init(_bezierCurve, _startXPosition, ControlHub, riderHalfWidth);
         SetGravity(NormalGravity);
-        isEndPathCollide = true;
-        isCrash = true;
-        OnEndPath?.Invoke(currentCharacter);
+        _isEndPathCollide = true;
+        _isCrash = true;
+        OnEndPath?.Invoke(_currentCharacter);
         if (model != null) model.GameObject.SetActive(false);
     }
 
@@ -64,7 +64,7 @@ public sealed partial class Car
     /// </summary>
     public void Crash(RunLossCause cause)
     {
-        if (isTouchObstacle) return;
+        if (_isTouchObstacle) return;
         var marker = new GameObject(CrashCameraTargetName);
         marker.Transform.Position = Transform.Position;
         Host.Get<CameraControl>().ChangeTarget(marker.Transform, CameraTargetType.Temp);
@@ -77,15 +77,15 @@ public sealed partial class Car
         var body = Rigidbody;
         body.Constraints = RigidbodyConstraints.None;
         SetGravity(NormalGravity);
-        SetWheelsMotorTorque(0f, backPair);
-        SetWheelsMotorTorque(0f, frontPair);
-        SetWheelsBrakeTorque(CrashBrakeTorque, backPair);
-        SetWheelsBrakeTorque(CrashBrakeTorque, frontPair);
-        isTouchObstacle = true;
-        isCrash = true;
-        crashPosition = Transform.Position;
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Car '{Name}' crashed ({RunOutcome.NameOf(cause)}) {crashPosition.Z - startPosition.Z:0.0} m from its start."));
-        outcome.Report(cause);
+        SetWheelsMotorTorque(0f, _backPair);
+        SetWheelsMotorTorque(0f, _frontPair);
+        SetWheelsBrakeTorque(CrashBrakeTorque, _backPair);
+        SetWheelsBrakeTorque(CrashBrakeTorque, _frontPair);
+        _isTouchObstacle = true;
+        _isCrash = true;
+        _crashPosition = Transform.Position;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Car '{Name}' crashed ({RunOutcome.NameOf(cause)}) {_crashPosition.Z - _startPosition.Z:0.0} m from its start."));
+        _outcome.Report(cause);
         Host.Get<GameController>().LoseGame();
         OnCrash?.Invoke();
     }

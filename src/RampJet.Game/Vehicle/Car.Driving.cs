@@ -16,29 +16,29 @@ public sealed partial class Car : IUpdatable
     /// <summary>How fast the body chases the steering target sideways: a fraction of the gap per second.</summary>
     public const float SideChaseRate = 6f;
 
-    private float tempRotation;
-    private bool exhaustVibro;
-    private float currentMotorTorqueBackWheel;
-    private float currentMotorTorqueFrontWheel;
-    private Vector3 endVec;
-    private float sideSpeed;
-    private bool onSurge;
+    private float _tempRotation;
+    private bool _exhaustVibro;
+    private float _currentMotorTorqueBackWheel;
+    private float _currentMotorTorqueFrontWheel;
+    private Vector3 _endVec;
+    private float _sideSpeed;
+    private bool _onSurge;
 
     /// <summary>How fast a car slowed by the road's surface loses its speed above the surface's cap: a fraction per second.</summary>
     public const float SurfaceSlowRate = 3f;
 
     /// <summary>The car's sideways speed in the last frame, units per second.</summary>
-    public float SideSpeed => sideSpeed;
+    public float SideSpeed => _sideSpeed;
 
     /// <summary>This frame's steering target.</summary>
-    public Vector3 SteeringTarget => endVec;
+    public Vector3 SteeringTarget => _endVec;
 
     /// <summary>The torque levels of the back and front pair, before the throttle factor.</summary>
-    public (float Back, float Front) MotorTorqueLevels => (currentMotorTorqueBackWheel, currentMotorTorqueFrontWheel);
+    public (float Back, float Front) MotorTorqueLevels => (_currentMotorTorqueBackWheel, _currentMotorTorqueFrontWheel);
 
     public void Update()
     {
-        if (isCrash) return;
+        if (_isCrash) return;
         var body = Rigidbody;
         if (body.Position.Y < FallHeight())
         {
@@ -49,22 +49,22 @@ public sealed partial class Car : IUpdatable
         float dt = Time.DeltaTime;
         var config = Config;
         float speed = body.Velocity.Length();
-        var surface = surfaces != null && surfaces.Count > 0 ? surfaces.Under(body.Position) : SurfaceEffect.None;
+        var surface = _surfaces != null && _surfaces.Count > 0 ? _surfaces.Under(body.Position) : SurfaceEffect.None;
         float topSpeed = config.MaxSpeed;
         if (surface.Any) speed = Surface(body, surface, speed, ref topSpeed, dt);
-        else onSurge = false;
+        else _onSurge = false;
         if (speed < topSpeed)
         {
-            currentMotorTorqueBackWheel = MathUtil.Lerp(currentMotorTorqueBackWheel, config.MaxMotorTorqueBackWheels, dt * 100f);
-            currentMotorTorqueFrontWheel = MathUtil.Lerp(currentMotorTorqueFrontWheel, config.MaxMotorTorqueFrontWheels, dt * 100f);
+            _currentMotorTorqueBackWheel = MathUtil.Lerp(_currentMotorTorqueBackWheel, config.MaxMotorTorqueBackWheels, dt * 100f);
+            _currentMotorTorqueFrontWheel = MathUtil.Lerp(_currentMotorTorqueFrontWheel, config.MaxMotorTorqueFrontWheels, dt * 100f);
         }
         else
         {
-            currentMotorTorqueBackWheel = 0f;
-            currentMotorTorqueFrontWheel = 0f;
+            _currentMotorTorqueBackWheel = 0f;
+            _currentMotorTorqueFrontWheel = 0f;
         }
-        SetWheelsMotorTorque(currentMotorTorqueBackWheel, backPair);
-        SetWheelsMotorTorque(currentMotorTorqueFrontWheel, frontPair);
+        SetWheelsMotorTorque(_currentMotorTorqueBackWheel, _backPair);
+        SetWheelsMotorTorque(_currentMotorTorqueFrontWheel, _frontPair);
 
         UpdateWheelPosition(backRightWheelCollider, backRightWheel);
         UpdateWheelPosition(backLeftWheelCollider, backLeftWheel);
@@ -72,17 +72,17 @@ public sealed partial class Car : IUpdatable
         UpdateWheelPosition(frontLeftWheelCollider, frontLeftWheel);
 
         var position = body.Position;
-        float laneHalfWidth = gameFields != null ? gameFields.maxMapSizeXCar : 0f;
-        endVec = new Vector3(startXPosition + laneHalfWidth * Horizontal, position.Y, position.Z);
-        Move(endVec, surface.Grip, laneHalfWidth);
-        RotateModel(endVec);
+        float laneHalfWidth = _gameFields != null ? _gameFields.maxMapSizeXCar : 0f;
+        _endVec = new Vector3(_startXPosition + laneHalfWidth * Horizontal, position.Y, position.Z);
+        Move(_endVec, surface.Grip, laneHalfWidth);
+        RotateModel(_endVec);
 
         int inAir = 0;
-        for (int i = 0; i < wheelColliders.Count; i++)
+        for (int i = 0; i < _wheelColliders.Count; i++)
         {
-            if (!wheelColliders[i].IsGrounded) inAir++;
+            if (!_wheelColliders[i].IsGrounded) inAir++;
         }
-        if (wheelColliders.Count > 0 && inAir == wheelColliders.Count) RotatePhysic(AirborneAttitude, AirborneLevelling);
+        if (_wheelColliders.Count > 0 && inAir == _wheelColliders.Count) RotatePhysic(AirborneAttitude, AirborneLevelling);
 
         ExhaustVibro();
     }
@@ -120,18 +120,18 @@ public sealed partial class Car : IUpdatable
         float x = MathUtil.Lerp(position.X, target.X, dt * SideChaseRate);
         if (dt > 0f && grip < float.PositiveInfinity)
         {
-            float change = (x - position.X) / dt - sideSpeed;
-            sideSpeed += Math.Clamp(change, -grip * dt, grip * dt);
-            x = position.X + sideSpeed * dt;
-            if (laneHalfWidth > 0f && MathF.Abs(x - startXPosition) > laneHalfWidth)
+            float change = (x - position.X) / dt - _sideSpeed;
+            _sideSpeed += Math.Clamp(change, -grip * dt, grip * dt);
+            x = position.X + _sideSpeed * dt;
+            if (laneHalfWidth > 0f && MathF.Abs(x - _startXPosition) > laneHalfWidth)
             {
-                x = startXPosition + MathF.CopySign(laneHalfWidth, x - startXPosition);
-                sideSpeed = 0f;
+                x = _startXPosition + MathF.CopySign(laneHalfWidth, x - _startXPosition);
+                _sideSpeed = 0f;
             }
         }
         else if (dt > 0f)
         {
-            sideSpeed = (x - position.X) / dt;
+            _sideSpeed = (x - position.X) / dt;
         }
         body.MovePosition(new Vector3(x, position.Y, position.Z));
     }
@@ -142,13 +142,13 @@ public sealed partial class Car : IUpdatable
     {
         var config = Config;
         bool surge = surface.Surge > 0f;
-        if (surge && !onSurge && body.Velocity.Z < surface.Surge * config.MaxSpeed)
+        if (surge && !_onSurge && body.Velocity.Z < surface.Surge * config.MaxSpeed)
         {
             var v = body.Velocity;
             body.Velocity = new Vector3(v.X, v.Y, surface.Surge * config.MaxSpeed);
             speed = body.Velocity.Length();
         }
-        onSurge = surge;
+        _onSurge = surge;
         if (surface.SpeedCap < float.PositiveInfinity)
         {
             topSpeed = MathF.Min(topSpeed, surface.SpeedCap * config.MaxSpeed);
@@ -166,9 +166,9 @@ public sealed partial class Car : IUpdatable
     {
         if (model == null) return;
         float dt = Time.DeltaTime;
-        tempRotation = MathUtil.Lerp(tempRotation, (target.X - Transform.Position.X) * 12f, dt * 15f);
+        _tempRotation = MathUtil.Lerp(_tempRotation, (target.X - Transform.Position.X) * 12f, dt * 15f);
         var from = MathUtil.FromEulerDegrees(new Vector3(0f, model.EulerAngles.Y, 0f));
-        var to = MathUtil.FromEulerDegrees(new Vector3(0f, tempRotation, 0f));
+        var to = MathUtil.FromEulerDegrees(new Vector3(0f, _tempRotation, 0f));
         model.LocalRotation = Quaternion.Slerp(from, to, MathUtil.Clamp01(dt * 80f));
     }
 
@@ -183,13 +183,13 @@ public sealed partial class Car : IUpdatable
     /// <summary>One medium vibration the first time the car passes its turbo speed.</summary>
     public void ExhaustVibro()
     {
-        if (exhaustVibro || !(Rigidbody.Velocity.Length() > Config.SpeedToTurboView)) return;
+        if (_exhaustVibro || !(Rigidbody.Velocity.Length() > Config.SpeedToTurboView)) return;
         CarHaptics.MediumImpact(Host);
-        exhaustVibro = true;
+        _exhaustVibro = true;
     }
 
     /// <summary>True once the turbo-speed vibration has been given.</summary>
-    public bool HasTurboVibrated => exhaustVibro;
+    public bool HasTurboVibrated => _exhaustVibro;
 
     private float Horizontal => controlHub != null ? controlHub.Horizontal : 0f;
 }

@@ -65,22 +65,22 @@ public sealed partial class Car : Singleton<Car>, IRunCar
     /// <summary>Marker whose local position becomes the body's centre of mass.</summary>
     public Transform? COM;
 
-    private List<WheelCollider> wheelColliders = new();
-    private WheelCollider[] backPair = Array.Empty<WheelCollider>();
-    private WheelCollider[] frontPair = Array.Empty<WheelCollider>();
-    private BezierCurve? bezierCurve;
-    private CarControl? carControl;
+    private List<WheelCollider> _wheelColliders = new();
+    private WheelCollider[] _backPair = Array.Empty<WheelCollider>();
+    private WheelCollider[] _frontPair = Array.Empty<WheelCollider>();
+    private BezierCurve? _bezierCurve;
+    private CarControl? _carControl;
     private Rigidbody? _rigidbody;
-    private Character? currentCharacter;
-    private GameFields? gameFields;
-    private DrivingSurfaces? surfaces;
-    private float startXPosition;
-    private bool isEndPathCollide;
-    private bool isTouchObstacle;
-    private bool isCrash;
-    private Vector3 startPosition;
-    private Vector3 crashPosition;
-    private RunOutcome outcome = new();
+    private Character? _currentCharacter;
+    private GameFields? _gameFields;
+    private DrivingSurfaces? _surfaces;
+    private float _startXPosition;
+    private bool _isEndPathCollide;
+    private bool _isTouchObstacle;
+    private bool _isCrash;
+    private Vector3 _startPosition;
+    private Vector3 _crashPosition;
+    private RunOutcome _outcome = new();
     private Action? _startEngine;
 
     public event Action<Collision>? OnTouchObstacle;
@@ -92,79 +92,79 @@ public sealed partial class Car : Singleton<Car>, IRunCar
     public event Action<Character>? OnEndPath;
 
     /// <summary>Driving has stopped for good (launched or crashed).</summary>
-    public bool IsCrash => isCrash;
+    public bool IsCrash => _isCrash;
 
     /// <summary>The car has crashed (an obstacle, a hole or a fall).</summary>
-    public bool IsTouchObstacle => isTouchObstacle;
+    public bool IsTouchObstacle => _isTouchObstacle;
 
     public ControlHub ControlHub => controlHub ?? throw new InvalidOperationException($"Car '{Name}' has no control hub.");
 
     /// <summary>The flight curve, once the car has looked it up (at the launch at the latest).</summary>
-    public BezierCurve? BezierCurve => bezierCurve;
+    public BezierCurve? BezierCurve => _bezierCurve;
 
     /// <summary>The rider, hidden until the launch; null before the car was created.</summary>
-    public Character? CurrentCharacter => currentCharacter;
+    public Character? CurrentCharacter => _currentCharacter;
 
-    public Vector3 StartPosition => startPosition;
+    public Vector3 StartPosition => _startPosition;
 
-    public Vector3 CrashPosition => crashPosition;
+    public Vector3 CrashPosition => _crashPosition;
 
-    public bool IsEndPathCollide => isEndPathCollide;
+    public bool IsEndPathCollide => _isEndPathCollide;
 
-    public CarControl? CarControl => carControl;
+    public CarControl? CarControl => _carControl;
 
     /// <summary>The car's settings (the defaults when none were given).</summary>
     public CarConfig Config => _carConfig ??= new CarConfig();
 
     /// <summary>How the run of this car and its rider was lost, if it was.</summary>
-    public RunOutcome Outcome => outcome;
+    public RunOutcome Outcome => _outcome;
 
     public Rigidbody Rigidbody => _rigidbody ??= GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"Car '{Name}' has no rigid body.");
 
     /// <summary>The wheel colliders in the order back-left, back-right, front-left, front-right.</summary>
-    public IReadOnlyList<WheelCollider> WheelColliders => wheelColliders;
+    public IReadOnlyList<WheelCollider> WheelColliders => _wheelColliders;
 
-    bool IRunCar.IsEndPath => isEndPathCollide;
+    bool IRunCar.IsEndPath => _isEndPathCollide;
 
     Vector3 IRunCar.RiderHipsPosition =>
-        currentCharacter != null && currentCharacter.PhysicsHips != null ? currentCharacter.PhysicsHips.Transform.Position : Transform.Position;
+        _currentCharacter != null && _currentCharacter.PhysicsHips != null ? _currentCharacter.PhysicsHips.Transform.Position : Transform.Position;
 
     protected override void Awake()
     {
-        startXPosition = Transform.Position.X;
-        startPosition = Transform.Position;
-        fallHeight = startPosition.Y - (Host.GetOrNull<CarController>()?.killDepth ?? CarController.DefaultKillDepth);
+        _startXPosition = Transform.Position.X;
+        _startPosition = Transform.Position;
+        _fallHeight = _startPosition.Y - (Host.GetOrNull<CarController>()?.killDepth ?? CarController.DefaultKillDepth);
         if (characterPrefab != null)
         {
-            currentCharacter = Instantiate(characterPrefab);
-            currentCharacter.GameObject.SetActive(false);
-            currentCharacter.BindOutcome(outcome, fallHeight);
+            _currentCharacter = Instantiate(characterPrefab);
+            _currentCharacter.GameObject.SetActive(false);
+            _currentCharacter.BindOutcome(_outcome, _fallHeight);
         }
-        carControl = Host.Scenes.FindObjectOfType<CarControl>();
+        _carControl = Host.Scenes.FindObjectOfType<CarControl>();
         _rigidbody = GetComponent<Rigidbody>();
-        gameFields = Host.Get<GameFields>();
-        surfaces = DrivingSurfaces.For(Host);
+        _gameFields = Host.Get<GameFields>();
+        _surfaces = DrivingSurfaces.For(Host);
         if (_rigidbody != null && COM != null) _rigidbody.CenterOfMass = COM.LocalPosition;
         SetGravity(DrivingGravity);
-        if (carControl != null)
+        if (_carControl != null)
         {
             _startEngine = StartEngine;
-            carControl.OnStartControl += _startEngine;
+            _carControl.OnStartControl += _startEngine;
         }
         CollectWheels();
     }
 
     protected override void OnDestroy()
     {
-        if (carControl != null && _startEngine is not null) carControl.OnStartControl -= _startEngine;
+        if (_carControl != null && _startEngine is not null) _carControl.OnStartControl -= _startEngine;
     }
 
     protected override void OnCloned(CloneMap map)
     {
         // Every car of a run starts with an outcome of its own, not the template's (a copy shares it).
-        outcome = new RunOutcome();
+        _outcome = new RunOutcome();
         // Each car collects its own wheels on waking; a shared list would hold the last car's.
-        wheelColliders = new List<WheelCollider>(4);
+        _wheelColliders = new List<WheelCollider>(4);
         model = map.Remap(model);
         backLeftWheelCollider = map.Remap(backLeftWheelCollider);
         backRightWheelCollider = map.Remap(backRightWheelCollider);
@@ -185,26 +185,26 @@ public sealed partial class Car : Singleton<Car>, IRunCar
     /// <summary>Removes the rider, then the car itself (at the end of the frame).</summary>
     public void Destroy()
     {
-        if (currentCharacter != null) Destroy(currentCharacter.GameObject);
+        if (_currentCharacter != null) Destroy(_currentCharacter.GameObject);
         Destroy(GameObject);
     }
 
     private void CollectWheels()
     {
-        wheelColliders.Clear();
+        _wheelColliders.Clear();
         AddWheel(backLeftWheelCollider);
         AddWheel(backRightWheelCollider);
         AddWheel(frontLeftWheelCollider);
         AddWheel(frontRightWheelCollider);
-        backPair = Pair(backRightWheelCollider, backLeftWheelCollider);
-        frontPair = Pair(frontRightWheelCollider, frontLeftWheelCollider);
+        _backPair = Pair(backRightWheelCollider, backLeftWheelCollider);
+        _frontPair = Pair(frontRightWheelCollider, frontLeftWheelCollider);
     }
 
     private void AddWheel(WheelCollider? wheel)
     {
         if (wheel == null) return;
         wheel.GameObject.Layer = Layers.WheelLayer;
-        wheelColliders.Add(wheel);
+        _wheelColliders.Add(wheel);
     }
 
     private static WheelCollider[] Pair(WheelCollider? right, WheelCollider? left)

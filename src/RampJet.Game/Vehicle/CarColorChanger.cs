@@ -20,9 +20,9 @@ public sealed class CarColorChanger : Component
     /// <summary>The shared material whose colour is set.</summary>
     public Material? material;
 
-    private RandomNoRepeateSaveLoad? randomNoRepeate;
-    private readonly string dataKey = DataKey;
-    private readonly string countKey = CountKey;
+    private RandomNoRepeateSaveLoad? _randomNoRepeate;
+    private readonly string _dataKey = DataKey;
+    private readonly string _countKey = CountKey;
 
     /// <summary>The palette index drawn when created, or −1 when nothing was drawn.</summary>
     public int DrawnIndex { get; private set; } = -1;
@@ -30,15 +30,15 @@ public sealed class CarColorChanger : Component
     protected override void OnCloned(CloneMap map)
     {
         colors = (Vector4[])colors.Clone();
-        randomNoRepeate = null;
+        _randomNoRepeate = null;
     }
 
     protected override void Awake()
     {
         if (colors.Length == 0 || material is null) return;
-        randomNoRepeate ??= new RandomNoRepeateSaveLoad(Host);
-        randomNoRepeate.SetCount(colors.Length, dataKey, countKey);
-        int index = randomNoRepeate.GetAvailable();
+        _randomNoRepeate ??= new RandomNoRepeateSaveLoad(Host);
+        _randomNoRepeate.SetCount(colors.Length, _dataKey, _countKey);
+        int index = _randomNoRepeate.GetAvailable();
         DrawnIndex = index;
         // The stored palette size wins over the palette; an index from a longer, older palette keeps the colour.
         if ((uint)index >= (uint)colors.Length)

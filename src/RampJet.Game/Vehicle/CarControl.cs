@@ -18,12 +18,12 @@ public sealed class CarControl : Component, IPointerHandler
     public CarConfig? _carConfig;
 
     private ControlHub? _controlHub;
-    private float startXPos;
-    private float endXPos;
-    private float value;
-    private float valueEnd;
-    private bool isFirstTouch;
-    private Routine? upSpeed;
+    private float _startXPos;
+    private float _endXPos;
+    private float _value;
+    private float _valueEnd;
+    private bool _isFirstTouch;
+    private Routine? _upSpeed;
     private CarController? _carSource;
     private readonly Action<Car> _init;
 
@@ -36,13 +36,13 @@ public sealed class CarControl : Component, IPointerHandler
     public ControlHub? ControlHub => _controlHub;
 
     /// <summary>The steering value the next drag starts from.</summary>
-    public float ValueEnd => valueEnd;
+    public float ValueEnd => _valueEnd;
 
     /// <summary>True once a touch has started the run.</summary>
-    public bool IsFirstTouch => isFirstTouch;
+    public bool IsFirstTouch => _isFirstTouch;
 
     /// <summary>True while the throttle is still ramping up after the first touch.</summary>
-    public bool IsThrottleRamping => upSpeed is { IsRunning: true };
+    public bool IsThrottleRamping => _upSpeed is { IsRunning: true };
 
     private CarConfig Config => _carConfig ??= new CarConfig();
 
@@ -75,7 +75,7 @@ public sealed class CarControl : Component, IPointerHandler
     public void HorizontalControl(float newValue, bool isChangeEndValue)
     {
         if (_controlHub != null) _controlHub.Horizontal = newValue;
-        if (isChangeEndValue) valueEnd = newValue;
+        if (isChangeEndValue) _valueEnd = newValue;
     }
 
     /// <summary>
@@ -84,20 +84,20 @@ public sealed class CarControl : Component, IPointerHandler
     /// </summary>
     public void Shift(float delta)
     {
-        value = Math.Clamp(value + delta, -1f, 1f);
-        valueEnd = Math.Clamp(valueEnd + delta, -1f, 1f);
+        _value = Math.Clamp(_value + delta, -1f, 1f);
+        _valueEnd = Math.Clamp(_valueEnd + delta, -1f, 1f);
         if (_controlHub != null) _controlHub.Horizontal = Math.Clamp(_controlHub.Horizontal + delta, -1f, 1f);
     }
 
     /// <summary>A finger went down at screen x <paramref name="screenX"/> (pixels).</summary>
     public void PointerDown(float screenX)
     {
-        startXPos = screenX;
-        if (isFirstTouch) return;
+        _startXPos = screenX;
+        if (_isFirstTouch) return;
         Host.Get<GameController>().StartGame();
-        isFirstTouch = true;
+        _isFirstTouch = true;
         OnStartControl?.Invoke();
-        upSpeed = StartRoutine(SmoothVerticalUpSpeed(Config.TimeToMaxSpeed));
+        _upSpeed = StartRoutine(SmoothVerticalUpSpeed(Config.TimeToMaxSpeed));
     }
 
     /// <summary>The finger moved to screen x <paramref name="screenX"/> (pixels).</summary>
@@ -107,19 +107,19 @@ public sealed class CarControl : Component, IPointerHandler
         float x = screenX;
         if (x > width) x = width;
         if (x < 0f) x = 0f;
-        endXPos = x;
+        _endXPos = x;
 
         float laneHalfWidth = Host.Get<GameFields>().maxMapSizeXCar;
         // A lane of no width cannot be steered in; without this the division would feed NaN to the car.
         if (!(laneHalfWidth > 0f)) return;
-        value = valueEnd + (endXPos - startXPos) / (width * 0.3f) / laneHalfWidth * 3f;
-        if (value > 1f) value = 1f;
-        else if (value < -1f) value = -1f;
-        if (_controlHub != null) _controlHub.Horizontal = value;
+        _value = _valueEnd + (_endXPos - _startXPos) / (width * 0.3f) / laneHalfWidth * 3f;
+        if (_value > 1f) _value = 1f;
+        else if (_value < -1f) _value = -1f;
+        if (_controlHub != null) _controlHub.Horizontal = _value;
     }
 
     /// <summary>The finger was lifted: the next drag continues from here.</summary>
-    public void PointerUp() => valueEnd = value;
+    public void PointerUp() => _valueEnd = _value;
 
     private IEnumerator SmoothVerticalUpSpeed(float time)
     {

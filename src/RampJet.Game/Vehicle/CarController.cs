@@ -32,19 +32,19 @@ public sealed class CarController : Singleton<CarController>
     /// <summary>How far below its start a car or its rider must fall to count as gone from the world.</summary>
     public float killDepth = DefaultKillDepth;
 
-    private Car? currentCar;
-    private int currentCarID;
+    private Car? _currentCar;
+    private int _currentCarID;
 
     /// <summary>Raised after every spawn, with the new car.</summary>
     public event Action<Car>? OnCarChange;
 
-    public Car? CurrentCar => currentCar;
+    public Car? CurrentCar => _currentCar;
 
     public CarBonusManager? CarsManager => carsManager;
 
     public CarSpawnPosition? SpawnPosition => spawnPosition;
 
-    public int CurrentCarId => currentCarID;
+    public int CurrentCarId => _currentCarID;
 
     public Vector4 WheelDustColor => wheelDustColor;
 
@@ -54,22 +54,22 @@ public sealed class CarController : Singleton<CarController>
     {
         carsManager ??= Host.Assets.Load<CarBonusManager>(CarBonusManager.AssetName);
         spawnPosition ??= FindSpawnPosition();
-        currentCarID = Host.Prefs.GetInt(currentCarIDKey, 0);
+        _currentCarID = Host.Prefs.GetInt(currentCarIDKey, 0);
         int cars = carsManager?.carDatas?.Count ?? 0;
-        if (cars > 0 && (uint)currentCarID >= (uint)cars)
+        if (cars > 0 && (uint)_currentCarID >= (uint)cars)
         {
             // A store edited by hand or a catalogue that shrank: the starting car, stored, so it is said once.
-            Log.Warning($"Car selection: car {currentCarID} is not in the catalogue of {cars}; car 0 is used and stored.");
+            Log.Warning($"Car selection: car {_currentCarID} is not in the catalogue of {cars}; car 0 is used and stored.");
             ChangeCurrentCarID(0);
         }
-        SelectCar(currentCarID);
+        SelectCar(_currentCarID);
     }
 
     /// <summary>Stores the selected car; it is spawned at the next scene load (or by <see cref="SelectCar"/>).</summary>
     public void ChangeCurrentCarID(int id)
     {
         Host.Prefs.SetInt(currentCarIDKey, id);
-        currentCarID = id;
+        _currentCarID = id;
     }
 
     /// <summary>
@@ -104,17 +104,17 @@ public sealed class CarController : Singleton<CarController>
     /// <summary>Replaces the live car by a clone of <paramref name="carTemplate"/>, 0.2 below the spawn point.</summary>
     public void ChangeCar(GameObject carTemplate)
     {
-        if (currentCar != null) currentCar.Destroy();
+        if (_currentCar != null) _currentCar.Destroy();
         var position = SpawnPoint() - new Vector3(0f, 0.2f, 0f);
         var clone = Instantiate(carTemplate, position, Quaternion.Identity);
-        currentCar = clone.GetComponent<Car>();
-        if (currentCar == null)
+        _currentCar = clone.GetComponent<Car>();
+        if (_currentCar == null)
         {
             Log.Warning($"Car selection: template '{carTemplate.Name}' has no car component.");
             return;
         }
-        Host.Get<GameController>().RunCar = currentCar;
-        OnCarChange?.Invoke(currentCar);
+        Host.Get<GameController>().RunCar = _currentCar;
+        OnCarChange?.Invoke(_currentCar);
     }
 
     // The spawn point of a level lives in the track's start block, which the flight curve places

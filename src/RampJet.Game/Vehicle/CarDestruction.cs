@@ -14,7 +14,7 @@ public sealed class CarDestruction : Component
 
     public CarDestructionLight[] carDestructionLights = Array.Empty<CarDestructionLight>();
 
-    private Car? currentCar;
+    private Car? _currentCar;
     private Action? _destruction;
     private Action<Character>? _deactive;
 
@@ -26,19 +26,19 @@ public sealed class CarDestruction : Component
 
     protected override void Awake()
     {
-        currentCar = GetComponent<Car>();
-        if (currentCar == null) return;
+        _currentCar = GetComponent<Car>();
+        if (_currentCar == null) return;
         _destruction = Destruction;
         _deactive = Deactive;
-        currentCar.OnCrash += _destruction;
-        currentCar.OnEndPath += _deactive;
+        _currentCar.OnCrash += _destruction;
+        _currentCar.OnEndPath += _deactive;
     }
 
     protected override void OnDestroy()
     {
-        if (currentCar is null) return;
-        if (_destruction is not null) currentCar.OnCrash -= _destruction;
-        if (_deactive is not null) currentCar.OnEndPath -= _deactive;
+        if (_currentCar is null) return;
+        if (_destruction is not null) _currentCar.OnCrash -= _destruction;
+        if (_deactive is not null) _currentCar.OnEndPath -= _deactive;
     }
 
     /// <summary>The rider has taken over: the car leaves the scene (the rider is a separate object).</summary>
@@ -48,7 +48,7 @@ public sealed class CarDestruction : Component
     public void Destruction()
     {
         // A car that dropped into a hole goes down whole.
-        if (currentCar != null && currentCar.Outcome.Cause == RunLossCause.Hole) return;
+        if (_currentCar != null && _currentCar.Outcome.Cause == RunLossCause.Hole) return;
         foreach (var piece in destructionObjects) piece?.Destruct();
         if (destructionObjects.Length > 0) Host.GetOrNull<RunSounds>()?.PartsBroke();
     }

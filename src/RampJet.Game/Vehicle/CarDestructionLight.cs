@@ -13,9 +13,9 @@ public sealed class CarDestructionLight : CarDestructionObject
     /// <summary>The whole light as one loose physics object.</summary>
     public GameObject? physicObjectParent;
 
-    private bool isCrashLight;
+    private bool _isCrashLight;
 
-    public bool IsCrashLight => isCrashLight;
+    public bool IsCrashLight => _isCrashLight;
 
     protected override void OnCloned(CloneMap map)
     {
@@ -31,7 +31,7 @@ public sealed class CarDestructionLight : CarDestructionObject
 
     public override void Destruct()
     {
-        if (isCrashLight) return;
+        if (_isCrashLight) return;
         float r = Host.Random.Value;
         if (r >= FallOffThreshold)
         {
@@ -41,7 +41,7 @@ public sealed class CarDestructionLight : CarDestructionObject
                 physicObjectParent.Transform.SetParent(null, worldPositionStays: true);
             }
             destructObjectsParent?.SetActive(false);
-            isCrashLight = true;
+            _isCrashLight = true;
         }
         else
         {

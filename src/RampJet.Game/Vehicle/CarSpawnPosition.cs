@@ -16,10 +16,10 @@ public sealed class CarSpawnPosition : Component, IUpdatable
     // Ground is static; a car standing on the marker is not.
     private static readonly Predicate<Collider> IsGround = static c => c.AttachedRigidbody is null;
 
-    private bool isConnected;
+    private bool _isConnected;
 
     /// <summary>The last probe found ground below the marker.</summary>
-    public bool IsConnected => isConnected;
+    public bool IsConnected => _isConnected;
 
     public void Update() => Refresh();
 
@@ -33,9 +33,9 @@ public sealed class CarSpawnPosition : Component, IUpdatable
         if (world.RaycastNearest(origin, -Vector3.UnitY, IsGround, out var hit, ProbeLength, PhysicsWorld.AllLayers, QueryTriggers.Ignore))
         {
             Transform.Position = new Vector3(origin.X, hit.Point.Y + HeightAboveGround, origin.Z);
-            isConnected = true;
+            _isConnected = true;
             return;
         }
-        isConnected = false;
+        _isConnected = false;
     }
 }

@@ -18,44 +18,44 @@ public sealed partial class Character : IUpdatable
     private static readonly Vector3 ExplosionOffset = new(0f, -0.5f, -4.5f);
     private static readonly Vector3 ForwardKick = new(0f, 0f, 100f);
 
-    private RiderRest rest = new();
-    private RunOutcome outcome = new();
-    private float fallHeight = float.NegativeInfinity;
+    private RiderRest _rest = new();
+    private RunOutcome _outcome = new();
+    private float _fallHeight = float.NegativeInfinity;
 
     /// <summary>How the run of this rider (and its car) was lost, if it was.</summary>
-    public RunOutcome Outcome => outcome;
+    public RunOutcome Outcome => _outcome;
 
     /// <summary>The check that tells when the landed body is at rest.</summary>
-    public RiderRest Rest => rest;
+    public RiderRest Rest => _rest;
 
     /// <summary>World height below which the rider has left the world.</summary>
-    public float FallHeight => fallHeight;
+    public float FallHeight => _fallHeight;
 
     // A copy of the template gets fresh records; the field-by-field copy would share the template's.
     private void FreshRunRecords()
     {
-        rest = new RiderRest();
-        outcome = new RunOutcome();
+        _rest = new RiderRest();
+        _outcome = new RunOutcome();
     }
 
     /// <summary>Shares the car's outcome record and the height the world ends at.</summary>
     internal void BindOutcome(RunOutcome carOutcome, float worldBottom)
     {
-        outcome = carOutcome;
-        fallHeight = worldBottom;
+        _outcome = carOutcome;
+        _fallHeight = worldBottom;
     }
 
     public void Update()
     {
-        if (!IsLaunched || outcome.IsLost || physicsHips == null) return;
-        if (physicsHips.Transform.Position.Y < fallHeight)
+        if (!IsLaunched || _outcome.IsLost || physicsHips == null) return;
+        if (physicsHips.Transform.Position.Y < _fallHeight)
         {
             TryLoseGame(RunLossCause.Fell);
             return;
         }
         var body = physicsHips.Rigidbody;
         float speed = body != null ? body.Velocity.Length() : 0f;
-        if (rest.Step(Time.DeltaTime, speed)) TryLoseGame(RunLossCause.Rest);
+        if (_rest.Step(Time.DeltaTime, speed)) TryLoseGame(RunLossCause.Rest);
     }
 
     /// <summary>
@@ -64,13 +64,13 @@ public sealed partial class Character : IUpdatable
     /// </summary>
     public void Blow(Collision collision)
     {
-        rest.Impact();
-        for (int i = 0; i < physicsParts.Length; i++) physicsParts[i].ClearVelocity();
+        _rest.Impact();
+        for (int i = 0; i < _physicsParts.Length; i++) _physicsParts[i].ClearVelocity();
         CarHaptics.MediumImpact(Host);
         Host.GetOrNull<RunSounds>()?.RiderHitGround();
         if (physicsHips == null)
         {
-            isBlow = true;
+            _isBlow = true;
             return;
         }
         var hipsPosition = physicsHips.Transform.Position;
@@ -87,7 +87,7 @@ public sealed partial class Character : IUpdatable
             body.AddExplosionForce(ExplosionStrength, contact + ExplosionOffset, ExplosionRadius, ExplosionUpwardsModifier, ForceMode.Impulse);
             body.AddForce(ForwardKick, ForceMode.Impulse);
         }
-        isBlow = true;
+        _isBlow = true;
     }
 
     /// <summary>The rider fell into a hole: the run is lost.</summary>
@@ -96,7 +96,7 @@ public sealed partial class Character : IUpdatable
     /// <summary>Reports the loss to the run controller, which ignores it if the run has already ended.</summary>
     public void TryLoseGame(RunLossCause cause)
     {
-        outcome.Report(cause);
+        _outcome.Report(cause);
         Host.Get<GameController>().LoseGame();
     }
 }

@@ -38,29 +38,29 @@ public sealed partial class Character : Component
 
     public CharacterJetPack? jetPack;
 
-    private CharacterPhysicsPart[] physicsParts = Array.Empty<CharacterPhysicsPart>();
+    private CharacterPhysicsPart[] _physicsParts = Array.Empty<CharacterPhysicsPart>();
     private BezierCurve? _bezierCurve;
     private float _startXPosition;
     private float _maxMapSizeX;
     private ControlHub? _controlHub;
     private CarControl? _input;
     private FlightGusts? _gusts;
-    private Routine? bezierMoveCour;
-    private float progress;
-    private readonly float speed = FlightSpeed;
-    private bool isLoseControl;
-    private bool isEndPath;
-    private bool isBlow;
+    private Routine? _bezierMoveCour;
+    private float _progress;
+    private readonly float _speed = FlightSpeed;
+    private bool _isLoseControl;
+    private bool _isEndPath;
+    private bool _isBlow;
 
     /// <summary>Raised when the flight along the curve ends.</summary>
     public event Action? OnFreeFly;
 
-    public bool IsEndPath => isEndPath;
+    public bool IsEndPath => _isEndPath;
 
     /// <summary>Flown distance ÷ curve length.</summary>
-    public float Progress => progress;
+    public float Progress => _progress;
 
-    public bool IsBlow => isBlow;
+    public bool IsBlow => _isBlow;
 
     /// <summary>The middle of the rider's lane in the flight (the x he was launched at).</summary>
     public float StartXPosition => _startXPosition;
@@ -68,15 +68,15 @@ public sealed partial class Character : Component
     /// <summary>Half the width of the rider's lane in the flight.</summary>
     public float MaxMapSizeX => _maxMapSizeX;
 
-    public bool IsLoseControl => isLoseControl;
+    public bool IsLoseControl => _isLoseControl;
 
     public CharacterPhysicsHips? PhysicsHips => physicsHips;
 
     /// <summary>True from <see cref="Init"/> on: the rider has been launched.</summary>
-    public bool IsLaunched => bezierMoveCour is not null;
+    public bool IsLaunched => _bezierMoveCour is not null;
 
     /// <summary>Every ragdoll part, hips included, as collected at the launch.</summary>
-    public IReadOnlyList<CharacterPhysicsPart> PhysicsParts => physicsParts;
+    public IReadOnlyList<CharacterPhysicsPart> PhysicsParts => _physicsParts;
 
     private CharacterConfig Config => characterConfig ??= new CharacterConfig();
 
@@ -87,7 +87,7 @@ public sealed partial class Character : Component
         physicsHips = map.Remap(physicsHips);
         trailRenderer = map.Remap(trailRenderer);
         jetPack = map.Remap(jetPack);
-        physicsParts = map.RemapArray(physicsParts);
+        _physicsParts = map.RemapArray(_physicsParts);
         _input = null;
         _gusts = null;
     }
@@ -117,31 +117,31 @@ public sealed partial class Character : Component
 
         var parts = new List<CharacterPhysicsPart>();
         GameObject.GetComponentsInChildren(parts);
-        physicsParts = parts.ToArray();
-        bezierMoveCour = StartRoutine(BezierMove());
+        _physicsParts = parts.ToArray();
+        _bezierMoveCour = StartRoutine(BezierMove());
     }
 
     /// <summary>An obstacle touched the rider: the flight ends here.</summary>
     public void LoseControl()
     {
-        if (isLoseControl) return;
-        if (bezierMoveCour is null) return;
-        StopRoutine(bezierMoveCour);
+        if (_isLoseControl) return;
+        if (_bezierMoveCour is null) return;
+        StopRoutine(_bezierMoveCour);
         EndPath();
-        isLoseControl = true;
+        _isLoseControl = true;
     }
 
     /// <summary>Lets the ragdoll go: no more pivot, no sideways motion, the forward and vertical motion carries on.</summary>
     public void EndPath()
     {
         if (physicsHips != null) Host.Get<CameraControl>().ChangeTarget(physicsHips.Transform, CameraTargetType.Character);
-        isEndPath = true;
+        _isEndPath = true;
         if (trailRenderer != null) trailRenderer.GameObject.SetActive(false);
         if (physicsHips != null) physicsHips.TryDestroyJoint();
         if (jetPack != null) jetPack.StopParticles();
-        for (int i = 0; i < physicsParts.Length; i++)
+        for (int i = 0; i < _physicsParts.Length; i++)
         {
-            var body = physicsParts[i].Rigidbody;
+            var body = _physicsParts[i].Rigidbody;
             if (body == null) continue;
             var v = body.Velocity;
             body.Velocity = new Vector3(0f, v.Y, v.Z);
@@ -169,13 +169,13 @@ public sealed partial class Character : Component
             lastStep = Time.FixedStepCount;
 
             float dt = Time.FixedDeltaTime;
-            distance += speed * dt;
+            distance += _speed * dt;
             var point = curve.GetPointAtDistance(distance);
             MovePivot(curve, distance, point, dt);
 
-            progress = distance / length;
-            if (progress > levelProgress.CarPowerProgress && levelProgress.JetPackProgress > 0f && jetPack != null) jetPack.PlayParticle();
-            if (progress >= 1f || progress > levelProgress.CurrentProgressOnThisLevel)
+            _progress = distance / length;
+            if (_progress > levelProgress.CarPowerProgress && levelProgress.JetPackProgress > 0f && jetPack != null) jetPack.PlayParticle();
+            if (_progress >= 1f || _progress > levelProgress.CurrentProgressOnThisLevel)
             {
                 EndPath();
                 yield break;

@@ -14,19 +14,19 @@ public sealed class CharacterPhysicsHips : CharacterPhysicsPart
     /// <summary>The impact effect.</summary>
     public ParticleSystem? particle;
 
-    private bool isBlowed;
+    private bool _isBlowed;
 
-    public bool IsBlowed => isBlowed;
+    public bool IsBlowed => _isBlowed;
 
     protected override void OnCloned(CloneMap map) => particle = map.Remap(particle);
 
     protected override void OnCollisionEnter(Collision collision)
     {
         base.OnCollisionEnter(collision);
-        if (isBlowed) return;
+        if (_isBlowed) return;
         if (character == null || !character.IsEndPath) return;
         character.Blow(collision);
         if (particle != null) particle.Play();
-        isBlowed = true;
+        _isBlowed = true;
     }
 }

@@ -10,20 +10,20 @@ public class CharacterPhysicsPart : Component
 {
     protected Character? character;
     private Rigidbody? _rigidbody;
-    private CharacterJoint? characterJoint;
+    private CharacterJoint? _characterJoint;
 
     public Rigidbody? Rigidbody => _rigidbody;
 
     public Character? Character => character;
 
     /// <summary>The joint that ties this part to its parent body (or the hips to the pivot), while it exists.</summary>
-    public CharacterJoint? CharacterJoint => characterJoint;
+    public CharacterJoint? CharacterJoint => _characterJoint;
 
     protected override void Awake()
     {
         _rigidbody = GetComponent<Rigidbody>();
         character = GetComponentInParent<Character>();
-        characterJoint = GetComponent<CharacterJoint>();
+        _characterJoint = GetComponent<CharacterJoint>();
         if (_rigidbody == null) return;
         _rigidbody.Interpolation = RigidbodyInterpolation.Interpolate;
         _rigidbody.AngularDrag = 0f;
@@ -52,11 +52,11 @@ public class CharacterPhysicsPart : Component
     /// <summary>Removes the part's joint; false when it has none.</summary>
     public bool TryDestroyJoint()
     {
-        if (characterJoint == null) return false;
+        if (_characterJoint == null) return false;
         // Out of the world at once; the component itself goes at the end of the frame.
-        characterJoint.Enabled = false;
-        Destroy(characterJoint);
-        characterJoint = null;
+        _characterJoint.Enabled = false;
+        Destroy(_characterJoint);
+        _characterJoint = null;
         return true;
     }
 }

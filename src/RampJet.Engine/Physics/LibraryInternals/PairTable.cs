@@ -22,21 +22,21 @@ internal static class PairTable
     private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
     private static readonly FieldInfo? Field = typeof(DynamicTree).GetField("potentialPairs", Private);
     private static readonly MethodInfo? ResizeMethod = Field?.FieldType.GetMethod("Resize", Private, [typeof(int)]);
-    private static bool _unavailable = Field is null || ResizeMethod is null;
+    private static bool s_unavailable = Field is null || ResizeMethod is null;
     private static readonly object?[] Arguments = [Slots];
 
     /// <summary>Shrinks <paramref name="tree"/>'s pair table to <see cref="Slots"/> when it is larger and holds few pairs.</summary>
     public static void Trim(DynamicTree tree)
     {
         var (size, count) = tree.HashSetInfo;
-        if (size <= Slots || count * 8 > Slots || _unavailable) return;
+        if (size <= Slots || count * 8 > Slots || s_unavailable) return;
         try
         {
             ResizeMethod!.Invoke(Field!.GetValue(tree), Arguments);
         }
         catch (Exception e) when (e is TargetInvocationException or ArgumentException or MemberAccessException)
         {
-            _unavailable = true;
+            s_unavailable = true;
             Log.Warning($"The physics library's pair table cannot be trimmed ({e.GetType().Name}); every step reads all of it.");
         }
     }

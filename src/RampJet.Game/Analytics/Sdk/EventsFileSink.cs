@@ -24,7 +24,7 @@ public sealed class EventsFileSink : IAnalyticsSink, IDisposable
     public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
     // Only what JSON requires is escaped (quotes, backslashes, control characters); the file is never embedded in HTML.
-    private static readonly JsonWriterOptions s_json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly Func<DateTimeOffset> _clock;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
@@ -44,7 +44,7 @@ public sealed class EventsFileSink : IAnalyticsSink, IDisposable
     public void Write(string sdk, string name, IReadOnlyList<AnalyticsParam> parameters)
     {
         _buffer.ResetWrittenCount();
-        using (var json = new Utf8JsonWriter(_buffer, s_json))
+        using (var json = new Utf8JsonWriter(_buffer, Json))
         {
             json.WriteStartObject();
             json.WriteString("time", _clock().UtcDateTime.ToString(TimeFormat, CultureInfo.InvariantCulture));

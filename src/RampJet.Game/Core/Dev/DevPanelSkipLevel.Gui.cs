@@ -18,7 +18,7 @@ public sealed partial class DevPanelSkipLevel
 
     public void OnGui(DevGui gui)
     {
-        if (!isAvaible) return;
+        if (!_isAvaible) return;
         float w = Host.Screen.Width, h = Host.Screen.Height;
         // The screen canvas's scale (the portrait reference fitted into the window), so the panel is
         // drawn at the HUD's size in a window of any shape.
@@ -26,7 +26,7 @@ public sealed partial class DevPanelSkipLevel
         Style(scale);
         float s = 194.4f * scale, m = 16.2f * scale, t = 230.4f * scale;
 
-        if (n != 1)
+        if (_n != 1)
         {
             if (!DevToolsOptions.For(Host).ShowClosedButton) return;
             var small = new RectF(m, t, s * 0.55f, s * 0.35f);
@@ -51,14 +51,14 @@ public sealed partial class DevPanelSkipLevel
 
         var loader = Host.Get<LoadSystem>();
         var view = ListView(w, h, s, m, t);
-        float rowHeight = RowHeightIn(view, sceneCount - loader.StartEndIndexLevel + 1);
-        scrollViewVector = gui.BeginScrollView(view, scrollViewVector, new RectF(0, rowHeight * 0.5f, 300, sceneCount * rowHeight));
-        for (i = loader.StartEndIndexLevel; i <= sceneCount; i++)
+        float rowHeight = RowHeightIn(view, _sceneCount - loader.StartEndIndexLevel + 1);
+        _scrollViewVector = gui.BeginScrollView(view, _scrollViewVector, new RectF(0, rowHeight * 0.5f, 300, _sceneCount * rowHeight));
+        for (_i = loader.StartEndIndexLevel; _i <= _sceneCount; _i++)
         {
-            var row = new RectF(0, i * rowHeight - rowHeight * 0.5f, w - 50, rowHeight);
-            bool clicked = gui.Button(row, "", i == loader.LevelId ? _action : _plain);
-            gui.Label(row with { X = 5 + w * 0.03f }, LevelName(i), _rowLabel);
-            if (clicked) JumpTo(i);
+            var row = new RectF(0, _i * rowHeight - rowHeight * 0.5f, w - 50, rowHeight);
+            bool clicked = gui.Button(row, "", _i == loader.LevelId ? _action : _plain);
+            gui.Label(row with { X = 5 + w * 0.03f }, LevelName(_i), _rowLabel);
+            if (clicked) JumpTo(_i);
         }
         gui.EndScrollView();
     }

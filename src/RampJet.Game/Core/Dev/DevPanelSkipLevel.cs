@@ -34,45 +34,45 @@ public sealed partial class DevPanelSkipLevel : Singleton<DevPanelSkipLevel>, IG
     /// <summary>The restart button, shown while the panel is open.</summary>
     public GameObject? restartButton;
 
-    private Vector2 scrollViewVector;
-    private int n;
-    private int i;
-    private int sceneCount;
-    private bool isAvaible;
+    private Vector2 _scrollViewVector;
+    private int _n;
+    private int _i;
+    private int _sceneCount;
+    private bool _isAvaible;
     private DevGui? _gui;
     private GameController? _controller;
     private readonly Action _disablePanel;
 
     public DevPanelSkipLevel() => _disablePanel = DisablePanel;
 
-    public bool IsAvailable => isAvaible;
+    public bool IsAvailable => _isAvaible;
 
     /// <summary>True while the panel is open (not only its button).</summary>
-    public bool IsOpen => isAvaible && n == 1;
+    public bool IsOpen => _isAvaible && _n == 1;
 
     /// <summary>The highest build index the level list lists: the last level scene.</summary>
-    public int SceneCount => sceneCount;
+    public int SceneCount => _sceneCount;
 
-    public void EnablePanel() => isAvaible = true;
+    public void EnablePanel() => _isAvaible = true;
 
-    public void DisablePanel() => isAvaible = false;
+    public void DisablePanel() => _isAvaible = false;
 
     /// <summary>Opens or closes the panel, making it available first (the F1 key).</summary>
     public void Toggle()
     {
-        isAvaible = true;
-        n = n == 1 ? 0 : 1;
+        _isAvaible = true;
+        _n = _n == 1 ? 0 : 1;
         ApplyOpen();
     }
 
     protected override void Awake()
     {
         carBonusManager ??= Host.Assets.Load<CarBonusManager>(CarBonusManager.AssetName);
-        sceneCount = Host.Scenes.SceneCountInBuild - 1;
+        _sceneCount = Host.Scenes.SceneCountInBuild - 1;
         if (DevToolsOptions.For(Host).OpenAtStart)
         {
-            isAvaible = true;
-            n = 1;
+            _isAvaible = true;
+            _n = 1;
         }
         ApplyOpen();
     }

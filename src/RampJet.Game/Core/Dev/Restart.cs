@@ -10,15 +10,15 @@ namespace RampJet.Game.Core.Dev;
 /// </summary>
 public sealed class Restart : Component
 {
-    private Button? restartButton;
+    private Button? _restartButton;
 
     protected override void Awake()
     {
-        restartButton = GameObject.GetComponent<Button>();
-        restartButton?.OnClick.AddListener(OnClick);
+        _restartButton = GameObject.GetComponent<Button>();
+        _restartButton?.OnClick.AddListener(OnClick);
     }
 
-    protected override void OnDestroy() => restartButton?.OnClick.RemoveListener(OnClick);
+    protected override void OnDestroy() => _restartButton?.OnClick.RemoveListener(OnClick);
 
     private void OnClick()
     {

@@ -13,11 +13,11 @@ namespace RampJet.Game.Core.Events;
 public sealed class GlobalEvents<T> : GlobalEvents where T : struct
 {
     private readonly GameHost _host;
-    private Action<T>? m_eventBackingDelegate;
+    private Action<T>? _eventBackingDelegate;
 
     private GlobalEvents(GameHost host) => _host = host;
 
-    internal override int ListenerCount => Listeners.Count(m_eventBackingDelegate);
+    internal override int ListenerCount => Listeners.Count(_eventBackingDelegate);
 
     /// <summary><paramref name="host"/>'s channel of T, created on first use.</summary>
     public static GlobalEvents<T> For(GameHost host)
@@ -33,12 +33,12 @@ public sealed class GlobalEvents<T> : GlobalEvents where T : struct
     {
         add
         {
-            if (m_eventBackingDelegate is null) GlobalEventsMaitenance.RegisterNewEventSystem(_host, this);
-            m_eventBackingDelegate += value;
+            if (_eventBackingDelegate is null) GlobalEventsMaitenance.RegisterNewEventSystem(_host, this);
+            _eventBackingDelegate += value;
         }
-        remove => m_eventBackingDelegate -= value;
+        remove => _eventBackingDelegate -= value;
     }
 
     /// <summary>Delivers <paramref name="eventData"/> to the current listeners; without listeners nothing happens.</summary>
-    public void Call(T eventData) => m_eventBackingDelegate?.Invoke(eventData);
+    public void Call(T eventData) => _eventBackingDelegate?.Invoke(eventData);
 }

@@ -13,39 +13,39 @@ public sealed class ParticlePoolObject : Component, IUpdatable
     /// <summary>How often the effect looks whether it has finished.</summary>
     public const float CheckInterval = 0.5f;
 
-    private ParticleSystem? particleSystem;
-    private float elapsed;
-    private float untilCheck;
-    private bool counting;
+    private ParticleSystem? _particleSystem;
+    private float _elapsed;
+    private float _untilCheck;
+    private bool _counting;
 
-    public ParticleSystem? ParticleSystem => particleSystem;
+    public ParticleSystem? ParticleSystem => _particleSystem;
 
-    protected override void OnCloned(CloneMap map) => particleSystem = null;
+    protected override void OnCloned(CloneMap map) => _particleSystem = null;
 
-    protected override void Awake() => particleSystem = GetComponent<ParticleSystem>();
+    protected override void Awake() => _particleSystem = GetComponent<ParticleSystem>();
 
     // Counted in the frame walk rather than by a routine, so a spawned effect allocates nothing.
     protected override void OnEnable()
     {
-        elapsed = 0f;
-        untilCheck = CheckInterval;
-        counting = true;
+        _elapsed = 0f;
+        _untilCheck = CheckInterval;
+        _counting = true;
     }
 
-    protected override void OnDisable() => counting = false;
+    protected override void OnDisable() => _counting = false;
 
     public void Update()
     {
-        if (!counting) return;
-        untilCheck -= Time.DeltaTime;
-        while (untilCheck <= 0f && counting)
+        if (!_counting) return;
+        _untilCheck -= Time.DeltaTime;
+        while (_untilCheck <= 0f && _counting)
         {
-            untilCheck += CheckInterval;
-            elapsed += CheckInterval;
-            float duration = particleSystem != null ? particleSystem.Duration : 0f;
-            if (elapsed > duration)
+            _untilCheck += CheckInterval;
+            _elapsed += CheckInterval;
+            float duration = _particleSystem != null ? _particleSystem.Duration : 0f;
+            if (_elapsed > duration)
             {
-                counting = false;
+                _counting = false;
                 Host.Get<PoolManager>().Despawn(PoolType.FX, GameObject);
             }
         }

@@ -16,10 +16,10 @@ public sealed class Pool
     /// <summary>The container the waiting clones sit under; null keeps them at the scene root.</summary>
     public Transform? parentPool;
 
-    private readonly Stack<GameObject> poolObjectsStack = new();
+    private readonly Stack<GameObject> _poolObjectsStack = new();
 
     /// <summary>Clones waiting in the pool.</summary>
-    public int Count => poolObjectsStack.Count;
+    public int Count => _poolObjectsStack.Count;
 
     /// <summary>Clones this pool has made in all.</summary>
     public int Created { get; private set; }
@@ -35,7 +35,7 @@ public sealed class Pool
             var clone = GameObject.Instantiate(template, position, turn, parentPool);
             Place(clone.Transform, position, parent);
             clone.SetActive(false);
-            poolObjectsStack.Push(clone);
+            _poolObjectsStack.Push(clone);
         }
         Created += amount;
         return this;
@@ -67,16 +67,16 @@ public sealed class Pool
         item.SetActive(false);
         item.GetComponent<IPoolable>()?.OnDespawn();
         if (parentPool != null) item.Transform.SetParent(parentPool, worldPositionStays: true);
-        poolObjectsStack.Push(item);
+        _poolObjectsStack.Push(item);
     }
 
     // Waiting clones can be destroyed by other code (a container removed, an object destroyed by
     // hand); those are dropped instead of handed out dead.
     private GameObject? PopLive()
     {
-        while (poolObjectsStack.Count > 0)
+        while (_poolObjectsStack.Count > 0)
         {
-            var item = poolObjectsStack.Pop();
+            var item = _poolObjectsStack.Pop();
             if (item != null) return item;
         }
         return null;

@@ -12,14 +12,14 @@ public sealed class PoolManager : Singleton<PoolManager>
     public const string RootName = "[POOLS]";
     public const string PoolNamePrefix = "Pool:";
 
-    private readonly Dictionary<int, Pool> poolList = new();
+    private readonly Dictionary<int, Pool> _poolList = new();
 
     /// <summary>The pool of a kind, created on first request; with <paramref name="reparent"/> a new pool gets its own container under "[POOLS]".</summary>
     public Pool AddPool(PoolType id, bool reparent)
     {
-        if (poolList.TryGetValue((int)id, out var existing)) return existing;
+        if (_poolList.TryGetValue((int)id, out var existing)) return existing;
         var pool = new Pool();
-        poolList.Add((int)id, pool);
+        _poolList.Add((int)id, pool);
         if (reparent)
         {
             var root = GameObject.Find(RootName) ?? new GameObject(RootName);
@@ -29,7 +29,7 @@ public sealed class PoolManager : Singleton<PoolManager>
         return pool;
     }
 
-    public bool HasPool(PoolType id) => poolList.ContainsKey((int)id);
+    public bool HasPool(PoolType id) => _poolList.ContainsKey((int)id);
 
     /// <summary>The largest number of clones one of the scene's pools has made (for long-play checks).</summary>
     internal int LargestPool
@@ -37,7 +37,7 @@ public sealed class PoolManager : Singleton<PoolManager>
         get
         {
             int largest = 0;
-            foreach (var pool in poolList.Values) largest = Math.Max(largest, pool.Created);
+            foreach (var pool in _poolList.Values) largest = Math.Max(largest, pool.Created);
             return largest;
         }
     }
@@ -56,5 +56,5 @@ public sealed class PoolManager : Singleton<PoolManager>
     public void Despawn(PoolType id, GameObject item) => Get(id).Despawn(item);
 
     private Pool Get(PoolType id) =>
-        poolList.TryGetValue((int)id, out var pool) ? pool : throw new InvalidOperationException($"There is no {id} pool in this scene; call AddPool({id}, ...) first.");
+        _poolList.TryGetValue((int)id, out var pool) ? pool : throw new InvalidOperationException($"There is no {id} pool in this scene; call AddPool({id}, ...) first.");
 }

@@ -15,18 +15,18 @@ public sealed class CrashedWall : Component
     /// <summary>The inactive holder of the broken pieces; it must not hang under the intact wall's children it hides.</summary>
     public Transform? shatterObjectsParent;
 
-    private bool isCrashed;
+    private bool _isCrashed;
 
-    public bool IsCrashed => isCrashed;
+    public bool IsCrashed => _isCrashed;
 
     protected override void OnCloned(CloneMap map) => shatterObjectsParent = map.Remap(shatterObjectsParent);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (isCrashed) return;
+        if (_isCrashed) return;
         var car = other.GameObject.GetComponentInParent<Car>();
         if (car == null) return;
-        isCrashed = true;
+        _isCrashed = true;
         if (shatterObjectsParent != null)
         {
             shatterObjectsParent.SetParent(null, worldPositionStays: true);

@@ -20,9 +20,9 @@ public sealed class LightObstacle : Component
 
     private Rigidbody? _rigidbody;
     private Collider? _collider;
-    private bool damaged;
+    private bool _damaged;
 
-    public bool Damaged => damaged;
+    public bool Damaged => _damaged;
 
     protected override void OnCloned(CloneMap map)
     {
@@ -43,13 +43,13 @@ public sealed class LightObstacle : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (damaged || other.GameObject.Layer != Layers.KnocksLightObstacleLayer || _rigidbody == null) return;
+        if (_damaged || other.GameObject.Layer != Layers.KnocksLightObstacleLayer || _rigidbody == null) return;
         _rigidbody.IsKinematic = false;
         if (_collider != null) _collider.IsTrigger = false;
         var car = Host.GetOrNull<CarController>()?.CurrentCar;
         float dx = car != null ? Transform.Position.X - car.Transform.Position.X : 0f;
         _rigidbody.AddForce(Push(dx), ForceMode.Impulse);
-        damaged = true;
+        _damaged = true;
     }
 
     /// <summary>The impulse given to a light obstacle <paramref name="dx"/> units to the side of the car.</summary>

@@ -12,14 +12,14 @@ namespace RampJet.Game.Track.Hazards;
 /// </summary>
 public sealed class Obstacle : Component
 {
-    private CarFx? carFx;
+    private CarFx? _carFx;
 
     /// <summary>What the car that hits it loses the run by.</summary>
     public RunLossCause Cause { get; set; } = RunLossCause.Crash;
 
     protected override void Awake()
     {
-        carFx = Host.Scenes.FindObjectOfType<CarFx>();
+        _carFx = Host.Scenes.FindObjectOfType<CarFx>();
         GameObject.Layer = Layers.ObstacleLayer;
     }
 
@@ -37,7 +37,7 @@ public sealed class Obstacle : Component
         if (car == null) return;
         // The sparks belong to the car that hit; the scene's first effects (found when this obstacle
         // was made) only stand in when that car has none.
-        var fx = car.GetComponent<CarFx>() ?? carFx;
+        var fx = car.GetComponent<CarFx>() ?? _carFx;
         fx?.OnTouchObstacle(collision);
         Haptics.For(Host).Light();
         car.Crash(Cause);

@@ -13,7 +13,7 @@ namespace RampJet.Game.Track.Scenery;
 /// </summary>
 public sealed class MeshCombiner : Component
 {
-    private readonly List<MeshRenderer> parts = new();
+    private readonly List<MeshRenderer> _parts = new();
 
     /// <summary>
     /// Scenery that every scene builds the same (a theme's skyline) names itself here: the first
@@ -30,13 +30,13 @@ public sealed class MeshCombiner : Component
     /// <summary>Merges the parts now (it runs by itself before the first frame).</summary>
     public void Combine()
     {
-        parts.Clear();
-        GameObject.GetComponentsInChildren(parts);
+        _parts.Clear();
+        GameObject.GetComponentsInChildren(_parts);
         var cache = cacheKey is null ? null : Host.State.GetOrAdd(static _ => new CombinedMeshes());
         MeshData? merged = null;
         if (cache is not null && cache.TryGetValue(cacheKey!, out var kept)) merged = kept;
         var builder = merged is null ? new MeshBuilder(withColors: true) : null;
-        foreach (var part in parts)
+        foreach (var part in _parts)
         {
             if (!part.Enabled || part.Mesh.VertexCount == 0) continue;
             if (builder is null)
@@ -65,6 +65,6 @@ public sealed class MeshCombiner : Component
         Transform.LocalScale = Vector3.One;
         Transform.Rotation = Quaternion.Identity;
         Transform.Position = Vector3.Zero;
-        parts.Clear();
+        _parts.Clear();
     }
 }

@@ -19,7 +19,7 @@ public sealed class CarFx : Component
     /// <summary>The spark burst template (carrying a <see cref="ParticlePoolObject"/>).</summary>
     public ParticleSystem? metalExplosionPrefab;
 
-    private Car? currentCar;
+    private Car? _currentCar;
     private Action<Collision>? _touch;
 
     protected override void Awake()
@@ -28,15 +28,15 @@ public sealed class CarFx : Component
         {
             Host.Get<PoolManager>().AddPool(PoolType.FX, true).Populate(metalExplosionPrefab.GameObject, Prefill, Vector3.Zero, default, null);
         }
-        currentCar = GetComponent<Car>();
-        if (currentCar == null) return;
+        _currentCar = GetComponent<Car>();
+        if (_currentCar == null) return;
         _touch = OnTouchObstacle;
-        currentCar.OnTouchObstacle += _touch;
+        _currentCar.OnTouchObstacle += _touch;
     }
 
     protected override void OnDestroy()
     {
-        if (currentCar != null && _touch is not null) currentCar.OnTouchObstacle -= _touch;
+        if (_currentCar != null && _touch is not null) _currentCar.OnTouchObstacle -= _touch;
     }
 
     /// <summary>Plays a spark burst at the collision's first contact point.</summary>

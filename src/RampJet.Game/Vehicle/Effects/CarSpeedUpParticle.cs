@@ -13,8 +13,8 @@ public sealed class CarSpeedUpParticle : SpeedUpParticle
     /// <summary>Gives the turbo speed; the current car's settings when not set.</summary>
     public CarConfig? config;
 
-    private Car? currentCar;
-    private Routine? checkSpeed;
+    private Car? _currentCar;
+    private Routine? _checkSpeed;
     private CarController? _source;
     private Action<Car>? _change;
 
@@ -33,21 +33,21 @@ public sealed class CarSpeedUpParticle : SpeedUpParticle
 
     public void OnCarChange(Car newCar)
     {
-        currentCar = newCar;
+        _currentCar = newCar;
         StartCheckSpeed();
     }
 
     private void StartCheckSpeed()
     {
-        if (checkSpeed is not null) StopRoutine(checkSpeed);
-        checkSpeed = currentCar != null ? StartRoutine(CheckSpeed()) : null;
+        if (_checkSpeed is not null) StopRoutine(_checkSpeed);
+        _checkSpeed = _currentCar != null ? StartRoutine(CheckSpeed()) : null;
     }
 
     private IEnumerator CheckSpeed()
     {
         while (true)
         {
-            if (currentCar == null || currentCar.IsCrash)
+            if (_currentCar == null || _currentCar.IsCrash)
             {
                 particle?.Stop();
                 yield break;
@@ -59,9 +59,9 @@ public sealed class CarSpeedUpParticle : SpeedUpParticle
 
     private void CheckActivateSpeedParticle()
     {
-        if (particle == null || currentCar == null) return;
-        float threshold = (config ?? currentCar.Config).SpeedToTurboView;
-        if (currentCar.Rigidbody.Velocity.Length() < threshold)
+        if (particle == null || _currentCar == null) return;
+        float threshold = (config ?? _currentCar.Config).SpeedToTurboView;
+        if (_currentCar.Rigidbody.Velocity.Length() < threshold)
         {
             if (particle.IsPlaying) particle.Stop();
         }

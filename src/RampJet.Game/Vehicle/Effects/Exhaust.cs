@@ -19,7 +19,7 @@ public sealed class Exhaust : Component
     public ParticleSystem? smoke;
     public ParticleSystem? flame;
 
-    private Car? currentCar;
+    private Car? _currentCar;
     private Action? _crash;
     private Action? _smoke;
 
@@ -34,13 +34,13 @@ public sealed class Exhaust : Component
 
     protected override void Awake()
     {
-        currentCar = GetComponentInParent<Car>();
-        if (currentCar == null) return;
-        config ??= currentCar.Config;
+        _currentCar = GetComponentInParent<Car>();
+        if (_currentCar == null) return;
+        config ??= _currentCar.Config;
         _crash = CrashCar;
         _smoke = Smoke;
-        currentCar.OnCrash += _crash;
-        currentCar.OnStartEngine += _smoke;
+        _currentCar.OnCrash += _crash;
+        _currentCar.OnStartEngine += _smoke;
         StartRoutine(CheckFlameCour());
     }
 
@@ -48,10 +48,10 @@ public sealed class Exhaust : Component
 
     protected override void OnDisable()
     {
-        if (currentCar != null)
+        if (_currentCar != null)
         {
-            if (_crash is not null) currentCar.OnCrash -= _crash;
-            if (_smoke is not null) currentCar.OnStartEngine -= _smoke;
+            if (_crash is not null) _currentCar.OnCrash -= _crash;
+            if (_smoke is not null) _currentCar.OnStartEngine -= _smoke;
         }
         StopAllRoutines();
     }
@@ -74,8 +74,8 @@ public sealed class Exhaust : Component
         while (true)
         {
             yield return null;
-            if (currentCar == null || config == null) yield break;
-            if (currentCar.Rigidbody.Velocity.Length() > config.SpeedToTurboView)
+            if (_currentCar == null || config == null) yield break;
+            if (_currentCar.Rigidbody.Velocity.Length() > config.SpeedToTurboView)
             {
                 if (flame != null) flame.GameObject.SetActive(true);
                 if (smoke != null) smoke.GameObject.SetActive(false);

@@ -8,22 +8,22 @@ public sealed class SkidmarkParticle : Component
 {
     public ParticleSystem? skidParticle;
 
-    private Car? currentCar;
+    private Car? _currentCar;
     private Action? _play;
 
     protected override void OnCloned(CloneMap map) => skidParticle = map.Remap(skidParticle);
 
     protected override void Awake()
     {
-        currentCar = GetComponentInParent<Car>();
-        if (currentCar == null) return;
+        _currentCar = GetComponentInParent<Car>();
+        if (_currentCar == null) return;
         _play = ParticlePlay;
-        currentCar.OnStartEngine += _play;
+        _currentCar.OnStartEngine += _play;
     }
 
     protected override void OnDestroy()
     {
-        if (currentCar != null && _play is not null) currentCar.OnStartEngine -= _play;
+        if (_currentCar != null && _play is not null) _currentCar.OnStartEngine -= _play;
     }
 
     public void ParticlePlay() => skidParticle?.Play();

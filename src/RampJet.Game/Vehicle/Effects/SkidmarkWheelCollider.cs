@@ -17,36 +17,36 @@ public sealed class SkidmarkWheelCollider : Component, IUpdatable
 
     public Transform? wheelModel;
 
-    private MeshRenderer? wheelMeshRenderer;
-    private SkidmarksManager? skidmarksManager;
-    private Car? currentCar;
-    private WheelCollider? wheelCollider;
-    private int lastSkidmark = -1;
+    private MeshRenderer? _wheelMeshRenderer;
+    private SkidmarksManager? _skidmarksManager;
+    private Car? _currentCar;
+    private WheelCollider? _wheelCollider;
+    private int _lastSkidmark = -1;
 
-    public int LastSkidmark => lastSkidmark;
+    public int LastSkidmark => _lastSkidmark;
 
     protected override void OnCloned(CloneMap map) => wheelModel = map.Remap(wheelModel);
 
     protected override void Awake()
     {
-        currentCar = GetComponentInParent<Car>();
-        wheelCollider = GetComponent<WheelCollider>();
-        wheelMeshRenderer = wheelModel?.GameObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
-        skidmarksManager = SkidmarksManager.FindOrCreate(Host);
+        _currentCar = GetComponentInParent<Car>();
+        _wheelCollider = GetComponent<WheelCollider>();
+        _wheelMeshRenderer = wheelModel?.GameObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        _skidmarksManager = SkidmarksManager.FindOrCreate(Host);
     }
 
     public void Update()
     {
-        if (currentCar == null || wheelCollider == null || skidmarksManager == null) return;
-        if (currentCar.IsCrash || !wheelCollider.GetGroundHit(out var hit))
+        if (_currentCar == null || _wheelCollider == null || _skidmarksManager == null) return;
+        if (_currentCar.IsCrash || !_wheelCollider.GetGroundHit(out var hit))
         {
-            lastSkidmark = -1;
+            _lastSkidmark = -1;
             return;
         }
-        float x = wheelMeshRenderer != null ? wheelMeshRenderer.Bounds.Center.X : wheelModel != null ? wheelModel.Position.X : Transform.Position.X;
+        float x = _wheelMeshRenderer != null ? _wheelMeshRenderer.Bounds.Center.X : wheelModel != null ? wheelModel.Position.X : Transform.Position.X;
         float z = wheelModel != null ? wheelModel.Position.Z : Transform.Position.Z;
         var pos = new Vector3(x, Transform.Position.Y - 0.25f, z);
-        float intensity = Math.Clamp(currentCar.ControlHub.Vertical, 0f, MaxIntensity);
-        lastSkidmark = skidmarksManager.AddSkidMark(pos, hit.Normal, intensity, lastSkidmark);
+        float intensity = Math.Clamp(_currentCar.ControlHub.Vertical, 0f, MaxIntensity);
+        _lastSkidmark = _skidmarksManager.AddSkidMark(pos, hit.Normal, intensity, _lastSkidmark);
     }
 }

@@ -10,9 +10,9 @@ public sealed class SkidmarksManager : Singleton<SkidmarksManager>
 {
     public SkidMarks? skidmark;
 
-    private int lastSkidmark = -1;
+    private int _lastSkidmark = -1;
 
-    public int LastSkidmark => lastSkidmark;
+    public int LastSkidmark => _lastSkidmark;
 
     protected override void OnCloned(CloneMap map) => skidmark = map.Remap(skidmark);
 
@@ -25,8 +25,8 @@ public sealed class SkidmarksManager : Singleton<SkidmarksManager>
     /// <summary>Adds a mark section continuing the strip that ended at <paramref name="lastIndex"/> (−1 starts one); returns its index.</summary>
     public int AddSkidMark(Vector3 pos, Vector3 normal, float intensity, int lastIndex)
     {
-        lastSkidmark = skidmark != null ? skidmark.AddSkidMark(pos, normal, intensity, lastIndex) : -1;
-        return lastSkidmark;
+        _lastSkidmark = skidmark != null ? skidmark.AddSkidMark(pos, normal, intensity, lastIndex) : -1;
+        return _lastSkidmark;
     }
 
     /// <summary>

@@ -16,7 +16,7 @@ public static class ProgressionChart
 
     private const string FontName = "RampJet Sans";
     private static readonly Lock FontLock = new();
-    private static bool _fontAdded;
+    private static bool s_fontAdded;
 
     private static readonly Color FirstVisit = Color.FromHex("#3572B0");
     private static readonly Color Revisit = Color.FromHex("#E08A1E");
@@ -211,7 +211,7 @@ public static class ProgressionChart
 
     private static void Style(Plot plot, string title)
     {
-        plot.Font.Set(_fontAdded ? FontName : Fonts.Default);
+        plot.Font.Set(s_fontAdded ? FontName : Fonts.Default);
         plot.Title(title);
         plot.Axes.Title.Label.FontSize = 15;
     }
@@ -221,9 +221,9 @@ public static class ProgressionChart
         lock (FontLock)
         {
             var shipped = Engine.Platform.ProgramFiles.Current;
-            if (_fontAdded || fontFile is null || !shipped.FileExists(fontFile)) return;
+            if (s_fontAdded || fontFile is null || !shipped.FileExists(fontFile)) return;
             Fonts.FontResolvers.Add(new FontBytesResolver(FontName, shipped.ReadAllBytes(fontFile)));
-            _fontAdded = true;
+            s_fontAdded = true;
         }
     }
 }
