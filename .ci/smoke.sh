@@ -244,9 +244,11 @@ if shoot snow-landing --autopilot --frames 720 --data-dir "$work/snow-data"; the
     inspect snow-landing --no-sky --share 0,240,540,720=rider,0.05 --colours 250
 fi
 
-# The start menu of a fresh game: the place and stage ("UNIVERSAL · 1 / 4") under the title, and the
-# "NEW PLACE" greeting across the middle (white letters in both places).
+# The start menu: the place and stage ("UNIVERSAL · 1 / 4") under the title, and the "NEW PLACE"
+# greeting across the middle (white letters in both places), which greets a place once another was
+# played (a fresh game's first place is named by the menu alone).
 mkdir -p "$work/menu-data"
+echo '{"int":{"placeGreeted":99},"float":{},"string":{}}' >"$work/menu-data/prefs.json"
 if shoot menu --frames 40 --data-dir "$work/menu-data"; then
     inspect menu "${sky[@]}" --share 160,292,380,322=text,12 --share 100,385,440,445=text,10
 fi

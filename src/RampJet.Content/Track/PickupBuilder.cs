@@ -60,6 +60,13 @@ public static class PickupBuilder
     /// </summary>
     public const float FadeDistance = 6.5f;
 
+    /// <summary>
+    /// In the upper half of the picture coins and circles fade from this far instead (see-through at 8,
+    /// gone within 4.7): there they lie ahead of and above the rider the camera looks down on, and near
+    /// the camera a few of them covered the top of the picture.
+    /// </summary>
+    public const float UpperFadeDistance = 14f;
+
     public static Coin BuildCoin(Transform parent, Vector3 at)
     {
         var go = new GameObject("Coin", parent);
@@ -80,6 +87,7 @@ public static class PickupBuilder
         ring.Shape = PrimitiveShape.Ring;
         ring.SharedMaterial = Hoop;
         ring.CameraFadeDistance = FadeDistance;
+        ring.UpperViewFadeDistance = UpperFadeDistance;
         var circle = go.AddComponent<CircleBonus>();
         circle.meshRenderer = ring;
         var model = CoinModel(go.Transform, 1f / CircleSize);
@@ -112,6 +120,7 @@ public static class PickupBuilder
         renderer.Mesh = CoinMesh.Value;
         renderer.SharedMaterial = CoinColors;
         renderer.CameraFadeDistance = FadeDistance;
+        renderer.UpperViewFadeDistance = UpperFadeDistance;
         return model;
     }
 

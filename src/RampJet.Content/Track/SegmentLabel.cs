@@ -17,9 +17,9 @@ public sealed class SegmentLabel : PointsLabel
     private static readonly byte[] DigitBars = { 0b0111111, 0b0000110, 0b1011011, 0b1001111, 0b1100110, 0b1101101, 0b1111101, 0b0000111, 0b1111111, 0b1101111 };
 
     /// <summary>Height of one digit; its width is 0.6 of that.</summary>
-    public float digitHeight = 2f;
+    public float digitHeight { get; set; } = 2f;
 
-    public Material? material;
+    public Material? material { get; set; }
 
     private MeshRenderer? _renderer;
 

@@ -8,13 +8,19 @@ namespace RampJet.Content.UI;
 
 /// <summary>
 /// The start menu (the game's title with the place and stage under it, and the bottom strip with the two upgrade buttons) and the
-/// tutorial hint (a finger sliding left and right over a track, with "hold and drag"). Only the upgrade
+/// tutorial hint (a finger sliding left and right over a track, with "click to play"). Only the upgrade
 /// buttons take a touch, and they sit low (in the bottom fifth of the screen): a first touch anywhere else must
 /// reach the touch area and start the run.
 /// </summary>
 internal static class MenuBuilder
 {
     public const float FingerTravel = 230f;
+
+    /// <summary>
+    /// The hint under the finger: one click starts the run (the car then drives on by itself), and the
+    /// sliding finger shows the drag that steers. Holding is never needed, so the words do not ask for it.
+    /// </summary>
+    public const string StartHint = "CLICK TO PLAY";
 
     public static Menu BuildMenu(Transform canvas)
     {
@@ -76,7 +82,7 @@ internal static class MenuBuilder
         UiParts.Disc("Nail", finger.Transform, UiParts.Center, 40f, new Vector2(0f, -14f), UiPalette.Sky);
 
         var caption = UiParts.Box("Caption", hint, UiParts.Bottom, new Vector2(760f, 120f), Vector2.Zero, UiPalette.Shade, 60f);
-        UiParts.Label("Text", caption.Transform, "HOLD & DRAG TO PLAY", 62f, UiPalette.White, UiParts.Center, new Vector2(720f, 100f));
+        UiParts.Label("Text", caption.Transform, StartHint, 62f, UiPalette.White, UiParts.Center, new Vector2(720f, 100f));
 
         return root.GameObject.AddComponent<TutorialPanel>();
     }

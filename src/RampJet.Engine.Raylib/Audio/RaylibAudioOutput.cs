@@ -81,6 +81,11 @@ public sealed class RaylibAudioOutput : IAudioBackend, IDisposable
         lock (_gate) _mixer.Change(voice, volume, pitch);
     }
 
+    public void Hold(int voice, bool held)
+    {
+        lock (_gate) _mixer.Hold(voice, held);
+    }
+
     public void Stop(int voice)
     {
         lock (_gate) _mixer.Stop(voice);

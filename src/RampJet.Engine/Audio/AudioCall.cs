@@ -6,4 +6,6 @@ public enum AudioCall
     Start,
     Change,
     Stop,
+    Hold,
+    Release,
 }

@@ -12,7 +12,8 @@ namespace RampJet.Engine.Audio;
 /// <para>
 /// While a switch is off nothing of its sounds reaches the backend (those sounding stop); loops started
 /// meanwhile carry on silently and sound again, at their latest volume and pitch, when it is turned on.
-/// Loops also fall silent while the game is paused (time scale 0), and so does a music one-shot (a cue).
+/// Loops are held while the game is paused (time scale 0): they fade out, stand still and go on from
+/// where they were; a music one-shot (a cue) is stopped.
 /// </para>
 /// <para>
 /// A window opens its sound device after its first frames, so the start is not held up by it: until
@@ -254,15 +255,10 @@ public sealed class AudioService : IEngineSystem
         if (paused != _paused)
         {
             _paused = paused;
-            if (paused)
-            {
-                SilenceLoops();
-                StopShots(SoundBus.Music);
-            }
-            else
-            {
-                SoundLoops();
-            }
+            // A pause holds the loops where they are, so the music goes on from there, not from its start.
+            HoldLoops(paused);
+            if (paused) StopShots(SoundBus.Music);
+            else SoundLoops();
         }
         _backend.Update();
     }
@@ -409,6 +405,14 @@ public sealed class AudioService : IEngineSystem
     {
         if (_paused) return;
         for (int i = 0; i < _loops.Length; i++) if (_loops[i].Id != 0 && IsOn(_loops[i].Bus)) Sound(ref _loops[i]);
+    }
+
+    private void HoldLoops(bool held)
+    {
+        for (int i = 0; i < _loops.Length; i++)
+        {
+            if (_loops[i].Voice != 0) _backend?.Hold(_loops[i].Voice, held);
+        }
     }
 
     private void SilenceLoops(SoundBus? bus = null)

@@ -14,6 +14,12 @@ public interface IAudioBackend
 
     void Change(int voice, float volume, float pitch);
 
+    /// <summary>
+    /// Holds a voice where it is (<paramref name="held"/>: it fades out and stops moving on) or lets it
+    /// go on from there, fading back in; a held voice still takes changes, for when it is let go.
+    /// </summary>
+    void Hold(int voice, bool held);
+
     /// <summary>Stops a voice; a voice that has already ended is ignored.</summary>
     void Stop(int voice);
 

@@ -70,6 +70,12 @@ public sealed class RecordingAudioBackend : IAudioBackend
         _mixer?.Change(voice, volume, pitch);
     }
 
+    public void Hold(int voice, bool held)
+    {
+        if (_voices.TryGetValue(voice, out var v)) _records.Add(new AudioRecord(held ? AudioCall.Hold : AudioCall.Release, v.Name, voice, 0f, 0f, v.Loop, _frame));
+        _mixer?.Hold(voice, held);
+    }
+
     public void Stop(int voice)
     {
         if (_voices.Remove(voice, out var v)) _records.Add(new AudioRecord(AudioCall.Stop, v.Name, voice, 0f, 0f, v.Loop, _frame));

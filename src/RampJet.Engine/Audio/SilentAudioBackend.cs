@@ -15,6 +15,10 @@ public sealed class SilentAudioBackend : IAudioBackend
     {
     }
 
+    public void Hold(int voice, bool held)
+    {
+    }
+
     public void Stop(int voice)
     {
     }

@@ -83,8 +83,25 @@ public sealed class SoundMixer : IAudioBackend
         if (slot < 0) return;
         ref var v = ref _voices[slot];
         if (v.Stopping) return;
-        v.Target = volume;
+        if (v.Held) v.HeldTarget = volume;
+        else v.Target = volume;
         v.Step = pitch * v.Clip!.SampleRate / OutputRate;
+    }
+
+    public void Hold(int voice, bool held)
+    {
+        int slot = SlotOf(voice);
+        if (slot < 0) return;
+        ref var v = ref _voices[slot];
+        if (v.Stopping || v.Held == held) return;
+        v.Held = held;
+        if (held)
+        {
+            // It fades out as a stop does, then stands still where it is until let go.
+            v.HeldTarget = v.Target;
+            v.Target = 0f;
+        }
+        else v.Target = v.HeldTarget;
     }
 
     public void Stop(int voice)
@@ -129,6 +146,11 @@ public sealed class SoundMixer : IAudioBackend
         var data = v.Clip!.Samples;
         int length = data.Length;
         double pos = v.Position;
+        if (v.Held && v.Volume <= 0f)
+        {
+            if (v.Stopping) v = default;
+            return;
+        }
         for (int i = 0; i < output.Length; i++)
         {
             int index = (int)pos;
@@ -153,6 +175,10 @@ public sealed class SoundMixer : IAudioBackend
             {
                 v = default;
                 return;
+            }
+            else if (v.Held && v.Volume <= 0f)
+            {
+                break;
             }
             output[i] += (a + (b - a) * frac) * v.Volume;
             pos += v.Step;
@@ -196,6 +222,8 @@ public sealed class SoundMixer : IAudioBackend
         public SoundClip? Clip;
         public bool Loop;
         public bool Stopping;
+        public bool Held;
+        public float HeldTarget;
         public double Position;
         public double Step;
         public float Volume;

@@ -14,6 +14,7 @@ public sealed class MeshRenderer : RenderComponent
     private Material? _shared;
     private bool _ownsMaterial;
     private float _cameraFadeDistance;
+    private float _upperViewFadeDistance;
 
     /// <summary>The primitive drawn, or null when a custom mesh is set.</summary>
     public PrimitiveShape? Shape
@@ -82,6 +83,18 @@ public sealed class MeshRenderer : RenderComponent
     {
         get => _cameraFadeDistance;
         set => _cameraFadeDistance = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The fade distance is a finite distance of 0 or more.");
+    }
+
+    /// <summary>
+    /// With <see cref="CameraFadeDistance"/>: when above it, a mesh in the upper half of a camera's view
+    /// fades from this distance instead. Seen from a camera looking down on its target, what is near
+    /// and above the middle of the picture covers its top (a line of coins climbing ahead of a rider who
+    /// has dropped under it), while what lies about the target stays whole.
+    /// </summary>
+    public float UpperViewFadeDistance
+    {
+        get => _upperViewFadeDistance;
+        set => _upperViewFadeDistance = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The fade distance is a finite distance of 0 or more.");
     }
 
     /// <summary>The mesh's box in world space.</summary>

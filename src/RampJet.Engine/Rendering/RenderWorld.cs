@@ -104,6 +104,7 @@ public sealed class RenderWorld : IEngineSystem
         queue.Clear();
         var frustum = Frustum.FromViewProjection(camera.GetViewMatrix() * camera.GetProjectionMatrix(aspect, extraFieldOfView));
         var eye = camera.Transform.Position;
+        var up = camera.Transform.Up;
         int mask = camera.CullingMask;
         int culled = 0;
         foreach (var r in Renderers.Items)
@@ -120,7 +121,8 @@ public sealed class RenderWorld : IEngineSystem
             var color = material.Color;
             if (r.CameraFadeDistance > 0f)
             {
-                float fade = CameraFade(bounds, eye, r.CameraFadeDistance);
+                float reach = r.UpperViewFadeDistance > r.CameraFadeDistance && Vector3.Dot(bounds.Center - eye, up) > 0f ? r.UpperViewFadeDistance : r.CameraFadeDistance;
+                float fade = CameraFade(bounds, eye, reach);
                 if (fade <= 0f)
                 {
                     culled++;

@@ -90,14 +90,26 @@ public abstract partial class Tween
     }
 
     /// <summary>Kills the tweens bound to <paramref name="target"/> (see <see cref="TweenManager.Kill"/>), optionally completing them first; returns how many.</summary>
-    public static int Kill(EngineObject target, bool complete = false) => TweenManager.For(GameHost.Current).Kill(target, complete);
+    public static int Kill(EngineObject target, bool complete = false) => TweenManager.For(HostOf(target)).Kill(target, complete);
 
     /// <summary>True while a tween bound to <paramref name="target"/> is playing or paused.</summary>
-    public static bool IsTweening(EngineObject target) => TweenManager.For(GameHost.Current).IsTweening(target);
+    public static bool IsTweening(EngineObject target) => TweenManager.For(HostOf(target)).IsTweening(target);
 
     private static T Start<T>(T tween) where T : Tween
     {
-        TweenManager.For(GameHost.Current).Add(tween);
+        TweenManager.For(HostOf(tween.Target)).Add(tween);
         return tween;
     }
+
+    /// <summary>
+    /// The game a tween belongs to: its target's, when the target is an object (or a part of one) in a
+    /// game; a tween without one, or on a template, runs in the game of this thread.
+    /// </summary>
+    internal static GameHost HostOf(EngineObject? target) => target switch
+    {
+        GameObject { Host: { } host } => host,
+        Component { State.Owner.Host: { } host } => host,
+        Transform { GameObject.Host: { } host } => host,
+        _ => GameHost.Current,
+    };
 }

@@ -140,7 +140,7 @@ public abstract partial class Tween
         _paused = false;
         HasStarted = false;
         IsComplete = false;
-        TweenManager.For(GameHost.Current).Add(this);
+        TweenManager.For(HostOf(Target)).Add(this);
     }
 
     // ---- what a kind of tween does -----------------------------------------------------------

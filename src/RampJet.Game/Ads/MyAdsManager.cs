@@ -15,13 +15,13 @@ namespace RampJet.Game.Ads;
 public sealed class MyAdsManager : Component
 {
     /// <summary>Seconds from the facade's first frame until the first interstitial may be shown.</summary>
-    public float interstitialFirstTimer = 60.0f;
+    public float interstitialFirstTimer { get; set; } = 60.0f;
 
     /// <summary>Seconds after any advertisement closes until the next interstitial may be shown.</summary>
-    public float interstitialLoopTimer = 40.0f;
+    public float interstitialLoopTimer { get; set; } = 40.0f;
 
     /// <summary>When true, an interstitial is shown by itself each time the wait elapses.</summary>
-    public bool interstitialAutoShow;
+    public bool interstitialAutoShow { get; set; }
 
     /// <summary>The advertisements of <paramref name="host"/>'s game, made on first use.</summary>
     public static AdsFacade For(GameHost host)

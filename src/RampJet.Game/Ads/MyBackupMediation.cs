@@ -7,9 +7,11 @@ namespace RampJet.Game.Ads;
 public sealed class MyBackupMediation : Component
 {
     private string _mediationName = "";
+    // A field, not a property: its authored name begins with an underscore, which a property may not have.
     public string _appKeyIOS = "";
+    // A field, not a property: its authored name begins with an underscore, which a property may not have.
     public string _appKeyAndroid = "";
-    public bool isDebug;
+    public bool isDebug { get; set; }
     private string _rewardedCurrentName = "";
 
     public string MediationName => _mediationName;

@@ -23,22 +23,22 @@ public sealed partial class MyMediationAdapter : Component
     private string _mediationName = "";
 
     /// <summary>Open the network's debugger once it is initialized.</summary>
-    public bool isDebug;
+    public bool isDebug { get; set; }
 
     /// <summary>The network's key: a secret from the ad settings, never logged.</summary>
-    public string sdkKey = "";
+    public string sdkKey { get; set; } = "";
 
-    public string iOSInterID = "";
-    public string iOSRewardID = "";
-    public string iOSBannerID = "";
+    public string iOSInterID { get; set; } = "";
+    public string iOSRewardID { get; set; } = "";
+    public string iOSBannerID { get; set; } = "";
 
     // The unit ids this build reads (the field names are the authored ones).
-    public string andorindInterId = "";
-    public string androidRewardId = "";
-    public string androidBannerId = "";
+    public string andorindInterId { get; set; } = "";
+    public string androidRewardId { get; set; } = "";
+    public string androidBannerId { get; set; } = "";
 
     /// <summary>Show the banner as soon as it is created.</summary>
-    public bool bannerAutoShow;
+    public bool bannerAutoShow { get; set; }
 
     private string _interstitialAdUnitId = "";
     private string _rewardedAdUnitId = "";

@@ -7,15 +7,15 @@ namespace RampJet.Game.Analytics;
 public sealed class MyAttribution : Component
 {
     /// <summary>The attribution SDK's developer key; set from the settings, never logged.</summary>
-    public string devKey = "";
+    public string devKey { get; set; } = "";
 
     /// <summary>The app id of the iPhone build; the desktop build does not read it.</summary>
-    public string appIdIOs = "";
+    public string appIdIOs { get; set; } = "";
 
-    public bool isDebug;
+    public bool isDebug { get; set; }
 
     /// <summary>When true, remote configuration starts the SDK and this component does nothing.</summary>
-    public bool remoteConfig;
+    public bool remoteConfig { get; set; }
 
     protected override void Start()
     {

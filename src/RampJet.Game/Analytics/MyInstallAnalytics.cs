@@ -5,5 +5,5 @@ namespace RampJet.Game.Analytics;
 /// <summary>Holds the install-analytics publisher key of the phone builds; nothing is sent on the desktop.</summary>
 public sealed class MyInstallAnalytics : Component
 {
-    public string publisherKey = "";
+    public string publisherKey { get; set; } = "";
 }

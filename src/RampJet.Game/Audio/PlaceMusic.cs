@@ -18,7 +18,7 @@ public sealed class PlaceMusic : Component
     public const float CueVolume = 0.6f;
 
     /// <summary>The sound name of the place's looping theme.</summary>
-    public string theme = GameSounds.ThemeUniversal;
+    public string theme { get; set; } = GameSounds.ThemeUniversal;
 
     private MusicPlayer? _music;
     private GameController? _controller;

@@ -23,10 +23,10 @@ public sealed class GameController : Singleton<GameController>
     private static readonly WaitForSeconds DevPanelDelay = new(0.5f);
 
     /// <summary>Template of the win window.</summary>
-    public GameObject? winGameWindow;
+    public GameObject? winGameWindow { get; set; }
 
     /// <summary>Template of the lose window.</summary>
-    public GameObject? loseGameWindow;
+    public GameObject? loseGameWindow { get; set; }
 
     // True once the end of this run has been handled; it stays so until the scene is replaced.
     private bool _isActivePlay;

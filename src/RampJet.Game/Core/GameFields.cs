@@ -4,8 +4,8 @@ namespace RampJet.Game.Core;
 public sealed class GameFields : Singleton<GameFields>
 {
     /// <summary>How far the car may steer from its start x, in world units, at full input.</summary>
-    public float maxMapSizeXCar = 3.0f;
+    public float maxMapSizeXCar { get; set; } = 3.0f;
 
     /// <summary>How far the flying rider may steer from the curve, in world units, at full input.</summary>
-    public float maxMapSizeXCharacter = 6.0f;
+    public float maxMapSizeXCharacter { get; set; } = 6.0f;
 }

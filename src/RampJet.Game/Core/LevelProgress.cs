@@ -16,13 +16,13 @@ public sealed class LevelProgress : Singleton<LevelProgress>
     private const string UpgradeIncrementKey = "upgradeIncrement";
 
     /// <summary>Theme of this level scene (set by the scene).</summary>
-    public BezierPoolObjectType levelType;
+    public BezierPoolObjectType levelType { get; set; }
 
     /// <summary>The upgrade levels; when not set, the one on the same object.</summary>
-    public FlyProgress? flyProgress;
+    public FlyProgress? flyProgress { get; set; }
 
     /// <summary>Block count of the level's last stage (set by the scene).</summary>
-    public int maxBlocksOnThisThemeLevel = 8;
+    public int maxBlocksOnThisThemeLevel { get; set; } = 8;
 
     private readonly int _minBlockOnOneThemeLevel = 2;
     private readonly float _startUpgradeIncrement = 0.25f;

@@ -32,10 +32,10 @@ public sealed class BezierControl : Singleton<BezierControl>, IRunTrack
     private const int MinBlockOnOneThemeLevel = 2;
 
     /// <summary>The path object of the flight curve; when left empty, the one on this object (added if missing).</summary>
-    public BezierCurve? bezierCurve;
+    public BezierCurve? bezierCurve { get; set; }
 
     /// <summary>The block catalogue the track is drawn from.</summary>
-    public BezierPoolObjectData? bezierPoolObjectData;
+    public BezierPoolObjectData? bezierPoolObjectData { get; set; }
 
     private IReadOnlyList<FixedBlockData>? _fixedBlocksOnLevel;
     private int _blockCount;

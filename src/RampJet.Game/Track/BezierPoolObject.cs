@@ -16,5 +16,5 @@ public sealed class BezierPoolObject : Component
     public const string SpawnPointName = "CarSpawnPosition";
 
     /// <summary>Guide style for block editing tools (outlined or solid); the game does not read it.</summary>
-    public bool isWireCube = true;
+    public bool isWireCube { get; set; } = true;
 }

@@ -11,10 +11,11 @@ namespace RampJet.Game.Track;
 /// </summary>
 public sealed class CircleBonus : CurvePickup
 {
+    // A field, not a property: its authored name begins with an underscore, which a property may not have.
     public ParticleSystem? _particleSystem;
 
     /// <summary>The ring, hidden at pickup; when not set, the renderer on this object.</summary>
-    public MeshRenderer? meshRenderer;
+    public MeshRenderer? meshRenderer { get; set; }
 
     protected override void OnCloned(CloneMap map)
     {

@@ -9,7 +9,7 @@ namespace RampJet.Game.Track;
 /// </summary>
 public sealed class Coin : CurvePickup
 {
-    public ParticleSystem? getUpParticle;
+    public ParticleSystem? getUpParticle { get; set; }
 
     protected override void OnCloned(CloneMap map)
     {

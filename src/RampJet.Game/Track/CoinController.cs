@@ -24,13 +24,13 @@ public sealed class CoinController : Singleton<CoinController>, IScreenCoinSpawn
     public const string coinKey = "coin";
 
     /// <summary>Template of the screen coin that flies to the counter (a UI image).</summary>
-    public GameObject? coinPrefab;
+    public GameObject? coinPrefab { get; set; }
 
     /// <summary>Ease of the screen coins' last leg, into the counter.</summary>
-    public EaseCurve? coinMoveCurve;
+    public EaseCurve? coinMoveCurve { get; set; }
 
     /// <summary>The coin counter; when not set, the one in the scene.</summary>
-    public CoinView? coinView;
+    public CoinView? coinView { get; set; }
 
     private Canvas? _canvas;
     private bool _warnedNoCoins;

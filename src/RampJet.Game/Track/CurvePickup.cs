@@ -28,7 +28,7 @@ public abstract class CurvePickup : ObjectOnCurve
     private const float ForwardLead = 10f;
 
     /// <summary>The coin that flies to the counter.</summary>
-    public Transform? coinModel;
+    public Transform? coinModel { get; set; }
 
     private bool _isCollected;
     private Camera? _camera;

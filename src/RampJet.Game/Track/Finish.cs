@@ -16,16 +16,16 @@ namespace RampJet.Game.Track;
 public sealed class Finish : Component
 {
     /// <summary>Bursts played on entry.</summary>
-    public ParticleSystem[] winParticles = Array.Empty<ParticleSystem>();
+    public ParticleSystem[] winParticles { get; set; } = Array.Empty<ParticleSystem>();
 
     /// <summary>Shows the zone's points; may be absent.</summary>
-    public PointsLabel? pointsText;
+    public PointsLabel? pointsText { get; set; }
 
     /// <summary>The zone's circle; its world box gives the zone's size.</summary>
-    public MeshRenderer? mainCircleMeshRenderer;
+    public MeshRenderer? mainCircleMeshRenderer { get; set; }
 
     /// <summary>Played on entry; may be absent.</summary>
-    public ParticleSystem? finishedParticle;
+    public ParticleSystem? finishedParticle { get; set; }
 
     private bool _isFinish;
     private int _points;

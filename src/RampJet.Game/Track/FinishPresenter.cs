@@ -25,10 +25,10 @@ public sealed class FinishPresenter : Component
     private static readonly WaitForSeconds RewardWait = new(RewardDelay);
 
     /// <summary>The ordinary zone template.</summary>
-    public Finish? finishPrefab;
+    public Finish? finishPrefab { get; set; }
 
     /// <summary>The main zone template.</summary>
-    public Finish? mainFinishPrefab;
+    public Finish? mainFinishPrefab { get; set; }
 
     private Vector3 _finishSize;
     private int _finishCount;

@@ -15,7 +15,7 @@ public sealed class FixedBlocksOnLevel : RampJet.Engine.Scenes.Component, IFixed
     public const string SaveKey = "saveFixedDataLevelKey";
 
     /// <summary>Element k is the layout of stage k + 2.</summary>
-    public List<FixedBlockData> fixedBlockDatas = new();
+    public List<FixedBlockData> fixedBlockDatas { get; set; } = new();
 
     private SaveFixedDataLevel _saveFixedDataLevel = new();
     private bool _isLoaded;

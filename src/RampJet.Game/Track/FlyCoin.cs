@@ -20,13 +20,13 @@ public sealed class FlyCoin : RampJet.Engine.Scenes.Component
     public const int CoinCount = 20;
     private static readonly Vector2 Scatter = new(-100f, 100f);
 
-    public Text? coinText;
+    public Text? coinText { get; set; }
 
     /// <summary>Where the coins start from.</summary>
-    public Image? coinIcon;
+    public Image? coinIcon { get; set; }
 
     /// <summary>Played when the bounce ends; may be absent.</summary>
-    public ParticleSystem? particle;
+    public ParticleSystem? particle { get; set; }
 
     protected override void Start() => StartRoutine(ShowAfterAFrame());
 

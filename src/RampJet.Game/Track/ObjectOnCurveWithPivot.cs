@@ -10,7 +10,7 @@ namespace RampJet.Game.Track;
 public sealed class ObjectOnCurveWithPivot : ObjectOnCurve
 {
     /// <summary>The direct child put on the curve.</summary>
-    public Transform? pivot;
+    public Transform? pivot { get; set; }
 
     private Vector3[] _childOffsets = Array.Empty<Vector3>();
 

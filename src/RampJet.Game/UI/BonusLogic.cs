@@ -30,27 +30,28 @@ public sealed class BonusLogic : Component, IBonusBar
     public event Action? OnGetBonus;
 
     /// <summary>The bar's container: scaled up when full, hidden when the car is claimed.</summary>
-    public GameObject? parentProgress;
+    public GameObject? parentProgress { get; set; }
 
+    // A field, not a property: its authored name begins with an underscore, which a property may not have.
     public BonusFields? _bonusFields;
-    public Image? backgroundProgressImage;
-    public Image? backgroundImage;
+    public Image? backgroundProgressImage { get; set; }
+    public Image? backgroundImage { get; set; }
 
     /// <summary>The fill: the prize's picture, filled to the percentage.</summary>
-    public Image? imageProgress;
+    public Image? imageProgress { get; set; }
 
     /// <summary>Shown when the car is claimed.</summary>
-    public GameObject? bonusImage;
+    public GameObject? bonusImage { get; set; }
 
-    public Text? progressText;
-    public EaseCurve? getCurveFill;
-    public EaseCurve? getBonusCurve;
-    public Button? getBonusButton;
-    public Button? continueButton;
-    public Button? getX2Progress;
+    public Text? progressText { get; set; }
+    public EaseCurve? getCurveFill { get; set; }
+    public EaseCurve? getBonusCurve { get; set; }
+    public Button? getBonusButton { get; set; }
+    public Button? continueButton { get; set; }
+    public Button? getX2Progress { get; set; }
 
     /// <summary>The window holding the bar (its no-thanks button is hidden and shown from here).</summary>
-    public Window? currentWindow;
+    public Window? currentWindow { get; set; }
 
     private int _currentPersent;
     private int _previousPersent;

@@ -18,9 +18,10 @@ public abstract class BoostSlider : Component
     public const float CloseTime = 0.4f;
 
     /// <summary>The gauge, 0 (empty) to 1 (full).</summary>
-    public Slider? slider;
+    public Slider? slider { get; set; }
 
     /// <summary>The gauge's visibility; its object is what is shown and hidden.</summary>
+    // A field, not a property: its authored name begins with an underscore, which a property may not have.
     public CanvasGroup? _canvasGroup;
 
     private Car? _car;

@@ -18,12 +18,12 @@ public sealed class CoinView : Component
     // counter starts, not as the coins arrive.
     private const int NumbersAhead = 512;
 
-    public Text? coinText;
+    public Text? coinText { get; set; }
 
-    public Image? coinIcon;
+    public Image? coinIcon { get; set; }
 
     /// <summary>Plays the "GetCoin" pickup animation.</summary>
-    public UIAnimator? animator;
+    public UIAnimator? animator { get; set; }
 
     private int _coinCountView;
     private CoinController? _wallet;

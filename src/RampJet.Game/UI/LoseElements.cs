@@ -15,16 +15,16 @@ public sealed class LoseElements : Component
 {
     public const string MetresSuffix = " m";
 
-    public CanvasGroup? canvasGroup;
+    public CanvasGroup? canvasGroup { get; set; }
 
     /// <summary>The distance reached, e.g. "87 m".</summary>
-    public Text? meterText;
+    public Text? meterText { get; set; }
 
     /// <summary>Why the run was lost, one line under the distance (<see cref="CauseLine"/>).</summary>
-    public Text? causeText;
+    public Text? causeText { get; set; }
 
     /// <summary>How far along the level the run got, 0 to 1.</summary>
-    public Slider? progressFly;
+    public Slider? progressFly { get; set; }
 
     protected override void OnCloned(CloneMap map)
     {

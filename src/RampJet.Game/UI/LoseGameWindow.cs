@@ -9,7 +9,7 @@ public sealed class LoseGameWindow : Window
 {
     private static readonly WaitForSeconds FillWait = new(1f);
 
-    public LoseElements? loseElements;
+    public LoseElements? loseElements { get; set; }
 
     protected override void OnCloned(CloneMap map)
     {

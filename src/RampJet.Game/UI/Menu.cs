@@ -11,7 +11,7 @@ namespace RampJet.Game.UI;
 public sealed class Menu : Component
 {
     /// <summary>The touch input whose first touch hides the menu; the scene's one when not set.</summary>
-    public CarControl? carControl;
+    public CarControl? carControl { get; set; }
 
     private List<MenuElement> _menuElements = new();
     private CarControl? _subscribed;

@@ -8,8 +8,9 @@ public sealed class MenuElement : Component
 {
     public const string HideTrigger = "Hide";
 
-    public UIAnimator? animator;
+    public UIAnimator? animator { get; set; }
 
+    // A field, not a property: its authored name begins with an underscore, which a property may not have.
     public CanvasGroup? _canvasGroup;
 
     protected override void OnCloned(CloneMap map)

@@ -17,9 +17,9 @@ public sealed class MeterCounterView : Component
 {
     public const float FadeTime = 0.2f;
 
-    public CanvasGroup? canvasElements;
+    public CanvasGroup? canvasElements { get; set; }
 
-    public Text? meterText;
+    public Text? meterText { get; set; }
 
     private Car? _car;
     private Character? _character;

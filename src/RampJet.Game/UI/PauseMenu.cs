@@ -13,9 +13,9 @@ namespace RampJet.Game.UI;
 public sealed class PauseMenu : Component
 {
     /// <summary>The panel shown while paused.</summary>
-    public GameObject? panel;
+    public GameObject? panel { get; set; }
 
-    public Button? continueButton;
+    public Button? continueButton { get; set; }
 
     private PointerInput? _input;
     private Action<PadButtons>? _onPad;

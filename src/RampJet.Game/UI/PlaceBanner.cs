@@ -10,7 +10,8 @@ namespace RampJet.Game.UI;
 /// <summary>
 /// Greets a place the first time a run starts there: its name across the screen for a moment, gone
 /// by itself or at the first touch. The place last greeted is stored, so a restart does not greet
-/// again, but coming back to a place after the others does.
+/// again, but coming back to a place after the others does. The first place of a fresh game is only
+/// stored, not greeted.
 /// </summary>
 public sealed class PlaceBanner : Component
 {
@@ -24,10 +25,10 @@ public sealed class PlaceBanner : Component
     private static readonly WaitForSeconds Hold = new(HoldSeconds);
 
     /// <summary>The banner's group, faded in and out.</summary>
-    public CanvasGroup? group;
+    public CanvasGroup? group { get; set; }
 
     /// <summary>Shows the place's name.</summary>
-    public Text? placeName;
+    public Text? placeName { get; set; }
 
     private CarControl? _input;
     private Action? _dismiss;
@@ -52,12 +53,20 @@ public sealed class PlaceBanner : Component
         var progress = Host.GetOrNull<LevelProgress>();
         int place = Host.Scenes.ActiveScene.BuildIndex;
         var prefs = Host.Prefs;
-        if (progress == null || group == null || prefs.GetInt(GreetedKey, -1) == place)
+        int greeted = prefs.GetInt(GreetedKey, -1);
+        if (progress == null || group == null || greeted == place)
         {
             GameObject.SetActive(false);
             return;
         }
         prefs.SetInt(GreetedKey, place);
+        // The first place of a fresh game is not new: the start menu names it, and the banner would
+        // only lie over the road the player is about to drive.
+        if (greeted < 0)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
         if (placeName != null) placeName.Content = PlaceLabel.PlaceName(progress.LevelType);
         _input = Host.Scenes.FindObjectOfType<CarControl>();
         _dismiss = Dismiss;

@@ -10,7 +10,7 @@ namespace RampJet.Game.UI;
 public sealed class PlaceLabel : Component
 {
     /// <summary>The label written; the one on the same object when not set.</summary>
-    public Text? text;
+    public Text? text { get; set; }
 
     protected override void OnCloned(CloneMap map) => text = map.Remap(text);
 

@@ -9,10 +9,10 @@ namespace RampJet.Game.UI;
 /// </summary>
 public sealed class PlayOnEnable : Component
 {
-    public UIAnimator? animator;
+    public UIAnimator? animator { get; set; }
 
     /// <summary>The state to move to.</summary>
-    public string state = "Show";
+    public string state { get; set; } = "Show";
 
     protected override void OnCloned(CloneMap map) => animator = map.Remap(animator);
 

@@ -19,13 +19,13 @@ public sealed class Popup : Component
     private static readonly WaitForSeconds DestroyDelay = new(0.5f);
 
     /// <summary>The group of the window's elements, shown by <see cref="OpenElements"/>.</summary>
-    public GameObject? elemetsPopup;
+    public GameObject? elemetsPopup { get; set; }
 
     /// <summary>Colour of the dimmed background; it fades in to 0.8 of this colour's alpha.</summary>
-    public Vector4 backgroundColor = new(0.05f, 0.06f, 0.12f, 1f);
+    public Vector4 backgroundColor { get; set; } = new(0.05f, 0.06f, 0.12f, 1f);
 
     /// <summary>Plays the window's "Open" and "Close" states, if it has them.</summary>
-    public UIAnimator? animator;
+    public UIAnimator? animator { get; set; }
 
     private GameObject? _background;
 

@@ -14,10 +14,10 @@ namespace RampJet.Game.UI;
 /// </summary>
 public sealed class ReplayButton : Component
 {
-    public Button? button;
+    public Button? button { get; set; }
 
     /// <summary>The best kept run of this place, instead of the run just played.</summary>
-    public bool best;
+    public bool best { get; set; }
 
     private static readonly WaitForSeconds Delay = new(0.8f);
 

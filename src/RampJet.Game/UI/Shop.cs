@@ -14,7 +14,7 @@ public sealed class Shop : Singleton<Shop>
     /// The authored catalogue, the same asset the car selection clones its cars from. When not set, the
     /// catalogue registered as <see cref="UI.CarBonusManager.AssetName"/> is used.
     /// </summary>
-    public CarBonusManager? carsManager;
+    public CarBonusManager? carsManager { get; set; }
 
     private CarBonusManager? _carBonusManager;
 

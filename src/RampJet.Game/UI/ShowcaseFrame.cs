@@ -15,7 +15,7 @@ namespace RampJet.Game.UI;
 public sealed class ShowcaseFrame : Component, ILateUpdatable
 {
     /// <summary>Where on the card the prize turns.</summary>
-    public RectTransform? area;
+    public RectTransform? area { get; set; }
 
     private Camera? _lens;
 

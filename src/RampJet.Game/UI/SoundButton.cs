@@ -13,10 +13,10 @@ namespace RampJet.Game.UI;
 public sealed class SoundButton : Component
 {
     /// <summary>The sounds this switch turns on and off.</summary>
-    public SoundBus bus = SoundBus.Effects;
+    public SoundBus bus { get; set; } = SoundBus.Effects;
 
     /// <summary>The two pictures: element 0 shown when the sounds are off, element 1 when on.</summary>
-    public GameObject[] imageSound = Array.Empty<GameObject>();
+    public GameObject[] imageSound { get; set; } = Array.Empty<GameObject>();
 
     private Button? _button;
     private AudioService? _audio;

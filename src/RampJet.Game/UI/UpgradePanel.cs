@@ -25,19 +25,19 @@ public abstract class UpgradePanel : Component, IUpgradePanel
     public const int incrementCost = 50;
 
     /// <summary>The upgrade counters; the level progress's when not set.</summary>
-    public FlyProgress? flyProgress;
+    public FlyProgress? flyProgress { get; set; }
 
-    public Button? button;
+    public Button? button { get; set; }
 
     /// <summary>The upgrade's picture: pulses on every press, flashes and shakes on a refused purchase.</summary>
-    public Image? icon;
+    public Image? icon { get; set; }
 
     /// <summary>A white cover over the icon; its alpha is the flash of a refused purchase.</summary>
-    public Image? flash;
+    public Image? flash { get; set; }
 
-    public Text? costText;
+    public Text? costText { get; set; }
 
-    public Text? upgradeLevelText;
+    public Text? upgradeLevelText { get; set; }
 
     private int _cost = startCostValue;
     private int _upgradelevel;

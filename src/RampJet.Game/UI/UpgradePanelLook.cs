@@ -43,14 +43,14 @@ public sealed class UpgradePanelLook : Component, IUpdatable
 
     public const float PopSeconds = 0.7f;
 
-    public UpgradePanel? panel;
-    public Image? face;
-    public Image? price;
-    public Image? coin;
-    public Image? icon;
+    public UpgradePanel? panel { get; set; }
+    public Image? face { get; set; }
+    public Image? price { get; set; }
+    public Image? coin { get; set; }
+    public Image? icon { get; set; }
 
     /// <summary>The "+1" shown over the level after a purchase; invisible otherwise.</summary>
-    public Text? pop;
+    public Text? pop { get; set; }
 
     private Look _look = Look.Unknown;
     private int _shownLevel = -1;

@@ -12,7 +12,7 @@ public sealed class UpgradesResetNotice : Component
     public const string Message = "NEW PLACE AHEAD! UPGRADES START AGAIN";
 
     /// <summary>The notice shown or hidden.</summary>
-    public GameObject? notice;
+    public GameObject? notice { get; set; }
 
     protected override void OnCloned(CloneMap map)
     {

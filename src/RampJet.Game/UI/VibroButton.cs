@@ -13,7 +13,7 @@ public sealed class VibroButton : Component
     public const string VibroKey = "vibro";
 
     /// <summary>The two pictures of the switch: element 0 shown when vibration is off, element 1 when on.</summary>
-    public GameObject[] imageVibro = Array.Empty<GameObject>();
+    public GameObject[] imageVibro { get; set; } = Array.Empty<GameObject>();
 
     private Button? _button;
     private bool _isVibro = true;

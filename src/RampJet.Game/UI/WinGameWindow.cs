@@ -11,7 +11,7 @@ public sealed class WinGameWindow : Window
     private static readonly WaitForSeconds FillWait = new(1f);
 
     /// <summary>Label for the run's coins (left as authored).</summary>
-    public Text? coinValue;
+    public Text? coinValue { get; set; }
 
     protected override void OnCloned(CloneMap map)
     {

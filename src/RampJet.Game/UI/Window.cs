@@ -21,23 +21,23 @@ public class Window : Component
     private static readonly WaitForSeconds OpenDelay = new(0.5f);
 
     /// <summary>Leaves the window (interstitial, then the level again).</summary>
-    public Button? noThanksButton;
+    public Button? noThanksButton { get; set; }
 
-    public Text? noThanksButtonText;
+    public Text? noThanksButtonText { get; set; }
 
     /// <summary>The window's headline.</summary>
-    public Text? mainLabelText;
+    public Text? mainLabelText { get; set; }
 
     /// <summary>The car-unlock bonus bar inside this window, if it has one.</summary>
-    public IBonusBar? bonusLogic;
+    public IBonusBar? bonusLogic { get; set; }
 
     /// <summary>Decoration shown only when no car is left to win.</summary>
-    public GameObject? emoji;
+    public GameObject? emoji { get; set; }
 
-    public Popup? popup;
+    public Popup? popup { get; set; }
 
     /// <summary>Alpha of the whole window.</summary>
-    public CanvasGroup? canvasGroup;
+    public CanvasGroup? canvasGroup { get; set; }
 
     private Image? _background;
     private readonly float _noThanksShowDelay = 2f;

@@ -8,7 +8,7 @@ public sealed class BonusCamera : Component, IUpdatable
 {
     public const float DegreesPerSecond = 40f;
 
-    public Transform? rotateObject;
+    public Transform? rotateObject { get; set; }
 
     public Transform? RotateObject => rotateObject;
 

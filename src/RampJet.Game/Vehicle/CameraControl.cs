@@ -23,10 +23,10 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     /// the zone he lies in reads with its number and its neighbours show, rather than a few digits
     /// filling the picture.
     /// </summary>
-    public const float LandingHeight = 12f;
+    public const float LandingHeight = 10f;
 
     /// <summary>Distance of the landing view behind the rider's body.</summary>
-    public const float LandingDistance = 17f;
+    public const float LandingDistance = 14f;
 
     /// <summary>How fast the landing view catches up with the body, per second.</summary>
     public const float LandingFollowRate = 3f;
@@ -47,19 +47,19 @@ public sealed class CameraControl : Singleton<CameraControl>, ILateUpdatable
     private const float CabinAllowance = 0.7f;
 
     /// <summary>Start height and distance; the defaults when not set.</summary>
-    public CameraConfig? config;
+    public CameraConfig? config { get; set; }
 
     /// <summary>The prize showcase camera, inactive until a prize is shown.</summary>
-    public BonusCamera? bonusCamera;
+    public BonusCamera? bonusCamera { get; set; }
 
     /// <summary>The camera to drive; the scene's main camera when not set.</summary>
-    public Camera? mainCamera;
+    public Camera? mainCamera { get; set; }
 
     /// <summary>What the camera follows now.</summary>
-    public Transform? cameraTarget;
+    public Transform? cameraTarget { get; set; }
 
     /// <summary>The car's body, whose speed pulls the car view back.</summary>
-    public Rigidbody? playerRigid;
+    public Rigidbody? playerRigid { get; set; }
 
     private Camera? _currentCamera;
     private Vector3 _targetPosition;

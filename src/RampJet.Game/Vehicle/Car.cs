@@ -24,21 +24,22 @@ public sealed partial class Car : Singleton<Car>, IRunCar
     public static readonly Vector3 DrivingGravity = new(0f, -30f, 0f);
 
     /// <summary>The car's tuning; the defaults when not set.</summary>
+    // A field, not a property: its authored name begins with an underscore, which a property may not have.
     public CarConfig? _carConfig;
 
     /// <summary>The visual body: yawed while steering, hidden at the launch.</summary>
-    public Transform? model;
+    public Transform? model { get; set; }
 
-    public WheelCollider? backLeftWheelCollider;
-    public WheelCollider? backRightWheelCollider;
-    public WheelCollider? frontLeftWheelCollider;
-    public WheelCollider? frontRightWheelCollider;
+    public WheelCollider? backLeftWheelCollider { get; set; }
+    public WheelCollider? backRightWheelCollider { get; set; }
+    public WheelCollider? frontLeftWheelCollider { get; set; }
+    public WheelCollider? frontRightWheelCollider { get; set; }
 
     /// <summary>The drawn wheels, spun to match their colliders.</summary>
-    public Transform? backLeftWheel;
-    public Transform? backRightWheel;
-    public Transform? frontLeftWheel;
-    public Transform? frontRightWheel;
+    public Transform? backLeftWheel { get; set; }
+    public Transform? backRightWheel { get; set; }
+    public Transform? frontLeftWheel { get; set; }
+    public Transform? frontRightWheel { get; set; }
 
     /// <summary>
     /// Sets the four wheel colliders and their drawn wheels from arrays in the order back-left,
@@ -58,12 +59,12 @@ public sealed partial class Car : Singleton<Car>, IRunCar
     }
 
     /// <summary>Template of the rider.</summary>
-    public Character? characterPrefab;
+    public Character? characterPrefab { get; set; }
 
-    public ControlHub? controlHub;
+    public ControlHub? controlHub { get; set; }
 
     /// <summary>Marker whose local position becomes the body's centre of mass.</summary>
-    public Transform? COM;
+    public Transform? COM { get; set; }
 
     private List<WheelCollider> _wheelColliders = new();
     private WheelCollider[] _backPair = Array.Empty<WheelCollider>();

@@ -15,10 +15,10 @@ public sealed class CarColorChanger : Component
     public const string DataKey = "CarColorChangerDataKey";
     public const string CountKey = "CarColorChangerCountKey";
 
-    public Vector4[] colors = new Vector4[3];
+    public Vector4[] colors { get; set; } = new Vector4[3];
 
     /// <summary>The shared material whose colour is set.</summary>
-    public Material? material;
+    public Material? material { get; set; }
 
     private RandomNoRepeateSaveLoad? _randomNoRepeate;
     private readonly string _dataKey = DataKey;

@@ -15,6 +15,7 @@ namespace RampJet.Game.Vehicle;
 public sealed class CarControl : Component, IPointerHandler
 {
     /// <summary>Gives the throttle ramp time; the defaults when not set.</summary>
+    // A field, not a property: its authored name begins with an underscore, which a property may not have.
     public CarConfig? _carConfig;
 
     private ControlHub? _controlHub;

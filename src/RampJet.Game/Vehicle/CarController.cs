@@ -21,16 +21,16 @@ public sealed class CarController : Singleton<CarController>
     public const float DefaultKillDepth = 30f;
 
     /// <summary>The colour of the wheel dust on this level's ground.</summary>
-    public Vector4 wheelDustColor = new(0.8f, 0.75f, 0.65f, 1f);
+    public Vector4 wheelDustColor { get; set; } = new(0.8f, 0.75f, 0.65f, 1f);
 
     /// <summary>The car catalogue; the registered one when not set.</summary>
-    public CarBonusManager? carsManager;
+    public CarBonusManager? carsManager { get; set; }
 
     /// <summary>The spawn point of this scene; the first one in the scene when not set.</summary>
-    public CarSpawnPosition? spawnPosition;
+    public CarSpawnPosition? spawnPosition { get; set; }
 
     /// <summary>How far below its start a car or its rider must fall to count as gone from the world.</summary>
-    public float killDepth = DefaultKillDepth;
+    public float killDepth { get; set; } = DefaultKillDepth;
 
     private Car? _currentCar;
     private int _currentCarID;

@@ -10,9 +10,9 @@ namespace RampJet.Game.Vehicle;
 /// </summary>
 public sealed class CarDestruction : Component
 {
-    public CarDestructionObject[] destructionObjects = Array.Empty<CarDestructionObject>();
+    public CarDestructionObject[] destructionObjects { get; set; } = Array.Empty<CarDestructionObject>();
 
-    public CarDestructionLight[] carDestructionLights = Array.Empty<CarDestructionLight>();
+    public CarDestructionLight[] carDestructionLights { get; set; } = Array.Empty<CarDestructionLight>();
 
     private Car? _currentCar;
     private Action? _destruction;

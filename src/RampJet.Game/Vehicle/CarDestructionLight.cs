@@ -11,7 +11,7 @@ public sealed class CarDestructionLight : CarDestructionObject
     public const float FallOffThreshold = 0.7f;
 
     /// <summary>The whole light as one loose physics object.</summary>
-    public GameObject? physicObjectParent;
+    public GameObject? physicObjectParent { get; set; }
 
     private bool _isCrashLight;
 

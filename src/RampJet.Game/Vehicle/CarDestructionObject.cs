@@ -5,10 +5,10 @@ namespace RampJet.Game.Vehicle;
 /// <summary>A breakable piece of the car: its intact models, and the loose pieces shown when it breaks.</summary>
 public class CarDestructionObject : Component
 {
-    public GameObject? modelsParent;
+    public GameObject? modelsParent { get; set; }
 
     /// <summary>The broken pieces, hidden until the piece breaks.</summary>
-    public GameObject? destructObjectsParent;
+    public GameObject? destructObjectsParent { get; set; }
 
     protected override void OnCloned(CloneMap map)
     {

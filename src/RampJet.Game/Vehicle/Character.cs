@@ -25,18 +25,18 @@ public sealed partial class Character : Component
     /// <summary>The rider leans this many degrees back from the curve's normal.</summary>
     public const float PitchOffset = 35f;
 
-    public CharacterConfig? characterConfig;
+    public CharacterConfig? characterConfig { get; set; }
 
     /// <summary>The invisible body moved along the curve; the ragdoll hangs from it by the hips joint.</summary>
-    public Rigidbody? pivotRigidBody;
+    public Rigidbody? pivotRigidBody { get; set; }
 
     /// <summary>The ragdoll's hips, which the camera follows during the flight.</summary>
-    public CharacterPhysicsHips? physicsHips;
+    public CharacterPhysicsHips? physicsHips { get; set; }
 
     /// <summary>The trail drawn behind the flying rider (on its own object, hidden at the end of the flight).</summary>
-    public TrailRenderer? trailRenderer;
+    public TrailRenderer? trailRenderer { get; set; }
 
-    public CharacterJetPack? jetPack;
+    public CharacterJetPack? jetPack { get; set; }
 
     private CharacterPhysicsPart[] _physicsParts = Array.Empty<CharacterPhysicsPart>();
     private BezierCurve? _bezierCurve;

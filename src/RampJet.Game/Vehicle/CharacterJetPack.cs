@@ -6,9 +6,9 @@ namespace RampJet.Game.Vehicle;
 /// <summary>The rider's jetpack flame, burning in the fuel share of the flight.</summary>
 public sealed class CharacterJetPack : Component
 {
-    public ParticleSystem[] particles = Array.Empty<ParticleSystem>();
+    public ParticleSystem[] particles { get; set; } = Array.Empty<ParticleSystem>();
 
-    public Character? character;
+    public Character? character { get; set; }
 
     /// <summary>True while the flame burns.</summary>
     public bool IsBurning

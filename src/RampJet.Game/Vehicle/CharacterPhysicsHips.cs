@@ -12,7 +12,7 @@ namespace RampJet.Game.Vehicle;
 public sealed class CharacterPhysicsHips : CharacterPhysicsPart
 {
     /// <summary>The impact effect.</summary>
-    public ParticleSystem? particle;
+    public ParticleSystem? particle { get; set; }
 
     private bool _isBlowed;
 

@@ -9,8 +9,8 @@ namespace RampJet.Game.Vehicle;
 public sealed class ControlHub : Component
 {
     /// <summary>Throttle factor in [0, 1]; multiplies every motor torque the car applies.</summary>
-    public float Vertical;
+    public float Vertical { get; set; }
 
     /// <summary>Steering in [−1, 1]: the lateral target is the lane centre + half-width × this.</summary>
-    public float Horizontal;
+    public float Horizontal { get; set; }
 }

@@ -11,10 +11,10 @@ namespace RampJet.Game.Vehicle;
 /// </summary>
 public sealed class LandingMarker : Component, IUpdatable
 {
-    public Character? character;
+    public Character? character { get; set; }
 
     /// <summary>The spot, hanging from the rider's hips; shown only while he flies.</summary>
-    public ShadowBlob? spot;
+    public ShadowBlob? spot { get; set; }
 
     protected override void OnCloned(CloneMap map)
     {

@@ -9,18 +9,24 @@ namespace RampJet.Content.Tests.Track;
 public sealed class PickupFadeTests
 {
     [Theory]
-    // distance in front of the camera, how the pickup is drawn
-    [InlineData(1.5f, "not")]
-    [InlineData(4f, "faded")]     // between the camera and the rider, about 5 ahead of it
-    [InlineData(7f, "whole")]
-    [InlineData(15f, "whole")]
-    public void CoinsAndCirclesNearTheCameraFadeSoTheRiderShowsThroughTheLine(float distance, string drawn)
+    // distance in front of the camera, height over it, how the pickup is drawn
+    [InlineData(1.5f, 0f, "not")]
+    [InlineData(4f, 0f, "faded")]     // between the camera and the rider, about 5 ahead of it
+    [InlineData(7f, 0f, "whole")]
+    [InlineData(15f, 0f, "whole")]
+    // Above the middle of the picture they fade from further off: near ones would cover its top.
+    [InlineData(4f, 2f, "not")]
+    [InlineData(8f, 2f, "faded")]
+    [InlineData(17f, 2f, "whole")]
+    // Below it they are whole as at its middle.
+    [InlineData(7f, -2f, "whole")]
+    public void CoinsAndCirclesNearTheCameraFadeSoTheRiderShowsThroughTheLine(float distance, float height, string drawn)
     {
         using var host = new GameHost();
         var camera = new GameObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var holder = new GameObject("pickups");
-        PickupBuilder.BuildCoin(holder.Transform, new Vector3(-1.5f, 0f, distance));
-        PickupBuilder.BuildCircle(holder.Transform, new Vector3(1.5f, 0f, distance));
+        PickupBuilder.BuildCoin(holder.Transform, new Vector3(-1.5f, height, distance));
+        PickupBuilder.BuildCircle(holder.Transform, new Vector3(1.5f, height, distance));
 
         var queue = new RenderQueue();
         RenderWorld.For(host).Collect(camera, 9f / 16f, queue);

@@ -41,7 +41,7 @@ public sealed class ScreensContentTests
         AssertOnScreen(world, "start screen");
         var texts = world.Commands().Where(c => c.Kind == UIDrawKind.Text).Select(c => c.Text).ToList();
         Assert.Contains("RAMP JET", texts);
-        Assert.Contains("HOLD & DRAG TO PLAY", texts);
+        Assert.Contains("CLICK TO PLAY", texts);
         Assert.Contains("0", texts);
         Assert.Contains(world.Commands(), c => c.Kind == UIDrawKind.Sprite && c.Text == "coin");
         // The counter and the switch sit in opposite top corners, clear of each other.
@@ -214,7 +214,7 @@ public sealed class ScreensContentTests
 
         var texts = world.Commands().Where(c => c.Kind == UIDrawKind.Text).Select(c => c.Text).ToList();
         Assert.DoesNotContain("RAMP JET", texts);
-        Assert.DoesNotContain("HOLD & DRAG TO PLAY", texts);
+        Assert.DoesNotContain("CLICK TO PLAY", texts);
         Assert.Contains("0", texts);
         Assert.False(world.Screens.Tutorial.GameObject.ActiveSelf);
         Assert.True(world.Screens.VibroButton.GameObject.ActiveInHierarchy);

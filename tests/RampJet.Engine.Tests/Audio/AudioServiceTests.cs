@@ -105,16 +105,22 @@ public sealed class AudioServiceTests
     }
 
     [Fact]
-    public void APauseSilencesLoopsUntilTimeRunsAgain()
+    public void APauseHoldsLoopsWhereTheyAreUntilTimeRunsAgain()
     {
         var (host, audio, backend, _) = Make();
         using var _h = host;
         audio.StartLoop("hum");
         host.Time.TimeScale = 0f;
         host.RunFrame(Frame);
+        // A loop started during the pause waits for time to run.
+        var late = audio.StartLoop("hum");
+        host.RunFrame(Frame);
         host.Time.TimeScale = 1f;
         host.RunFrame(Frame);
-        Assert.Equal([AudioCall.Start, AudioCall.Stop, AudioCall.Start], backend.Records.Select(r => r.Call));
+        // The first loop goes on from where it was held; it is never started again from its beginning.
+        Assert.Equal([AudioCall.Start, AudioCall.Hold, AudioCall.Release, AudioCall.Start], backend.Records.Select(r => r.Call));
+        Assert.Equal(backend.Records[0].Voice, backend.Records[2].Voice);
+        Assert.True(audio.IsLooping(late));
     }
 
     [Fact]

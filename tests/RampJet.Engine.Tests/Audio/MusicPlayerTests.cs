@@ -74,8 +74,10 @@ public sealed class MusicPlayerTests
         host.Time.TimeScale = 1f;
         Run(host, 0.2f);
         Assert.Equal(0.6f, Assert.Single(backend.StartsOf("cue")).Volume, 3);
-        // The theme sounds again after the pause at its dipped level.
-        Assert.Equal(0.5f * MusicPlayer.CueLevel, backend.Records.Last(r => r.Name == "forest").Volume, 2);
+        // The theme sounds again after the pause at its dipped level, let go where it was held.
+        Assert.Equal(AudioCall.Release, backend.Records.Last(r => r.Name == "forest").Call);
+        Assert.Equal(0.5f * MusicPlayer.CueLevel, backend.Records.Last(r => r.Name == "forest" && r.Call is AudioCall.Start or AudioCall.Change).Volume, 2);
+        Assert.Single(backend.StartsOf("forest"));
         Run(host, 4f);
         Assert.False(music.InCue);
         Assert.Equal(0.5f, backend.Records.Last(r => r.Name == "forest").Volume, 3);

@@ -54,6 +54,43 @@ public sealed class SoundMixerTests
     }
 
     [Fact]
+    public void AHeldLoopFallsSilentStandsStillAndGoesOnFromWhereItWas()
+    {
+        var mixer = new SoundMixer(8000);
+        // A slow rise: the level heard tells where in the clip the voice reads.
+        mixer.Load(0, new SoundClip("rise", Enumerable.Range(0, 8000).Select(i => i / 8000f).ToArray(), 8000));
+        mixer.Start(3, 0, 0.5f, 1f, loop: true);
+        var buffer = new float[2000];
+        mixer.Mix(buffer);
+        Assert.Equal(0.125f, buffer[^1], 2);
+
+        mixer.Hold(3, true);
+        var held = new float[1000];
+        mixer.Mix(held);
+        Assert.True(held[0] > 0.1f, "a hold fades rather than cuts");
+        Assert.All(held.Skip(100), s => Assert.Equal(0f, s));
+        // A change while held is kept for when it is let go, and is not heard meanwhile.
+        mixer.Change(3, 0.5f, 1f);
+        var silent = new float[4000];
+        mixer.Mix(silent);
+        Assert.All(silent, s => Assert.Equal(0f, s));
+        Assert.Equal(1, mixer.ActiveVoices);
+
+        mixer.Hold(3, false);
+        mixer.Mix(buffer);
+        Assert.True(buffer[0] < 0.05f, "a voice let go fades back in");
+        // Two thousand samples on from where it was held (plus its short fade), not from the clip's start
+        // (0.125) nor from where the paused time would have taken it (0.44).
+        Assert.InRange(buffer[^1], 0.24f, 0.27f);
+
+        mixer.Hold(3, true);
+        mixer.Mix(held);
+        mixer.Stop(3);
+        mixer.Mix(held);
+        Assert.Equal(0, mixer.ActiveVoices);
+    }
+
+    [Fact]
     public void ManyLoudSoundsAtOnceNeverClip()
     {
         var mixer = new SoundMixer(8000);

@@ -30,7 +30,7 @@ public sealed class WhereAmITests
     }
 
     [Fact]
-    public void AFreshGameGreetsItsFirstPlaceOnceAndTheMenuShowsPlaceAndStage()
+    public void AFreshGameNamesItsFirstPlaceInTheMenuWithoutAGreetingOverTheRoad()
     {
         var dir = GameSession.NewDataDir();
         using (var game = new GameSession(dir))
@@ -38,12 +38,9 @@ public sealed class WhereAmITests
             game.FramesUntil(() => GameHost.Current.GetOrNull<LevelProgress>() != null);
             game.Frames(3);
             Assert.Equal($"UNIVERSAL · 1 / {GameHost.Current.Get<LevelProgress>().MaxBlocksOnThisThemeLevel - 1}", MenuPlace(game));
-            var banner = ShownBanner(game);
-            Assert.NotNull(banner);
-            Assert.Equal("UNIVERSAL", banner!.placeName!.Content);
-            // Gone by itself after a moment, before the player has done anything.
-            game.Frames((int)((PlaceBanner.HoldSeconds + PlaceBanner.FadeSeconds) / 0.02f) + 10);
-            Assert.Equal(0f, banner.group!.Alpha, 3);
+            Assert.Null(ShownBanner(game));
+            // The first place counts as greeted, so the next place is the first one greeted.
+            Assert.Equal(game.Host.Scenes.ActiveScene.BuildIndex, game.Host.Prefs.GetInt(PlaceBanner.GreetedKey));
         }
         using (var game = new GameSession(dir))
         {

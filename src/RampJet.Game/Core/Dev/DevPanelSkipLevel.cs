@@ -20,19 +20,19 @@ namespace RampJet.Game.Core.Dev;
 public sealed partial class DevPanelSkipLevel : Singleton<DevPanelSkipLevel>, IGuiHandler, IUpdatable
 {
     /// <summary>Labels.</summary>
-    public GuiStyle guiStyle = new() { TextColor = Vector4.One };
+    public GuiStyle guiStyle { get; set; } = new() { TextColor = Vector4.One };
 
     /// <summary>The panel's action buttons and the current level's row.</summary>
-    public GuiStyle avaibleButtonGUIStyle = new() { Background = new Vector4(0.16f, 0.55f, 0.3f, 0.92f), PressedBackground = new Vector4(0.1f, 0.4f, 0.2f, 1f) };
+    public GuiStyle avaibleButtonGUIStyle { get; set; } = new() { Background = new Vector4(0.16f, 0.55f, 0.3f, 0.92f), PressedBackground = new Vector4(0.1f, 0.4f, 0.2f, 1f) };
 
     /// <summary>The car catalogue; its length bounds the car cycling.</summary>
-    public CarBonusManager? carBonusManager;
+    public CarBonusManager? carBonusManager { get; set; }
 
     /// <summary>The dim backdrop over the game's screens, shown while the panel is open.</summary>
-    public GameObject? backdrop;
+    public GameObject? backdrop { get; set; }
 
     /// <summary>The restart button, shown while the panel is open.</summary>
-    public GameObject? restartButton;
+    public GameObject? restartButton { get; set; }
 
     private Vector2 _scrollViewVector;
     private int _n;

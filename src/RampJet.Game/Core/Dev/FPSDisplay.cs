@@ -14,7 +14,7 @@ public sealed class FPSDisplay : GuiBehaviour, IUpdatable
     private const float TextRefreshSeconds = 0.25f;
 
     /// <summary>Smoothed frame time in seconds.</summary>
-    public float deltaTime;
+    public float deltaTime { get; set; }
 
     private GuiStyle? _style;
     private int _styledHeight = -1;

@@ -22,7 +22,7 @@ public sealed class PoolManager : Singleton<PoolManager>
         _poolList.Add((int)id, pool);
         if (reparent)
         {
-            var root = GameObject.Find(RootName) ?? new GameObject(RootName);
+            var root = Host.Scenes.Find(RootName) ?? new GameObject(RootName);
             var container = new GameObject(PoolNamePrefix + id, root.Transform);
             pool.SetParent(container.Transform);
         }

@@ -13,7 +13,7 @@ namespace RampJet.Game.Track.Hazards;
 public sealed class CrashedWall : Component
 {
     /// <summary>The inactive holder of the broken pieces; it must not hang under the intact wall's children it hides.</summary>
-    public Transform? shatterObjectsParent;
+    public Transform? shatterObjectsParent { get; set; }
 
     private bool _isCrashed;
 

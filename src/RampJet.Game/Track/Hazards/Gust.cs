@@ -16,7 +16,7 @@ public sealed class Gust : Component, IUpdatable
     public const float StreakLoop = 4f;
 
     /// <summary>The object holding the drawn streaks, moved along its x as the gust blows.</summary>
-    public Transform? streaks;
+    public Transform? streaks { get; set; }
 
     private float _drift;
 

@@ -15,7 +15,7 @@ namespace RampJet.Game.Track.Hazards;
 public sealed class Roller : Component, IUpdatable
 {
     /// <summary>The drawn log, turned about the track's axis as it rolls.</summary>
-    public Transform? look;
+    public Transform? look { get; set; }
 
     private bool _rolling;
     private float _time;

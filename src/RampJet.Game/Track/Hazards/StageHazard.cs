@@ -10,7 +10,7 @@ namespace RampJet.Game.Track.Hazards;
 public sealed class StageHazard : Component
 {
     /// <summary>The first stage (block count) at which the hazard stands.</summary>
-    public int minStage = 2;
+    public int minStage { get; set; } = 2;
 
     protected override void Awake()
     {

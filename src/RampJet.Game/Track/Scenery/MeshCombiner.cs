@@ -20,7 +20,7 @@ public sealed class MeshCombiner : Component
     /// combiner of a key merges, and later ones take its mesh instead of merging again, which keeps
     /// reloads cheap and lets the drawing backend keep the mesh it already holds.
     /// </summary>
-    public string? cacheKey;
+    public string? cacheKey { get; set; }
 
     /// <summary>The combiner's own renderer, holding the merged mesh once it has run.</summary>
     public MeshRenderer? Combined { get; private set; }

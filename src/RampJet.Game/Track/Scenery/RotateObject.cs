@@ -7,7 +7,7 @@ namespace RampJet.Game.Track.Scenery;
 public sealed class RotateObject : Component, IUpdatable
 {
     /// <summary>Degrees per second.</summary>
-    public float speed = 20f;
+    public float speed { get; set; } = 20f;
 
     public void Update()
     {

@@ -17,7 +17,7 @@ public sealed class CarFx : Component
     public const int Prefill = 10;
 
     /// <summary>The spark burst template (carrying a <see cref="ParticlePoolObject"/>).</summary>
-    public ParticleSystem? metalExplosionPrefab;
+    public ParticleSystem? metalExplosionPrefab { get; set; }
 
     private Car? _currentCar;
     private Action<Collision>? _touch;

@@ -11,7 +11,7 @@ namespace RampJet.Game.Vehicle;
 public sealed class CarSpeedUpParticle : SpeedUpParticle
 {
     /// <summary>Gives the turbo speed; the current car's settings when not set.</summary>
-    public CarConfig? config;
+    public CarConfig? config { get; set; }
 
     private Car? _currentCar;
     private Routine? _checkSpeed;

@@ -13,11 +13,11 @@ namespace RampJet.Game.Vehicle;
 public sealed class Exhaust : Component
 {
     /// <summary>Gives the turbo speed; the car's own settings when not set.</summary>
-    public CarConfig? config;
+    public CarConfig? config { get; set; }
 
-    public ParticleSystem? dustParticle;
-    public ParticleSystem? smoke;
-    public ParticleSystem? flame;
+    public ParticleSystem? dustParticle { get; set; }
+    public ParticleSystem? smoke { get; set; }
+    public ParticleSystem? flame { get; set; }
 
     private Car? _currentCar;
     private Action? _crash;

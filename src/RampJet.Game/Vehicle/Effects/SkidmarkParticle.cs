@@ -6,7 +6,7 @@ namespace RampJet.Game.Vehicle;
 /// <summary>On the car: the dust thrown up behind the wheels, from the first touch on.</summary>
 public sealed class SkidmarkParticle : Component
 {
-    public ParticleSystem? skidParticle;
+    public ParticleSystem? skidParticle { get; set; }
 
     private Car? _currentCar;
     private Action? _play;

@@ -15,7 +15,7 @@ public sealed class SkidmarkWheelCollider : Component, IUpdatable
     /// <summary>Strongest mark, reached at half throttle.</summary>
     public const float MaxIntensity = 0.5f;
 
-    public Transform? wheelModel;
+    public Transform? wheelModel { get; set; }
 
     private MeshRenderer? _wheelMeshRenderer;
     private SkidmarksManager? _skidmarksManager;

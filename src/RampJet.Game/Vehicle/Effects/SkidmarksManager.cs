@@ -8,7 +8,7 @@ namespace RampJet.Game.Vehicle;
 /// <summary>The scene's tyre marks: every wheel of the car lays its strip through here.</summary>
 public sealed class SkidmarksManager : Singleton<SkidmarksManager>
 {
-    public SkidMarks? skidmark;
+    public SkidMarks? skidmark { get; set; }
 
     private int _lastSkidmark = -1;
 

@@ -48,7 +48,8 @@ internal static class States
                 }
             case "new place banner":
                 {
-                    var run = new LayoutRun(width, height);
+                    // Another place was played before: a fresh game's first place is not greeted.
+                    var run = new LayoutRun(width, height, prefs => prefs.SetInt(Game.UI.PlaceBanner.GreetedKey, 99));
                     run.Seconds(0.6f);
                     run.Expect("NEW PLACE", state);
                     run.Check(state);
