@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Takes every figure of BENCHMARKS.md in one go: the machine and its load, every benchmark of
 # bench/RampJet.Benchmarks (BenchmarkDotNet, short jobs by default), cold start-up to the first level
-# frame (bench/scripts/startup.sh under a virtual screen), and `rampjet simulate` on one thread and
+# frame of the published build and of the single-file release (bench/scripts/startup.sh under a
+# virtual screen), and `rampjet simulate` on one thread and
 # side by side on P threads, each measurement repeated and its median kept. Too slow for CI (about
 # a quarter of an hour on an idle machine); run it by hand.
 #
@@ -94,6 +95,14 @@ if [ "$starts" -gt 0 ]; then
     echo "## Start-up to the first level frame (load $(load))"
     echo
     echo "Published with ReadyToRun, $starts fresh starts under a virtual screen: $(grep '^median' "$out/startup.log")"
+  } >>"$summary"
+  # The release players run: one trimmed file, its code and content read from inside it.
+  echo "== start-up of the single-file release ($starts starts; load $(load))"
+  bash .ci/release.sh linux-x64 >"$out/release.log" 2>&1 || { tail -n 20 "$out/release.log"; exit 1; }
+  xvfb-run -a bench/scripts/startup.sh dist/linux-x64 "$starts" | tee "$out/startup-release.log"
+  {
+    echo
+    echo "Single-file release (\`.ci/release.sh linux-x64\`, $(stat -c %s dist/linux-x64/rampjet) bytes), $starts fresh starts (load $(load)): $(grep '^median' "$out/startup-release.log")"
   } >>"$summary"
 fi
 
