@@ -150,8 +150,10 @@ public sealed class AudioServiceTests
         });
         audio.RenderAhead();
         audio.RenderAhead(); // a second call while the first runs starts nothing
-        // Rendered while this thread waits, without a backend asking for it.
+        // Rendered while this thread waits, without a backend asking for it. The render's own signal comes
+        // just before the worker publishes the clip, so the worker's end is waited for too.
         Assert.True(rendered.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => !audio.RenderingAhead, TimeSpan.FromSeconds(10)));
 
         var backend = new RecordingAudioBackend();
         audio.Backend = backend;

@@ -117,7 +117,7 @@ public static class TrackFairness
                 float surface = Surface(start, h.At.X, h.At.Z);
                 if (h.At.Y > surface + print.Height || h.At.Y + h.Size.Y < surface) continue;
             }
-            spans.Add(Span(start.Name, h, print, xMin, xMax, zMin, zMax, 0f, SpeedAt(start, stage, zMin)));
+            spans.Add(Span(start.Name, h, print, xMin, xMax, zMin, zMax, 0f, Lead(start, stage, print, zMin - print.Length * 0.5f)));
         }
         var result = CorridorSweep.Run(spans, print, spawn.X - lane, spawn.X + lane, spawn.Z, zEnd, spawn.X, patches);
         return result.Passed ? null : Describe(start.Name, result, print, "car");
@@ -138,15 +138,23 @@ public static class TrackFairness
         return patches;
     }
 
-    // The share of its top speed the car may go at z: more once it has passed a surge.
-    private static float SpeedAt(BlockDefinition block, int stage, float z)
+    // How far ahead of z the car is when the player must react: the distance it covers in the reaction
+    // time, at its top speed, and faster from a surge on (a surge lasts the rest of the run-up).
+    private static float Lead(BlockDefinition block, int stage, Footprint print, float z)
     {
-        float speed = 1f;
+        float surge = 1f, from = float.PositiveInfinity;
         foreach (var h in block.Hazards)
         {
-            if (h.MinStage <= stage && h.Kind.SpeedAfter > speed && h.Kind.FootprintAt(h, 0f).ZMin < z) speed = h.Kind.SpeedAfter;
+            if (h.MinStage > stage || !(h.Kind.SpeedAfter > 1f)) continue;
+            float at = h.Kind.FootprintAt(h, 0f).ZMin;
+            if (at >= z) continue;
+            surge = MathF.Max(surge, h.Kind.SpeedAfter);
+            from = MathF.Min(from, at);
         }
-        return speed;
+        float lead = print.Speed * ReactionTime;
+        if (surge <= 1f) return lead;
+        float fast = z - from, fastTime = fast / (print.Speed * surge);
+        return fastTime >= ReactionTime ? print.Speed * surge * ReactionTime : fast + (ReactionTime - fastTime) * print.Speed;
     }
 
     // The rider over one block, from every place in his lane where he can enter it.
@@ -178,9 +186,9 @@ public static class TrackFairness
     private const float BlockHalfLength = 50f;
 
     // The reaction distance ahead of a hazard, kept inside its block when the block is judged on its own.
-    private static BlockedSpan Span(string block, HazardDefinition h, Footprint print, float xMin, float xMax, float zMin, float zMax, float clampHalf, float speedShare = 1f)
+    private static BlockedSpan Span(string block, HazardDefinition h, Footprint print, float xMin, float xMax, float zMin, float zMax, float clampHalf, float? leadDistance = null)
     {
-        float lead = print.Speed * speedShare * ReactionTime;
+        float lead = leadDistance ?? print.Speed * ReactionTime;
         float from = zMin - print.Length * 0.5f - lead;
         if (clampHalf > 0f) from = MathF.Max(from, -clampHalf);
         return new BlockedSpan(xMin, xMax, from, zMax + print.Length * 0.5f, block, h);

@@ -17,7 +17,7 @@ public sealed class GustKind : HazardKind
     /// <summary>The push, units per second.</summary>
     public const float Push = 4f;
 
-    private static readonly Material Streak = new("Gust Streak", Palette.Rgb(0xFFFFFF, 0.55f)) { Unlit = true };
+    private static readonly Material Streak = new("Gust Streak", Palette.Rgb(0x3D9BE0, 0.8f)) { Unlit = true };
 
     public override string Name => "Gust";
 
@@ -53,7 +53,7 @@ public sealed class GustKind : HazardKind
             float z = size.Z * (-0.45f + 0.1125f * i);
             float y = size.Y * (0.15f + 0.7f * ((i * 5) % 9) / 8f) - size.Y / 2f;
             float x = size.X * (((i * 7) % 9) / 8f - 0.5f) * 0.5f;
-            Primitives.Mesh(streaks.Transform, "Streak", PrimitiveShape.Box, new Vector3(x, y, z), new Vector3(size.X * 0.35f, 0.08f, 0.08f), Streak);
+            Primitives.Mesh(streaks.Transform, "Streak", PrimitiveShape.Box, new Vector3(x, y, z), new Vector3(size.X * 0.35f, 0.14f, 0.14f), Streak);
         }
         var gust = go.AddComponent<Gust>();
         gust.HalfSize = new Vector2(size.X / 2f, size.Z / 2f);

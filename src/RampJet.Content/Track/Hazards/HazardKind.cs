@@ -37,9 +37,6 @@ public abstract class HazardKind
     /// <summary>The share of its top speed the car may go from the hazard on (more after a surge); 1 for most.</summary>
     public virtual float SpeedAfter => 1f;
 
-    /// <summary>The least share of its top speed the car goes over the hazard (less on a patch that slows it); 1 for most.</summary>
-    public virtual float SpeedOver => 1f;
-
     /// <summary>The share of its sideways reach the car keeps over the hazard (less on a slippery patch); 1 for most.</summary>
     public virtual float SideReach => 1f;
 

@@ -15,6 +15,7 @@ public static class HazardKinds
         new IceKind(),
         new GustKind(),
         new LogKind(),
+        new OilKind(),
     ];
 
     /// <summary>The kind named <paramref name="name"/> (as the content spells it), or null.</summary>

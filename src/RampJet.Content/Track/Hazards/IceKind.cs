@@ -16,7 +16,7 @@ public sealed class IceKind : HazardKind
     /// <summary>How fast the car's sideways speed may change on the ice, in units per second each second.</summary>
     public const float Grip = 8f;
 
-    private static readonly Material Ice = new("Ice Patch", Palette.Rgb(0xCFF4FF));
+    private static readonly Material Ice = new("Ice Patch", Palette.Rgb(0xA6E3FA));
     private static readonly Material Streak = new("Ice Streak", Palette.Rgb(0xFFFFFF)) { Unlit = true };
 
     public override string Name => "Ice";

@@ -8,7 +8,8 @@ namespace RampJet.Content.Track.Hazards;
 
 /// <summary>
 /// A patch of loose sand over the road, rippled across: the car that drives over it is slowed to
-/// little more than half its top speed and picks up again after it. Nothing to steer around.
+/// little more than half its top speed and picks up again after it. Nothing to steer around, and
+/// nothing the fairness check must know: a slower car has more time for what stands after it.
 /// </summary>
 public sealed class SandKind : HazardKind
 {
@@ -23,8 +24,6 @@ public sealed class SandKind : HazardKind
     public override Vector3 DefaultSize => new(10f, 0.06f, 8f);
 
     public override IReadOnlyList<Vector4> Paints => [Sand.Color, Ripple.Color];
-
-    public override float SpeedOver => Cap;
 
     public override GameObject Build(Transform parent, HazardDefinition hazard)
     {
