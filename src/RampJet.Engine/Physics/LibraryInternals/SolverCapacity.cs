@@ -26,6 +26,10 @@ internal static class SolverCapacity
     private const int ContactsAtOnce = 512;
     private const int MinContactsPerShard = 64;
 
+    // A new world's pool of contact records starts empty and fills only as contacts end, so a run that
+    // meets more contacts at once than any before it in that scene made a record in the middle of play.
+    private const int SpareArbiters = ContactsAtOnce / 2;
+
     /// <summary>
     /// Room for every island of the world to fall asleep in one step, for every tree node to be freed,
     /// and for this thread's search through an island of all <paramref name="movingBodies"/> when it splits.
@@ -65,6 +69,9 @@ internal static class SolverCapacity
         _ = DeferredConstraints(world).Value;
         _ = DeferredSmallConstraints(world).Value;
         ReserveContactShards(world);
+        var arbiters = ArbiterPool(world);
+        arbiters.EnsureCapacity(SpareArbiters);
+        while (arbiters.Count < SpareArbiters) arbiters.Push(new Arbiter());
     }
 
     // The solver files each contact under one of several tables, picked by a hash that the runtime
@@ -96,6 +103,9 @@ internal static class SolverCapacity
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
     private static extern ref Stack<(Island Island, bool RaiseEvent)> InactivateIslands(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    private static extern ref Stack<Arbiter> ArbiterPool(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
     private static extern ref Stack<Island> IslandPool(World world);
