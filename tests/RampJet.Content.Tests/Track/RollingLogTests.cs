@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampJet.Content.Tests.Vehicle;
 using RampJet.Content.Track;
 using RampJet.Content.Track.Hazards;
 using RampJet.Content.Vehicle;
@@ -23,32 +24,8 @@ public sealed class RollingLogTests : IDisposable
 
     private (Car Car, Roller Log) Boot(int carId)
     {
+        ForestLevelWithCars.Boot(_sim, carId);
         var host = _sim.Host;
-        host.Prefs.SetInt(CarController.currentCarIDKey, carId);
-        var dir = ContentAssets.DefaultDirectory;
-        var catalogue = VehicleContent.BuildCatalogue(host, dir);
-        host.Scenes.Add(new SceneDefinition(0, LoadSystem.BootSceneName, _ =>
-        {
-            var systems = new GameObject("Systems");
-            systems.AddComponent<DontDestroyOnLoad>();
-            systems.AddComponent<LoadSystem>();
-        }));
-        host.Scenes.Add(new SceneDefinition(1, "Level", _ =>
-        {
-            new GameObject("GameController").AddComponent<GameController>();
-            var progress = new GameObject("LevelProgress");
-            progress.AddComponent<FlyProgress>();
-            progress.AddComponent<LevelProgress>().levelType = BezierPoolObjectType.Forest;
-            new GameObject("GameFields").AddComponent<GameFields>();
-            new GameObject("Canvas").AddComponent<CoinController>();
-            TrackContent.CreateFlightCurve(host, dir);
-            TrackContent.CreateFinishPresenter(host, dir, BezierPoolObjectType.Forest);
-            VehicleContent.BuildCarSelection(catalogue, null, new Vector4(0.6f, 0.5f, 0.4f, 1f));
-            VehicleContent.BuildTouchControl(catalogue);
-            VehicleContent.BuildCameraRig(catalogue);
-        }));
-        host.Scenes.LoadSceneNow(0);
-        _sim.Step(4);
         var logs = new List<Roller>();
         host.Scenes.FindObjectsOfType(logs);
         var car = host.Get<CarController>().CurrentCar!;

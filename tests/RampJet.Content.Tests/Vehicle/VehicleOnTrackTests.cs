@@ -15,35 +15,7 @@ public sealed class VehicleOnTrackTests : IDisposable
 {
     private readonly PhysicsTestHost _sim = new();
 
-    private void Boot(int carId)
-    {
-        var host = _sim.Host;
-        host.Prefs.SetInt(CarController.currentCarIDKey, carId);
-        var dir = ContentAssets.DefaultDirectory;
-        var catalogue = VehicleContent.BuildCatalogue(host, dir);
-        host.Scenes.Add(new SceneDefinition(0, LoadSystem.BootSceneName, _ =>
-        {
-            var systems = new GameObject("Systems");
-            systems.AddComponent<DontDestroyOnLoad>();
-            systems.AddComponent<LoadSystem>();
-        }));
-        host.Scenes.Add(new SceneDefinition(1, "Level", _ =>
-        {
-            new GameObject("GameController").AddComponent<GameController>();
-            var progress = new GameObject("LevelProgress");
-            progress.AddComponent<FlyProgress>();
-            progress.AddComponent<LevelProgress>().levelType = BezierPoolObjectType.Forest;
-            new GameObject("GameFields").AddComponent<GameFields>();
-            new GameObject("Canvas").AddComponent<CoinController>();
-            TrackContent.CreateFlightCurve(host, dir);
-            TrackContent.CreateFinishPresenter(host, dir, BezierPoolObjectType.Forest);
-            VehicleContent.BuildCarSelection(catalogue, null, new Vector4(0.6f, 0.5f, 0.4f, 1f));
-            VehicleContent.BuildTouchControl(catalogue);
-            VehicleContent.BuildCameraRig(catalogue);
-        }));
-        host.Scenes.LoadSceneNow(0);
-        _sim.Step(4);
-    }
+    private void Boot(int carId) => ForestLevelWithCars.Boot(_sim, carId);
 
     public static TheoryData<int> CarIds => new() { 0, 1, 2, 3, 4 };
 
